@@ -1,0 +1,223 @@
+namespace Gridlock.Engine;
+
+/// <summary>Wakes, enables, starts, disables and destroys components, and keeps the lists
+/// of behaviours that have per-frame work. New objects wake at one point (the next frame
+/// start, the end of a scene build, or at once for a copy), so a builder can set every
+/// field before a hook runs and a component's siblings all exist in its OnCreate.</summary>
+internal sealed class Lifecycle
+{
+    private readonly GameHost _host;
+    private readonly List<SceneObject> _newObjects = new();
+    private readonly List<Component> _newComponents = new();
+    private readonly List<Behaviour> _toStart = new();
+    private readonly Dictionary<Type, HookMask> _hookCache = new();
+
+    public readonly BehaviourList Frame = new();
+    public readonly BehaviourList Physics = new();
+    public readonly BehaviourList Late = new();
+    public readonly BehaviourList Gui = new();
+
+    public Lifecycle(GameHost host) => _host = host;
+
+    public void ObjectCreated(SceneObject o) => _newObjects.Add(o);
+
+    public void ComponentAdded(Component c)
+    {
+        if (c is Behaviour b) b.Hooks = HooksOf(b.GetType());
+        if (c.SceneObject.Appeared) _newComponents.Add(c);
+    }
+
+    /// <summary>Wakes everything made since the last flush.</summary>
+    public void Flush()
+    {
+        while (_newObjects.Count > 0 || _newComponents.Count > 0)
+        {
+            if (_newObjects.Count > 0)
+            {
+                var batch = _newObjects.ToArray();
+                _newObjects.Clear();
+                foreach (var o in batch) o.Appeared = !o.IsDestroyed;
+                foreach (var o in batch)
+                    if (!o.IsDestroyed && o.ActiveInHierarchy)
+                        WakeAll(o);
+            }
+            if (_newComponents.Count > 0)
+            {
+                var batch = _newComponents.ToArray();
+                _newComponents.Clear();
+                foreach (var c in batch) Wake(c);
+            }
+        }
+    }
+
+    /// <summary>Wakes the given objects at once (used for copies of templates).</summary>
+    public void FlushObjects(IEnumerable<SceneObject> objects)
+    {
+        var list = objects.ToList();
+        foreach (var o in list) { _newObjects.Remove(o); o.Appeared = true; }
+        foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) WakeAll(o);
+    }
+
+    private void WakeAll(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var o = c.SceneObject;
+        if (!o.Appeared || !o.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            _host.Guard(c, "OnCreate", static x => x.OnCreate());
+            if (c.IsDestroyed || !o.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            _host.Guard(c, "OnEnable", static x => x.OnEnable());
+            if (c is Behaviour b && c.EnabledCalled)
+            {
+                if (b.Started) Register(b);
+                else _toStart.Add(b);
+            }
+        }
+    }
+
+    private void Sleep(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        if (c is Behaviour b)
+        {
+            Unregister(b);
+            _host.Routines.StopAll(b);
+        }
+        _host.Guard(c, "OnDisable", static x => x.OnDisable());
+    }
+
+    public void HierarchyActivityChanged(SceneObject root, bool active)
+    {
+        foreach (var o in root.SelfAndDescendants())
+        {
+            if (!o.Appeared) continue;
+            var comps = o.Components.ToArray();
+            if (active) { if (o.ActiveInHierarchy) foreach (var c in comps) Wake(c); }
+            else foreach (var c in comps) Sleep(c);
+        }
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (c.Enabled) Wake(c);
+        else Sleep(c);
+    }
+
+    /// <summary>OnStart for every behaviour enabled since the last frame, before its first OnFrame.</summary>
+    public void RunStarts()
+    {
+        while (_toStart.Count > 0)
+        {
+            var batch = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var b in batch)
+            {
+                if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
+                b.Started = true;
+                _host.Guard(b, "OnStart", static x => x.OnStart());
+                if (b.EnabledCalled && !b.IsDestroyed) Register(b);
+            }
+        }
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Sleep(c);
+        if (c.Created) _host.Guard(c, "OnDestroy", static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        if (c is Behaviour b)
+        {
+            Unregister(b);
+            _host.Routines.StopAll(b);
+            _host.Scheduler.CancelAll(b);
+        }
+        if (c is Behaviour started) _toStart.Remove(started);
+        _newComponents.Remove(c);
+    }
+
+    public void ForgetObject(SceneObject o) => _newObjects.Remove(o);
+
+    private void Register(Behaviour b)
+    {
+        var h = b.Hooks;
+        if ((h & HookMask.Frame) != 0) Frame.Add(b);
+        if ((h & HookMask.Physics) != 0) Physics.Add(b);
+        if ((h & HookMask.Late) != 0) Late.Add(b);
+        if ((h & HookMask.Gui) != 0) Gui.Add(b);
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        var h = b.Hooks;
+        if ((h & HookMask.Frame) != 0) Frame.Remove(b);
+        if ((h & HookMask.Physics) != 0) Physics.Remove(b);
+        if ((h & HookMask.Late) != 0) Late.Remove(b);
+        if ((h & HookMask.Gui) != 0) Gui.Remove(b);
+    }
+
+    private HookMask HooksOf(Type t)
+    {
+        if (_hookCache.TryGetValue(t, out var m)) return m;
+        m = HookMask.None;
+        if (Overrides(t, nameof(Behaviour.OnFrame))) m |= HookMask.Frame;
+        if (Overrides(t, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
+        if (Overrides(t, nameof(Behaviour.OnLateFrame))) m |= HookMask.Late;
+        if (Overrides(t, nameof(Behaviour.OnGui))) m |= HookMask.Gui;
+        if (Overrides(t, nameof(Behaviour.OnContact)) || Overrides(t, nameof(Behaviour.OnContactEnd))) m |= HookMask.Contact;
+        if (Overrides(t, nameof(Behaviour.OnTriggerContact)) || Overrides(t, nameof(Behaviour.OnTriggerExit))) m |= HookMask.Trigger;
+        _hookCache[t] = m;
+        return m;
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var mi = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return mi != null && mi.DeclaringType != typeof(Behaviour);
+    }
+}
+
+/// <summary>A list of behaviours that tolerates additions and removals while it is walked:
+/// a pass walks the entries present when it began, removals leave a hole that is closed
+/// after the pass.</summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour?> _items = new();
+    private int _holes;
+
+    public int Count => _items.Count;
+    public Behaviour? this[int i] => _items[i];
+
+    public void Add(Behaviour b)
+    {
+        if (!_items.Contains(b)) _items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        int i = _items.IndexOf(b);
+        if (i < 0) return;
+        _items[i] = null;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        _items.RemoveAll(static b => b == null);
+        _holes = 0;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Gridlock.Engine;
+
+/// <summary>A running waiting routine; a handle to stop it or to wait for it.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+    public bool IsDone { get; internal set; }
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Waiting;
+    internal double ResumeAt;
+    internal long ResumeFrame;
+}
+
+/// <summary>What a routine waits for. Yield these from a routine.</summary>
+public static class Wait
+{
+    public static readonly object NextFrame = new NextFrameWait();
+    public static readonly object EndOfFrame = new EndOfFrameWait();
+    public static WaitSeconds Seconds(float seconds) => new(seconds, realTime: false);
+    public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
+
+    internal sealed class NextFrameWait { }
+    internal sealed class EndOfFrameWait { }
+}
+
+/// <summary>Waits a number of game seconds (stopping while time is frozen) or real seconds.
+/// An instance can be kept and yielded again.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds, bool realTime) { Duration = seconds; RealTime = realTime; }
+    public float Duration { get; }
+    public bool RealTime { get; }
+}
+
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+    public Func<bool> Condition { get; }
+}
+
+/// <summary>Runs the waiting routines of one host. A routine runs to its first wait at once;
+/// every later resume happens in the routine pass after OnFrame (or at the end of the frame
+/// for <see cref="Wait.EndOfFrame"/>), never in the frame in which it started waiting.</summary>
+public sealed class Routines
+{
+    private readonly GameHost _host;
+    private readonly List<Routine> _running = new();
+    private bool _inEndOfFrame;
+
+    internal Routines(GameHost host) => _host = host;
+
+    public int Count => _running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        if (!owner.IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on {owner.GetType().Name} of '{owner.Name}': it is inactive.");
+        var r = new Routine(owner, body);
+        _running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        r.IsDone = true;
+        r.Stack.Clear();
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in _running)
+            if (r.Owner == owner) Stop(r);
+    }
+
+    internal void RunPass() => Pass(endOfFrame: false);
+
+    internal void RunEndOfFrame()
+    {
+        _inEndOfFrame = true;
+        try { Pass(endOfFrame: true); }
+        finally { _inEndOfFrame = false; }
+    }
+
+    private void Pass(bool endOfFrame)
+    {
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone) continue;
+            if (Ready(r, endOfFrame)) Advance(r);
+        }
+        _running.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r, bool endOfFrame)
+    {
+        var clock = _host.Clock;
+        if (clock.Frame < r.ResumeFrame) return false;
+        switch (r.Waiting)
+        {
+            case Wait.EndOfFrameWait: return endOfFrame;
+            case null: return !endOfFrame;
+            case WaitSeconds s: return !endOfFrame && (s.RealTime ? clock.RealTime : clock.Time) >= r.ResumeAt - 1e-9;
+            case WaitUntil u: return !endOfFrame && u.Condition();
+            case Routine other: return !endOfFrame && other.IsDone;
+            default: return !endOfFrame;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        var clock = _host.Clock;
+        while (r.Stack.Count > 0 && !r.IsDone)
+        {
+            var top = r.Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Stop(r);
+                _host.ReportError(r.Owner, "routine", ex);
+                return;
+            }
+            if (r.IsDone) return;
+            if (!more) { r.Stack.Pop(); continue; }
+            var y = top.Current;
+            if (y is IEnumerator nested) { r.Stack.Push(nested); continue; }
+            r.Waiting = y is Wait.NextFrameWait ? null : y;
+            r.ResumeFrame = y is Wait.EndOfFrameWait && !_inEndOfFrame ? clock.Frame : clock.Frame + 1;
+            if (y is WaitSeconds s) r.ResumeAt = (s.RealTime ? clock.RealTime : clock.Time) + s.Duration;
+            return;
+        }
+        r.IsDone = true;
+    }
+}

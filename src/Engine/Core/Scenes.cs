@@ -1,0 +1,172 @@
+namespace Gridlock.Engine;
+
+/// <summary>The scene table (build indices and names), loading at once and in the background,
+/// objects kept across loads, and lookups by name, tag and type across what is loaded.</summary>
+public sealed class Scenes
+{
+    private sealed record SceneDef(int BuildIndex, string Name, Action<Scene> Build);
+
+    private readonly GameHost _host;
+    private readonly List<SceneDef> _table = new();
+    private SceneDef? _pending;
+    private SceneLoadOperation? _pendingOp;
+    private readonly List<SceneLoadOperation> _background = new();
+
+    internal Scenes(GameHost host) => _host = host;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Adds a scene to the table. Build indices and names are unique.</summary>
+    public void Register(int buildIndex, string name, Action<Scene> build)
+    {
+        if (_table.Any(d => d.BuildIndex == buildIndex)) throw new ArgumentException($"Build index {buildIndex} is already taken.");
+        if (_table.Any(d => d.Name == name)) throw new ArgumentException($"Scene name '{name}' is already taken.");
+        _table.Add(new SceneDef(buildIndex, name, build));
+    }
+
+    public IReadOnlyList<(int BuildIndex, string Name)> Table => _table.Select(d => (d.BuildIndex, d.Name)).ToList();
+
+    public bool Exists(string nameOrIndex) => TryFind(nameOrIndex) != null;
+
+    private SceneDef? TryFind(string nameOrIndex)
+    {
+        var byName = _table.FirstOrDefault(d => d.Name == nameOrIndex);
+        if (byName != null) return byName;
+        return int.TryParse(nameOrIndex, out int i) ? _table.FirstOrDefault(d => d.BuildIndex == i) : null;
+    }
+
+    private SceneDef Find(string nameOrIndex) =>
+        TryFind(nameOrIndex) ?? throw new ArgumentException($"No scene '{nameOrIndex}' in the scene table ({string.Join(", ", _table.Select(d => $"{d.BuildIndex} {d.Name}"))}).");
+
+    /// <summary>Replaces the loaded scene at the end of this frame.</summary>
+    public void Load(string nameOrIndex) => _pending = Find(nameOrIndex);
+    public void Load(int buildIndex) => Load(buildIndex.ToString());
+
+    /// <summary>Loads in the background: progress climbs to 0.9 and holds there until
+    /// <see cref="SceneLoadOperation.AllowActivation"/> is true; the scene then replaces the
+    /// loaded one at the end of that frame.</summary>
+    public SceneLoadOperation LoadInBackground(string nameOrIndex)
+    {
+        var def = Find(nameOrIndex);
+        var op = new SceneLoadOperation(def.Name);
+        op.Def = def;
+        _background.Add(op);
+        return op;
+    }
+
+    public SceneLoadOperation LoadInBackground(int buildIndex) => LoadInBackground(buildIndex.ToString());
+
+    /// <summary>Loads a scene right now (for the host's first scene and for tests).</summary>
+    internal void LoadNow(string nameOrIndex) => Activate(Find(nameOrIndex));
+
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        foreach (var o in root.SelfAndDescendants()) o.Scene = null;
+    }
+
+    internal bool HasPendingLoad => _pending != null || _background.Count > 0;
+
+    /// <summary>End of frame: advances background loads and activates a pending scene.</summary>
+    internal void ProcessLoads()
+    {
+        for (int i = 0; i < _background.Count; i++)
+        {
+            var op = _background[i];
+            if (op.Progress < 0.9f) op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            else if (op.AllowActivation && _pending == null)
+            {
+                _pending = (SceneDef)op.Def!;
+                _pendingOp = op;
+                _background.RemoveAt(i);
+                break;
+            }
+        }
+        if (_pending == null) return;
+        var def = _pending;
+        var finished = _pendingOp;
+        _pending = null;
+        _pendingOp = null;
+        Activate(def);
+        if (finished != null) finished.Finish();
+    }
+
+    private void Activate(SceneDef def)
+    {
+        var old = ActiveScene;
+        if (old != null)
+            foreach (var o in _host.AllObjects.Where(o => o.Scene == old && o.Parent == null).ToList())
+                _host.DestroyNow(o);
+        var scene = new Scene(_host, def.Name, def.BuildIndex);
+        ActiveScene = scene;
+        _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
+        def.Build(scene);
+        _host.Lifecycle.Flush();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    public event Action<Scene>? SceneLoaded;
+
+    // Lookups across the loaded scene and the kept objects.
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var o in _host.AllObjects)
+            if (o.Name == name && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _host.AllObjects)
+            if (o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy).ToList();
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _host.AllObjects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.Get<T>();
+            if (c != null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _host.AllObjects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+}
+
+/// <summary>A background scene load.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    internal object? Def;
+    public string SceneName { get; }
+    /// <summary>0 to 0.9 while loading, 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+    public bool AllowActivation { get; set; } = true;
+    public bool IsDone { get; private set; }
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

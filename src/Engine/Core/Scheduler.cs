@@ -1,0 +1,119 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Gridlock.Engine;
+
+/// <summary>Delayed calls of a behaviour's own parameterless method by name, in game time.
+/// The method is found once per type and name; an unknown name fails at the call that
+/// schedules it. Calls keep their schedule while the object is inactive and go with it
+/// when it is destroyed.</summary>
+public sealed class Scheduler
+{
+    private struct Entry
+    {
+        public Behaviour Target;
+        public string Name;
+        public Action<Behaviour> Call;
+        public double Due;
+        public float Interval;
+        public long Seq;
+    }
+
+    private readonly Clock _clock;
+    private readonly GameHost _host;
+    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
+    private readonly Dictionary<(Type, string), Action<Behaviour>> _methods = new();
+    private long _seq;
+    private long _cancelEpoch;
+
+    internal Scheduler(GameHost host)
+    {
+        _host = host;
+        _clock = host.Clock;
+    }
+
+    public int PendingCount => _entries.Count;
+
+    internal void Schedule(Behaviour target, string name, float seconds, float interval)
+    {
+        var call = Resolve(target.GetType(), name);
+        _entries.Add(new Entry
+        {
+            Target = target,
+            Name = name,
+            Call = call,
+            Due = _clock.Time + Math.Max(0f, seconds),
+            Interval = interval,
+            Seq = ++_seq,
+        });
+    }
+
+    internal void Cancel(Behaviour target, string name)
+    {
+        int removed = _entries.RemoveAll(e => e.Target == target && e.Name == name);
+        if (removed > 0) _cancelEpoch++;
+        for (int i = 0; i < _due.Count; i++)
+            if (_due[i].Target == target && _due[i].Name == name) _due[i] = default;
+    }
+
+    internal void CancelAll(Behaviour target)
+    {
+        _entries.RemoveAll(e => e.Target == target);
+        for (int i = 0; i < _due.Count; i++)
+            if (_due[i].Target == target) _due[i] = default;
+    }
+
+    internal bool IsScheduled(Behaviour target, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Target == target && (name == null || e.Name == name)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call whose time has come, earliest first.</summary>
+    internal void RunDue()
+    {
+        if (_entries.Count == 0) return;
+        double now = _clock.Time;
+        _due.Clear();
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Due > now) continue;
+            _due.Add(e);
+            if (e.Interval > 0f)
+            {
+                e.Due += e.Interval;
+                if (e.Due <= now) e.Due = now + e.Interval;
+                _entries[i] = e;
+            }
+            else _entries.RemoveAt(i);
+        }
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var e = _due[i];
+            if (e.Target == null || e.Target.IsDestroyed) continue;
+            _host.Guard(e.Target, e.Name, e.Call);
+        }
+        _due.Clear();
+    }
+
+    internal void Forget(Behaviour target) => CancelAll(target);
+
+    private Action<Behaviour> Resolve(Type type, string name)
+    {
+        if (_methods.TryGetValue((type, name), out var call)) return call;
+        MethodInfo? method = null;
+        for (var t = type; t != null && method == null; t = t.BaseType)
+            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (method == null)
+            throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to schedule.", nameof(name));
+        var p = Expression.Parameter(typeof(Behaviour), "b");
+        call = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(p, type), method), p).Compile();
+        _methods[(type, name)] = call;
+        return call;
+    }
+}

@@ -1,0 +1,342 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Gridlock.Engine;
+
+/// <summary>Runs one game: owns the objects, the clock, the services and the frame loop.
+/// The window and the tests use the same host; only the backend differs.</summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private double _physicsDebt;
+
+    public GameHost(HostOptions options, IBackend backend)
+    {
+        Options = options;
+        Backend = backend;
+        Clock = new Clock();
+        Log = new Log();
+        Random = new Random(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new Routines(this);
+        Scenes = new Scenes(this);
+        Input = new InputState();
+        App = new AppSettings();
+        Device = new Device(options);
+        Browser = new Browser(Log);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Gui = new Gui(this);
+        string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json");
+        Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock);
+        foreach (var (k, v) in options.InitialPrefs) Prefs.SetObject(k, v);
+        options.Game?.ResetStatics();
+        options.Game?.RegisterScenes(this);
+        options.Game?.OnHostStarted(this);
+    }
+
+    /// <summary>A host without a window on the virtual clock, with its first scene loaded.</summary>
+    public static GameHost CreateHeadless(HostOptions options)
+    {
+        var host = new GameHost(options, new HeadlessBackend(options.FrameSeconds));
+        host.LoadFirstScene();
+        return host;
+    }
+
+    public HostOptions Options { get; }
+    public IBackend Backend { get; }
+    public Clock Clock { get; }
+    public Log Log { get; }
+    public Random Random { get; }
+    public Scenes Scenes { get; }
+    public InputState Input { get; }
+    public AppSettings App { get; }
+    public Device Device { get; }
+    public Browser Browser { get; }
+    public Prefs Prefs { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public Gui Gui { get; }
+    public Scheduler Scheduler { get; }
+    public Routines Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal List<SceneObject> AllObjects => _objects;
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Errors caught in game hooks since the host started.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool QuitRequested => App.QuitRequested || Backend.CloseRequested;
+
+    /// <summary>Loads the start scene of the options (or build index 0).</summary>
+    public void LoadFirstScene()
+    {
+        var start = Options.StartScene ?? (Scenes.Exists("0") ? "0" : null);
+        if (start != null) Scenes.LoadNow(start);
+    }
+
+    // ---- services registered by the game (ads and analytics stand-ins, ...) ----
+    public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? Service<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- objects ----
+    public SceneObject Create(string name, SceneObject? parent = null) => CreateIn(Scenes.ActiveScene, name, parent);
+
+    internal SceneObject CreateIn(Scene? scene, string name, SceneObject? parent)
+    {
+        var o = new SceneObject(this, name, parent?.Scene ?? scene);
+        _objects.Add(o);
+        Lifecycle.ObjectCreated(o);
+        if (parent != null) o.Transform.SetParent(parent.Transform, keepWorld: false);
+        return o;
+    }
+
+    /// <summary>Copies a template and its children into the active scene. References among
+    /// the template's own objects and components point at the copies; the copy wakes at once.</summary>
+    public SceneObject Instantiate(SceneObject template) =>
+        Instantiate(template, template.Transform.Position, template.Transform.Rotation, null);
+
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, parent?.SceneObject, map);
+        foreach (var (src, dst) in map)
+            if (src is Component && dst is Component c) RemapFields(c, map);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        if (parent == null) copy.Transform.LocalScale = template.Transform.LocalScale;
+        Lifecycle.FlushObjects(copy.SelfAndDescendants());
+        return copy;
+    }
+
+    private SceneObject CloneTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var dst = CreateIn(Scenes.ActiveScene, src.Name, parent);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneShallow();
+            dst.Attach(cc);
+            map[c] = cc;
+        }
+        foreach (var child in src.Transform.Children) CloneTree(child.SceneObject, dst, map);
+        return dst;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var v = f.GetValue(c);
+                if (v == null) continue;
+                if (map.TryGetValue(v, out var mapped)) { f.SetValue(c, mapped); continue; }
+                if (v is IList list && v is not string && f.FieldType.IsGenericType && !f.IsInitOnly)
+                {
+                    // Lists of objects are per copy: copy the list, remapping the entries that
+                    // belong to the template.
+                    bool touches = false;
+                    foreach (var e in list) if (e != null && map.ContainsKey(e)) { touches = true; break; }
+                    if (!touches) continue;
+                    var fresh = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var e in list) fresh.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                    f.SetValue(c, fresh);
+                }
+                else if (v is Array arr && arr.Rank == 1 && !arr.GetType().GetElementType()!.IsValueType)
+                {
+                    bool touches = false;
+                    foreach (var e in arr) if (e != null && map.ContainsKey(e)) { touches = true; break; }
+                    if (!touches) continue;
+                    var fresh = (Array)arr.Clone();
+                    for (int i = 0; i < fresh.Length; i++)
+                    {
+                        var e = fresh.GetValue(i);
+                        if (e != null && map.TryGetValue(e, out var m)) fresh.SetValue(m, i);
+                    }
+                    f.SetValue(c, fresh);
+                }
+            }
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delay > 0f) { _delayedDestroy.Add((obj, Clock.Time + delay)); return; }
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        Lifecycle.DestroyComponent(component);
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var o in obj.SelfAndDescendants().Reverse().ToList())
+        {
+            foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
+            o.IsDestroyed = true;
+            Lifecycle.ForgetObject(o);
+        }
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        foreach (var o in obj.SelfAndDescendants().ToList()) _objects.Remove(o);
+    }
+
+    public SceneObject? Find(string name) => Scenes.Find(name);
+
+    // ---- the frame ----
+
+    /// <summary>One frame, in the order every component relies on:
+    /// wake new objects (OnCreate, OnEnable), OnStart; physics steps (OnPhysicsStep, step,
+    /// contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
+    /// delayed calls and waiting routines; tweens; OnLateFrame; the backend draws;
+    /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
+    /// destruction and pending scene loads; preferences written.</summary>
+    public void Step()
+    {
+        double real = Backend.BeginFrame(this);
+        Clock.Advance(real);
+        Input.BeginFrame();
+
+        Lifecycle.Flush();
+        Lifecycle.RunStarts();
+
+        _physicsDebt += Clock.Delta;
+        float fd = Clock.FixedDelta;
+        while (_physicsDebt >= fd - 1e-6)
+        {
+            _physicsDebt -= fd;
+            Clock.FixedTime += fd;
+            Clock.InPhysicsStep = true;
+            Pass(Lifecycle.Physics, static b => b.OnPhysicsStep(), "OnPhysicsStep");
+            Physics.Step(fd);
+            Clock.InPhysicsStep = false;
+        }
+
+        Pass(Lifecycle.Frame, static b => b.OnFrame(), "OnFrame");
+        Scheduler.RunDue();
+        Routines.RunPass();
+        Tweens.Update();
+        Pass(Lifecycle.Late, static b => b.OnLateFrame(), "OnLateFrame");
+
+        Backend.Render(this);
+        Routines.RunEndOfFrame();
+        Gui.BeginPass();
+        var gui = Gui;
+        var list = Lifecycle.Gui;
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.IsActiveAndEnabled) continue;
+            try { b.OnGui(gui); }
+            catch (Exception ex) { ReportError(b, "OnGui", ex); }
+        }
+        list.Compact();
+        Gui.EndPass();
+        Backend.Present(this);
+
+        EndOfFrameDestruction();
+        Scenes.ProcessLoads();
+        Prefs.FlushIfDirty();
+    }
+
+    private void EndOfFrameDestruction()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].Due > Clock.Time) continue;
+            Destroy(_delayedDestroy[i].Obj);
+            _delayedDestroy.RemoveAt(i);
+        }
+        if (_destroyQueue.Count == 0) return;
+        var queue = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var o in queue) DestroyNow(o);
+    }
+
+    private void Pass(BehaviourList list, Action<Behaviour> hook, string what)
+    {
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.IsActiveAndEnabled) continue;
+            try { hook(b); }
+            catch (Exception ex) { ReportError(b, what, ex); }
+        }
+        list.Compact();
+    }
+
+    /// <summary>Runs one hook, logging (or, when strict, rethrowing) what it throws.</summary>
+    internal void Guard<T>(T target, string what, Action<T> call) where T : Component
+    {
+        try { call(target); }
+        catch (Exception ex) { ReportError(target, what, ex); }
+    }
+
+    internal void ReportError(Component? where, string what, Exception ex)
+    {
+        string line = $"ERROR {where?.GetType().Name}.{what} on '{(where != null && !where.IsDestroyed ? where.Name : "?")}': {ex.GetType().Name}: {ex.Message}";
+        Errors.Add(line);
+        Log.Write(line);
+        if (Options.StrictErrors) throw new GameHookException(line, ex);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    public void Run(double seconds)
+    {
+        double end = Clock.RealTime + seconds - 1e-9;
+        while (Clock.RealTime < end && !QuitRequested) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds, for at most <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
+    {
+        double end = Clock.RealTime + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.RealTime >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Clicks the active, interactable button on the object with that name, through
+    /// the same path as a pointer click. False when there is no such button.</summary>
+    public bool Click(string name) => ClickHandler?.Invoke(name) ?? false;
+
+    /// <summary>Set by the UI layer: finds a button by object name and clicks it.</summary>
+    public Func<string, bool>? ClickHandler { get; set; }
+
+    public void Dispose()
+    {
+        Prefs.FlushIfDirty();
+        Physics.Dispose();
+        Backend.Shutdown();
+    }
+}
+
+public sealed class GameHookException : Exception
+{
+    public GameHookException(string message, Exception inner) : base(message, inner) { }
+}

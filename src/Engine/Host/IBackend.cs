@@ -1,0 +1,36 @@
+namespace Gridlock.Engine;
+
+/// <summary>What a host needs from the platform it runs on: a clock, input, drawing and a
+/// place to present the frame. The desktop backend draws with Raylib; the headless one
+/// draws nothing and advances a virtual clock.</summary>
+public interface IBackend
+{
+    /// <summary>Seconds of real time since the previous call (the host's clock).</summary>
+    double BeginFrame(GameHost host);
+
+    /// <summary>Draws the scene and the UI canvases as they stand after OnLateFrame.</summary>
+    void Render(GameHost host);
+
+    /// <summary>Draws the immediate-mode GUI recorded this frame and shows the frame.</summary>
+    void Present(GameHost host);
+
+    /// <summary>The wall clock, used for file names and log stamps only.</summary>
+    DateTime WallClock { get; }
+
+    bool CloseRequested { get; }
+
+    void Shutdown();
+}
+
+/// <summary>The game a host runs: its scene table and the reset of its class-level state.</summary>
+public interface IGame
+{
+    /// <summary>Registers every scene of the game with the host's scene table.</summary>
+    void RegisterScenes(GameHost host);
+
+    /// <summary>Returns every class-level field of the game to its initial value.</summary>
+    void ResetStatics();
+
+    /// <summary>Called once the host exists and before the first scene loads.</summary>
+    void OnHostStarted(GameHost host) { }
+}

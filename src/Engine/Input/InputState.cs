@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Gridlock.Engine;
+
+/// <summary>Keys the game names. The backend maps physical keys onto these.</summary>
+public enum Key
+{
+    None, W, A, S, D, Q, E, R, F, G, T, C, X, Z, V, B, H, M, P, Space, Enter, Escape, Tab,
+    LeftShift, LeftControl, Up, Down, Left, Right, One, Two, Three, Four, Five, Six, Seven, F12,
+}
+
+/// <summary>The input state of one host: named axes and buttons, keys and the pointer.
+/// Two sources feed axes and buttons: the device (keyboard, mouse, gamepad, written by the
+/// backend) and the virtual controls (on-screen joystick and buttons, or a test). An axis
+/// reads the source with the larger magnitude; a button is held while either holds it.</summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> _deviceAxes = new();
+    private readonly Dictionary<string, float> _virtualAxes = new();
+    private readonly Dictionary<string, bool> _buttons = new();
+    private readonly Dictionary<string, bool> _virtualButtons = new();
+    private readonly HashSet<string> _buttonTaps = new();
+    private readonly Dictionary<string, bool> _buttonPrev = new();
+    private readonly HashSet<string> _buttonDown = new();
+    private readonly HashSet<string> _buttonUp = new();
+    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysPrev = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyTaps = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysNow = new bool[Enum.GetValues<Key>().Length];
+    private bool _pointer, _pointerPrev, _pointerTap, _pointerNow;
+    private readonly List<string> _scratch = new();
+
+    // ---- written by the backend or a test ----
+    public void SetAxis(string name, float value) => _deviceAxes[name] = value;
+    public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
+    public void SetButton(string name, bool held) => _buttons[name] = held;
+    public void SetVirtualButton(string name, bool held) => _virtualButtons[name] = held;
+    /// <summary>A press and release that shows as one frame of "down".</summary>
+    public void TapButton(string name) => _buttonTaps.Add(name);
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+    public void TapKey(Key key) => _keyTaps[(int)key] = true;
+
+    /// <summary>Pointer position in window pixels, top-left origin.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerDelta { get; private set; }
+    private Vector2 _pointerLast;
+    public float ScrollDelta { get; set; }
+    /// <summary>Window size in pixels; the UI scales its reference resolution to it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        _pointer = held;
+    }
+
+    public void TapPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        _pointerTap = true;
+    }
+
+    // ---- read by the game ----
+    public float GetAxis(string name)
+    {
+        _deviceAxes.TryGetValue(name, out float d);
+        _virtualAxes.TryGetValue(name, out float v);
+        return MathF.Abs(d) >= MathF.Abs(v) ? d : v;
+    }
+
+    public bool GetButton(string name) => Held(name) || _buttonDown.Contains(name);
+    public bool GetButtonDown(string name) => _buttonDown.Contains(name);
+    public bool GetButtonUp(string name) => _buttonUp.Contains(name);
+    public bool GetKey(Key key) => _keysNow[(int)key];
+    public bool GetKeyDown(Key key) => _keysNow[(int)key] && !_keysPrev[(int)key];
+    public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysPrev[(int)key];
+    public bool PointerHeld => _pointerNow;
+    public bool PointerPressed => _pointerNow && !_pointerPrev;
+    public bool PointerReleased => !_pointerNow && _pointerPrev;
+
+    private bool Held(string name) =>
+        (_buttons.TryGetValue(name, out bool a) && a) || (_virtualButtons.TryGetValue(name, out bool b) && b);
+
+    /// <summary>Start of a frame: turns the held states into this frame's presses and releases.</summary>
+    internal void BeginFrame()
+    {
+        _buttonDown.Clear();
+        _buttonUp.Clear();
+        _scratch.Clear();
+        foreach (var k in _buttons.Keys) _scratch.Add(k);
+        foreach (var k in _virtualButtons.Keys) if (!_buttons.ContainsKey(k)) _scratch.Add(k);
+        foreach (var k in _buttonPrev.Keys) if (!_buttons.ContainsKey(k) && !_virtualButtons.ContainsKey(k)) _scratch.Add(k);
+        foreach (var name in _scratch)
+        {
+            bool now = Held(name);
+            _buttonPrev.TryGetValue(name, out bool was);
+            if (now && !was) _buttonDown.Add(name);
+            if (!now && was) _buttonUp.Add(name);
+            _buttonPrev[name] = now;
+        }
+        foreach (var name in _buttonTaps)
+        {
+            _buttonPrev.TryGetValue(name, out bool was);
+            if (!was) { _buttonDown.Add(name); _buttonUp.Add(name); }
+        }
+        _buttonTaps.Clear();
+
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            _keysPrev[i] = _keysNow[i];
+            _keysNow[i] = _keys[i] || _keyTaps[i];
+        }
+        // A tapped key reads as down this frame and up the next.
+        for (int i = 0; i < _keyTaps.Length; i++) _keyTaps[i] = false;
+
+        _pointerPrev = _pointerNow;
+        _pointerNow = _pointer || _pointerTap;
+        _pointerTap = false;
+        PointerDelta = PointerPosition - _pointerLast;
+        _pointerLast = PointerPosition;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Gridlock.Engine;
+
+/// <summary>The key-value preference store: integers, floats and strings under text keys,
+/// kept in one JSON file. Changes are written at the end of the frame that made them,
+/// atomically (temporary file, flushed to disk, renamed over the old one), so a crash or
+/// a kill loses at most that frame and never leaves a file that fails to load. A file that
+/// cannot be read is moved aside and the store starts empty.</summary>
+public sealed class Prefs
+{
+    private enum Kind { Int, Float, String }
+
+    private readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
+
+    private readonly SortedDictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Log _log;
+    private readonly Func<DateTime> _wallClock;
+
+    public Prefs(string? path, Log log, Func<DateTime> wallClock)
+    {
+        _path = path;
+        _log = log;
+        _wallClock = wallClock;
+        if (_path != null) Load();
+    }
+
+    public string? FilePath => _path;
+    public bool Dirty { get; private set; }
+    public int WriteCount { get; private set; }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int fallback) =>
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Int : fallback;
+
+    public float GetFloat(string key, float fallback) =>
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Float : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : fallback;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, new Value(Kind.Int, value, 0, null));
+    public void SetFloat(string key, float value) => Put(key, new Value(Kind.Float, 0, value, null));
+    public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
+
+    /// <summary>Sets a value from a plain object (int, float/double or string).</summary>
+    public void SetObject(string key, object value)
+    {
+        switch (value)
+        {
+            case int i: SetInt(key, i); break;
+            case long l: SetInt(key, (int)l); break;
+            case float f: SetFloat(key, f); break;
+            case double d: SetFloat(key, (float)d); break;
+            case string s: SetString(key, s); break;
+            default: throw new ArgumentException($"Preference '{key}' cannot hold a {value.GetType().Name}.");
+        }
+    }
+
+    /// <summary>Every key with its value, for reports.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var d = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (k, v) in _values)
+            d[k] = v.Kind switch { Kind.Int => (int)v.Int, Kind.Float => (float)v.Float, _ => v.Text! };
+        return d;
+    }
+
+    private void Put(string key, Value v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == v) return;
+        _values[key] = v;
+        Dirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void FlushIfDirty()
+    {
+        if (!Dirty) return;
+        Dirty = false;
+        if (_path == null) return;
+        try
+        {
+            WriteAtomically(_path, Serialize());
+            WriteCount++;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Dirty = true;
+            _log.Write($"Prefs: could not write {_path}: {ex.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var root = new JsonObject();
+        foreach (var (k, v) in _values)
+        {
+            root[k] = v.Kind switch
+            {
+                Kind.Int => new JsonObject { ["int"] = v.Int },
+                Kind.Float => new JsonObject { ["float"] = v.Float },
+                _ => new JsonObject { ["string"] = v.Text },
+            };
+        }
+        return Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private void Load()
+    {
+        var path = _path!;
+        if (!File.Exists(path)) return;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+                       ?? throw new FormatException("the top level is not an object");
+            foreach (var (key, entry) in node)
+            {
+                if (entry is not JsonObject obj || obj.Count != 1)
+                    throw new FormatException($"key '{key}' is not one of {{\"int\"|\"float\"|\"string\": value}}");
+                var (kind, val) = obj.First();
+                _values[key] = kind switch
+                {
+                    "int" => new Value(Kind.Int, val!.GetValue<long>(), 0, null),
+                    "float" => new Value(Kind.Float, 0, val!.GetValue<double>(), null),
+                    "string" => new Value(Kind.String, 0, 0, val!.GetValue<string>()),
+                    _ => throw new FormatException($"key '{key}' has unknown type '{kind}'"),
+                };
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or NullReferenceException)
+        {
+            _values.Clear();
+            var aside = path + ".corrupt-" + _wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); }
+            catch (IOException) { }
+            _log.Write($"Prefs: {path} could not be read ({ex.Message}); moved it to {Path.GetFileName(aside)} and started from defaults");
+        }
+    }
+}

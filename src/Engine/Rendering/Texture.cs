@@ -1,0 +1,30 @@
+namespace Gridlock.Engine;
+
+/// <summary>A texture made by the game: pixel colours in rows from the top.</summary>
+public class Texture
+{
+    public Texture(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = new Color[width * height];
+        Array.Fill(Pixels, Color.White);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Color[] Pixels { get; }
+    public int Version { get; private set; }
+    public object? BackendHandle { get; set; }
+
+    public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c;
+    public void MarkChanged() => Version++;
+}
+
+/// <summary>A texture a camera renders into, shown by UI images (the minimap).</summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTexture(string name, int width, int height) : base(name, width, height) { }
+}
