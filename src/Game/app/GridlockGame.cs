@@ -10,7 +10,7 @@ public sealed class GridlockGame : IGame
         host.Scenes.Register(0, "splash", scene => scene.Create("title"));
         host.Scenes.Register(1, "mainmenu", scene => scene.Create("title"));
         host.Scenes.Register(2, "gameplay", scene => scene.Create("title"));
-        host.Scenes.Register(4, "LifeGame", scene => scene.Create("title"));
+        host.Scenes.Register(6, "LifeGame", scene => scene.Create("title"));
     }
 
     public void ResetStatics() { }
