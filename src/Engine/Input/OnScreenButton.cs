@@ -15,7 +15,7 @@ public sealed class OnScreenButton : Component, IUiPointerHandler
     void IUiPointerHandler.PointerDown(UiSystem ui, in UiPointer p)
     {
         IsHeld = true;
-        Input.SetVirtualButton(ButtonName, true);
+        Input.SetVirtualButtonNow(ButtonName, true);
     }
 
     void IUiPointerHandler.PointerDrag(UiSystem ui, in UiPointer p) { }
@@ -26,7 +26,7 @@ public sealed class OnScreenButton : Component, IUiPointerHandler
     {
         if (!IsHeld) return;
         IsHeld = false;
-        Input.SetVirtualButton(ButtonName, false);
+        Input.SetVirtualButtonNow(ButtonName, false);
     }
 
     protected internal override void OnDisable() => Let();

@@ -38,22 +38,15 @@ public static class RichText
                 if (close > i)
                 {
                     var tag = text.AsSpan(i + 1, close - i - 1);
-                    if (TryTag(tag, out var kind, out float size, out Color color))
+                    if (TryTag(tag, out var kind, out float size, out Color color) && Applies(kind, nSize, nColor, sizes.Length))
                     {
                         Flush();
                         switch (kind)
                         {
-                            case TagKind.SizeOpen when nSize < sizes.Length:
-                                sizes[nSize++] = curSize; curSize = size; break;
-                            case TagKind.ColorOpen when nColor < colors.Length:
-                                colors[nColor++] = curColor; curColor = color; break;
-                            case TagKind.SizeClose when nSize > 0:
-                                curSize = sizes[--nSize]; break;
-                            case TagKind.ColorClose when nColor > 0:
-                                curColor = colors[--nColor]; break;
-                            default:
-                                // A closer with nothing open (or nesting past the limit) is shown.
-                                sb.Append(text, i, close - i + 1); break;
+                            case TagKind.SizeOpen: sizes[nSize++] = curSize; curSize = size; break;
+                            case TagKind.ColorOpen: colors[nColor++] = curColor; curColor = color; break;
+                            case TagKind.SizeClose: curSize = sizes[--nSize]; break;
+                            case TagKind.ColorClose: curColor = colors[--nColor]; break;
                         }
                         i = close + 1;
                         continue;
@@ -82,6 +75,15 @@ public static class RichText
         for (int i = start; i < start + count; i++) sb.Append(runs[i].Text);
         return sb.ToString();
     }
+
+    // A closer with nothing open (or nesting past the limit) is shown as text.
+    private static bool Applies(TagKind kind, int nSize, int nColor, int limit) => kind switch
+    {
+        TagKind.SizeOpen => nSize < limit,
+        TagKind.ColorOpen => nColor < limit,
+        TagKind.SizeClose => nSize > 0,
+        _ => nColor > 0,
+    };
 
     private enum TagKind { SizeOpen, SizeClose, ColorOpen, ColorClose }
 
