@@ -205,6 +205,8 @@ public sealed class UiSystem
     /// control it belongs to (-1 when none).</summary>
     private (int Node, int Control) Hit(Vector2 p)
     {
+        var screen = _host.Input.ScreenSize;
+        if (p.X < 0 || p.Y < 0 || p.X >= screen.X || p.Y >= screen.Y) return (-1, -1);
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
