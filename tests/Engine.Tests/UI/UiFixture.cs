@@ -55,6 +55,7 @@ internal sealed class UiFixture : IDisposable
 
     public void Press(Vector2 p) { Input.SetPointer(p, true); Host.Step(); }
     public void Move(Vector2 p) { Input.SetPointer(p, true); Host.Step(); }
+    public void Hover(Vector2 p) { Input.SetPointer(p, false); Host.Step(); }
     public void Release(Vector2 p) { Input.SetPointer(p, false); Host.Step(); }
     public void Tap(Vector2 p) { Press(p); Release(p); }
 
