@@ -250,6 +250,12 @@ public sealed class UiSystem
 
         if (input.PointerPressed)
         {
+            if (_captured != null)
+            {
+                var stale = _captured;
+                _captured = null;
+                stale.PointerUp(this, PointerFor(stale, pos, input.PointerDelta), false);
+            }
             if (_host.Gui.CoversPointer(pos) || control < 0) return;
             var n = _nodes[control];
             if (!n.Interactable || !n.Handler!.SelfInteractable) return;
