@@ -8,6 +8,7 @@ public sealed class Button : Component, IUiPointerHandler
     public bool Interactable = true;
     public Image? TargetGraphic;
     public Color NormalColor = Color.White;
+    public Color HighlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     private List<Action> _listeners = new();
@@ -41,7 +42,10 @@ public sealed class Button : Component, IUiPointerHandler
     {
         var target = TargetGraphic ?? SceneObject.Get<Image>();
         if (target == null) return;
-        target.Tint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        target.Tint = !interactable ? DisabledColor
+            : IsPressed ? PressedColor
+            : ui.Hovered == this ? HighlightedColor
+            : NormalColor;
         target.TintPass = pass;
     }
 

@@ -23,6 +23,9 @@ public sealed class UiSystem
     /// <summary>The pointer is over a raycast target of some canvas (as of the last pointer pass).</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>The control under the pointer (as of the last pointer pass), if any.</summary>
+    public Component? Hovered { get; private set; }
+
     /// <summary>The control holding the pointer since its press, if any.</summary>
     public Component? PointerCapture => _captured as Component;
 
@@ -239,6 +242,7 @@ public sealed class UiSystem
         var pos = input.PointerPosition;
         var (over, control) = Hit(pos);
         PointerOverUi = over >= 0;
+        Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
 
         if (_captured != null && !((Component)_captured).IsActiveAndEnabled)
         {

@@ -83,6 +83,8 @@ public class DrawListTests
         f.Press(new Vector2(640, 500));
         Assert.Equal(button.PressedColor, f.Ui.BuildDrawList()[2].Color);
         f.Release(new Vector2(640, 500));
+        Assert.Equal(button.HighlightedColor, f.Ui.BuildDrawList()[2].Color);
+        f.Hover(new Vector2(10, 10));
         Assert.Equal(Color.White, f.Ui.BuildDrawList()[2].Color);
     }
 
