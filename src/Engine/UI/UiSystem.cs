@@ -118,8 +118,6 @@ public sealed class UiSystem
         }
     }
 
-    internal int Pass => _pass;
-
     // ---- drawing ----
 
     /// <summary>The paint list of the canvases as they stand now, back to front. The returned
@@ -132,7 +130,7 @@ public sealed class UiSystem
         {
             var node = _nodes[n];
             if (node.Alpha <= 0f) continue;
-            if (node.Clipped && (node.Screen.Intersect(node.Clip).Width <= 0 || node.Screen.Intersect(node.Clip).Height <= 0)) continue;
+            if (node.Clipped && node.Screen.Intersect(node.Clip) is { Width: <= 0 } or { Height: <= 0 }) continue;
             var comps = node.Obj.Components;
             for (int i = 0; i < comps.Count; i++)
             {
