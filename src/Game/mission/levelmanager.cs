@@ -69,7 +69,11 @@ public sealed class levelmanager : Behaviour
             return;
         }
         instance = this;
-        if (coinpopup != null) enemycoins = Instantiate(coinpopup, Transform.Position, Transform.Rotation);
+        if (coinpopup != null)
+        {
+            enemycoins = Instantiate(coinpopup, Transform.Position, Transform.Rotation);
+            enemycoins.Name = "enemycoins";
+        }
     }
 
     protected override void OnDestroy()
