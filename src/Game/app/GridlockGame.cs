@@ -10,13 +10,19 @@ namespace Gridlock.Game;
 /// <summary>The game as a host runs it: the scene table and the reset of class-level state.</summary>
 public sealed class GridlockGame : IGame
 {
+    private readonly Func<string, string> _readContent;
+
+    /// <summary>A game reading its content files from the assembly, or through
+    /// <paramref name="readContent"/> (content name to text) when given.</summary>
+    public GridlockGame(Func<string, string>? readContent = null) => _readContent = readContent ?? ContentLoader.ReadEmbedded;
+
     /// <summary>The 45 mission levels, read and checked when the scene table is registered,
     /// so a broken content file stops start-up before any scene opens.</summary>
     public IReadOnlyList<LevelInfo> Levels { get; private set; } = Array.Empty<LevelInfo>();
 
     public void RegisterScenes(GameHost host)
     {
-        Levels = ContentLoader.LoadLevels(CityMap.StartPoints.Count);
+        Levels = ContentLoader.ParseLevels(_readContent(ContentLoader.LevelsFile), ContentLoader.LevelsFile, CityMap.StartPoints.Count);
         var levels = Levels;
         host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
