@@ -32,6 +32,8 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Gui = new Gui(this);
+        Ui = new UiSystem(this);
+        ClickHandler = Ui.Click;
         string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json");
         Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock);
         foreach (var (k, v) in options.InitialPrefs) Prefs.SetObject(k, v);
@@ -62,6 +64,7 @@ public sealed class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public Gui Gui { get; }
+    public UiSystem Ui { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
     internal Lifecycle Lifecycle { get; }
@@ -221,6 +224,7 @@ public sealed class GameHost : IDisposable
 
         Lifecycle.Flush();
         Lifecycle.RunStarts();
+        Ui.ProcessPointer();
 
         _physicsDebt += Clock.Delta;
         float fd = Clock.FixedDelta;
