@@ -137,7 +137,9 @@ public static class GameplayScene
         director.BGMusic = Off(music);
 
         // The game screen: coin counter at the top, minimap in a corner, controls, briefing.
+        // Hidden while the story plays; the director shows it when play begins.
         var hud = UiKit.Canvas(s, "hud");
+        hud.Add<CanvasGroup>().Alpha = 0f;
         flow.mapcanvas = hud;
 
         // Coin counter, top centre.
@@ -163,7 +165,9 @@ public static class GameplayScene
         for (int slot = 0; slot < FormSlot.Count; slot++)
         {
             var group = UiKit.Group(s, FormSlot.Name(slot) + "controls", gameplaycontrols, active: false);
-            UiKit.Picture(s, "joystick", group, new Color(1f, 1f, 1f, 0.25f), new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(180, 180));
+            var stick = UiKit.Picture(s, "joystick", group, new Color(1f, 1f, 1f, 0.25f), new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(180, 180));
+            var knob = UiKit.Picture(s, "knob", stick.SceneObject, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+            stick.SceneObject.Add<Joystick>().Handle = knob.SceneObject.Get<RectTransform>();
             director.controls.Add(group);
         }
 

@@ -147,7 +147,16 @@ public class LevelDirectorTests
         Assert.Same(d.currentplayer.Transform, host.Obj("minimap").Get<MinimapCanvasController>()!.playerTarget);
         Assert.True(host.Obj("BGMusic").ActiveSelf);
         Assert.True(host.Obj("missionpanel").ActiveSelf);
-        Assert.Equal(1f, host.Obj("gamemanager").Get<mygamemanager>()!.mapcanvasopacity);
+        Assert.Equal(1f, host.Obj("hud").Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void The_game_screen_stays_hidden_until_play_starts()
+    {
+        using var host = GameplayBoot.Start(7, storyPref: 0);
+        host.RunTo(20);
+        Assert.Equal(0f, host.Obj("hud").Get<CanvasGroup>()!.Alpha);
+        Assert.False(host.Obj("missionpanel").ActiveSelf);
     }
 
     [Fact]
