@@ -2,9 +2,6 @@ namespace Gridlock;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Gridlock Vanguard");
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        new GameRunner(Console.Out, Console.Error, openWindow: null).Run(args);
 }
