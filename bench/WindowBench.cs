@@ -1,0 +1,23 @@
+namespace Gridlock.Bench;
+
+/// <summary>Frames per second in the window: the game's renderer beside a bare loop drawing
+/// the same meshes, so the renderer's own overhead shows.</summary>
+public static class WindowBench
+{
+    public static void RunAndPrint(BenchOptions options)
+    {
+        Console.WriteLine("window");
+        if (!options.Window) { Console.WriteLine("  skipped (--no-window)"); return; }
+        var problem = DisplayProblem();
+        if (problem != null) { Console.WriteLine($"  skipped: {problem}"); return; }
+        Console.WriteLine("  skipped: this build has no window renderer to measure yet");
+    }
+
+    private static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        return string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "no display (DISPLAY is not set); run under Xvfb to measure the window"
+            : null;
+    }
+}
