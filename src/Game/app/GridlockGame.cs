@@ -1,17 +1,37 @@
 using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Content;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game;
 
 /// <summary>The game as a host runs it: the scene table and the reset of class-level state.</summary>
 public sealed class GridlockGame : IGame
 {
+    /// <summary>The 45 mission levels, read and checked when the scene table is registered,
+    /// so a broken content file stops start-up before any scene opens.</summary>
+    public IReadOnlyList<LevelInfo> Levels { get; private set; } = Array.Empty<LevelInfo>();
+
     public void RegisterScenes(GameHost host)
     {
-        host.Scenes.Register(0, "splash", scene => scene.Create("title"));
-        host.Scenes.Register(1, "mainmenu", scene => scene.Create("title"));
-        host.Scenes.Register(2, "gameplay", scene => scene.Create("title"));
-        host.Scenes.Register(6, "LifeGame", scene => scene.Create("title"));
+        Levels = ContentLoader.LoadLevels(CityMap.StartPoints.Count);
+        var levels = Levels;
+        host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
+        host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
+        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, levels));
+        // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
+        host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
     }
 
-    public void ResetStatics() { }
+    /// <summary>Every class-level field of the game, back to its initial value. A host calls
+    /// this before its first scene, so a game never sees state left by an earlier one.</summary>
+    public void ResetStatics()
+    {
+        Constantss.adsRemoteConfigStatus = "1";
+        Constantss.isAdPlaying = false;
+        levelmanager.instance = null;
+        DamageManager.playerHP = 0;
+    }
 }

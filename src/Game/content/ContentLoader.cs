@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Gridlock.Game.Content;
+
+/// <summary>Reads the game's content files (embedded in the assembly as content/&lt;file&gt;)
+/// into typed tables and checks every entry as it is read. Anything malformed or out of
+/// range throws a <see cref="ContentException"/> naming the file, the entry and the field.</summary>
+public static class ContentLoader
+{
+    public const string LevelsFile = "content/levels.json";
+    public const int LevelCount = 45;
+
+    private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
+    {
+        "level", "targetcoins", "targets", "startpoint", "position", "yaw", "timelimit", "statement",
+    };
+
+    /// <summary>The 45 levels, from the embedded levels file.</summary>
+    public static IReadOnlyList<LevelInfo> LoadLevels(int startPointCount) =>
+        ParseLevels(ReadEmbedded(LevelsFile), LevelsFile, startPointCount);
+
+    /// <summary>The text of an embedded content file.</summary>
+    public static string ReadEmbedded(string name)
+    {
+        var asm = typeof(ContentLoader).Assembly;
+        using var stream = asm.GetManifestResourceStream(name)
+            ?? throw new ContentException($"{name}: not found among the game's content files");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Parses and checks a levels file. <paramref name="file"/> names it in messages;
+    /// start point indices must be below <paramref name="startPointCount"/>.</summary>
+    public static IReadOnlyList<LevelInfo> ParseLevels(string json, string file, int startPointCount)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new ContentException($"{file}: the top level must be an object with a \"levels\" list");
+            int count = list.GetArrayLength();
+            if (count != LevelCount)
+                throw new ContentException($"{file}: field 'levels' must list {LevelCount} levels, found {count}");
+
+            var levels = new List<LevelInfo>(count);
+            int i = 0;
+            foreach (var e in list.EnumerateArray())
+            {
+                i++;
+                levels.Add(ParseLevel(e, new Where(file, i), startPointCount));
+            }
+            return levels;
+        }
+    }
+
+    private static LevelInfo ParseLevel(JsonElement e, Where at, int startPointCount)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
+        foreach (var p in e.EnumerateObject())
+            if (!LevelFields.Contains(p.Name)) throw at.Field(p.Name, "is not a level field (known: " + string.Join(", ", LevelFields) + ")");
+
+        int level = Int(e, at, "level", 1, LevelCount);
+        if (level != at.Index) throw at.Field("level", $"must be {at.Index}: levels are listed in order 1 to {LevelCount}, got {level}");
+
+        int coins = Int(e, at, "targetcoins", 1, 1_000_000);
+        int targets = Int(e, at, "targets", 0, 1000);
+        int time = Int(e, at, "timelimit", 10, 3600);
+        string statement = Str(e, at, "statement", 500);
+
+        bool hasIndex = e.TryGetProperty("startpoint", out _);
+        bool hasPos = e.TryGetProperty("position", out var pos);
+        bool hasYaw = e.TryGetProperty("yaw", out var yaw);
+        int? index = null;
+        Vector3? position = null;
+        float? heading = null;
+        if (hasIndex)
+        {
+            if (hasPos || hasYaw) throw at.Field(hasPos ? "position" : "yaw", "cannot be given together with 'startpoint': give one way to start");
+            if (startPointCount <= 0) throw at.Field("startpoint", "cannot be used: the city has no start points");
+            index = Int(e, at, "startpoint", 0, startPointCount - 1);
+        }
+        else
+        {
+            if (!hasPos) throw at.Field("startpoint", "is missing (or give 'position' and 'yaw')");
+            if (!hasYaw) throw at.Field("yaw", "is missing: a 'position' needs a 'yaw' in degrees");
+            position = Vec3(pos, at, "position");
+            heading = Finite(yaw, at, "yaw");
+        }
+        return new LevelInfo(level, coins, targets, index, position, heading, time, statement);
+    }
+
+    private static int Int(JsonElement e, Where at, string field, int min, int max)
+    {
+        if (!e.TryGetProperty(field, out var v)) throw at.Field(field, "is missing");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n))
+            throw at.Field(field, $"must be a whole number, got {Describe(v)}");
+        if (n < min || n > max) throw at.Field(field, $"must be {min} to {max}, got {n}");
+        return n;
+    }
+
+    private static string Str(JsonElement e, Where at, string field, int maxLength)
+    {
+        if (!e.TryGetProperty(field, out var v)) throw at.Field(field, "is missing");
+        if (v.ValueKind != JsonValueKind.String) throw at.Field(field, $"must be text, got {Describe(v)}");
+        var s = v.GetString()!;
+        if (string.IsNullOrWhiteSpace(s)) throw at.Field(field, "must not be empty");
+        if (s.Length > maxLength) throw at.Field(field, $"must be at most {maxLength} characters, got {s.Length}");
+        return s;
+    }
+
+    private static float Finite(JsonElement v, Where at, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > 1e6)
+            throw at.Field(field, $"must be a number, got {Describe(v)}");
+        return (float)d;
+    }
+
+    private static Vector3 Vec3(JsonElement v, Where at, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+            throw at.Field(field, $"must be a list of three numbers [x, y, z], got {Describe(v)}");
+        var xyz = new float[3];
+        int k = 0;
+        foreach (var c in v.EnumerateArray()) xyz[k++] = Finite(c, at, field);
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    private static string Describe(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => "\"" + v.GetString() + "\"",
+        JsonValueKind.Number => v.GetRawText(),
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Null => "null",
+        JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
+        _ => v.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+
+    private readonly record struct Where(string File, int Index)
+    {
+        public ContentException Entry(string problem) => new($"{File}: entry {Index}: {problem}");
+        public ContentException Field(string field, string problem) => new($"{File}: entry {Index} (level {Index}): field '{field}' {problem}");
+    }
+}

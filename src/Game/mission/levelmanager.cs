@@ -1,0 +1,234 @@
+using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Platform;
+
+namespace Gridlock.Game.Mission;
+
+/// <summary>The level director of the gameplay scene. All 45 levels share one scene; the
+/// director picks what differs per level from the saved "selectedlevel": scenery for the
+/// device, the chosen character on the animal form, the story that opens the level, and
+/// the form the hero starts in at the level's start point.</summary>
+public sealed class levelmanager : Behaviour
+{
+    /// <summary>The director of the loaded gameplay scene.</summary>
+    public static levelmanager? instance;
+
+    /// <summary>Level content templates, index level - 1, copied in at mission start.</summary>
+    public List<SceneObject> levels = new();
+    /// <summary>The level being played, 1 to 45.</summary>
+    public int selectedlevel;
+    /// <summary>The chosen character.</summary>
+    public int selectedgun;
+    public int remaintargets;
+    public int coinsearned;
+    /// <summary>Targets per level, index level - 1.</summary>
+    public List<int> targets = new();
+    /// <summary>Coins to earn per level, index level - 1.</summary>
+    public List<int> targetcoins = new();
+
+    /// <summary>Forms, their on-screen controls and their camera rigs, by form slot.</summary>
+    public List<SceneObject> players = new();
+    public List<SceneObject> controls = new();
+    public List<SceneObject> cameras = new();
+    /// <summary>Transformation effects used by the form changes.</summary>
+    public List<SceneObject> Trans = new();
+    /// <summary>Start point of each level, index level - 1.</summary>
+    public List<SceneObject> playerpos = new();
+    public List<SceneObject> pickups = new();
+    /// <summary>Story cutscenes: 0 for level 1, 1 for level 2, 2 for every other level.</summary>
+    public List<SceneObject> stories = new();
+
+    public SceneObject? minimap;
+    public SceneObject? currentplayer;
+    public SceneObject? env, buildings1, buildings2, trees;
+    public SceneObject? windance, starcam;
+    public SceneObject? currentpickup, videobtn;
+    public Text? novideotext;
+    public Text? coinstext;
+    public SceneObject? currentlevelz;
+    public SceneObject? BGMusic;
+    /// <summary>Coin pop-up template; <see cref="enemycoins"/> is the copy made when the director is created.</summary>
+    public SceneObject? coinpopup;
+    public SceneObject? enemycoins;
+
+    /// <summary>Character models on the animal form and on its transformation effect, by character.</summary>
+    public List<SceneObject> Animals = new();
+    public List<SceneObject> Animalfortrans = new();
+    public List<AnimationAvatar?> animalavatars = new();
+    public List<AnimatorController?> animalanims = new();
+    /// <summary>Character currently shown on the animal form.</summary>
+    public int counter;
+    public int otherz;
+    public bool picked;
+
+    protected override void OnCreate()
+    {
+        if (instance.Alive() && instance != this)
+        {
+            Log($"levelmanager: the director on '{instance!.Name}' came first; the one on '{Name}' removes itself");
+            return;
+        }
+        instance = this;
+        if (coinpopup != null)
+        {
+            enemycoins = Instantiate(coinpopup, Transform.Position, Transform.Rotation);
+            enemycoins.Name = "enemycoins";
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+
+        Application.SleepTimeout = AppSettings.NeverSleep;
+
+        // Small devices get the low-detail buildings and no trees.
+        if (Device.SystemMemoryMB < 2048 || Device.GraphicsMemoryMB <= 512) buildings1?.SetActive(true);
+        else
+        {
+            buildings2?.SetActive(true);
+            trees?.SetActive(true);
+        }
+        env?.SetActive(true);
+
+        Schedule(nameof(soundstory), 3f);
+
+        coinsearned = 0;
+        DamageManager.playerHP = 6000;
+
+        selectedlevel = ReadSavedLevel();
+        if (coinstext != null)
+            coinstext.Value = "<size=18><color=#00FF0D>" + coinsearned + "</color></size><size=20><color=#F2FF00>/" + targetcoins[selectedlevel - 1] + "</color></size>";
+
+        selectedgun = ReadSavedCharacter();
+
+        // Levels 1 and 2 have their own stories; the general one plays once per visit of the menu.
+        if (selectedlevel == 2) stories[1].SetActive(true);
+        else if (selectedlevel == 1) stories[0].SetActive(true);
+        else if (Prefs.GetInt(PrefKeys.StoryPref) != 0) Schedule(nameof(StartGamePlay), 1f);
+        else stories[2].SetActive(true);
+
+        foreach (var p in players) p.SetActive(false);
+        foreach (var c in controls) c.SetActive(false);
+        foreach (var c in cameras) c.SetActive(false);
+
+        remaintargets = targets[selectedlevel - 1];
+
+        PutCharacterOnAnimal(selectedgun);
+        var walker = FindOn<ThirdPersonCharacter>(players[FormSlot.Animal]);
+        if (walker != null)
+        {
+            walker.MoveSpeedMultiplier = 0.2f;
+            walker.AnimSpeedMultiplier = 1.5f;
+        }
+        counter = selectedgun;
+    }
+
+    /// <summary>Turns the story voices on; for the general story, arms the start of play in
+    /// case the cutscene never ends, and remembers that it was shown.</summary>
+    public void soundstory()
+    {
+        foreach (var s in stories)
+        {
+            var voice = s.Get<AudioSource>();
+            if (voice != null) voice.Enabled = true;
+        }
+        if (selectedlevel != 1 && selectedlevel != 2 && Prefs.GetInt(PrefKeys.StoryPref) == 0)
+        {
+            Schedule(nameof(StartGamePlay), 30f);
+            Prefs.SetInt(PrefKeys.StoryPref, 1);
+        }
+    }
+
+    /// <summary>Begins play: called by a story when it ends and by the delayed starts.</summary>
+    public void StartGamePlay() => delaystartup();
+
+    /// <summary>Puts the level's starting form at its start point and starts the briefing.</summary>
+    public void delaystartup()
+    {
+        CancelAll();
+        StopAllRoutines();
+
+        foreach (var s in stories) s.SetActive(false);
+
+        // The small banner needs the ad manager; a game without ads skips it.
+
+        var flow = SceneObject.Get<mygamemanager>();
+        if (flow != null)
+        {
+            flow.missionpanel?.SetActive(true);
+            flow.statusgameplaycanvas(1);
+        }
+
+        BGMusic?.SetActive(true);
+
+        int slot = StartingForms.ForLevel(selectedlevel);
+        if (slot >= 0)
+        {
+            var map = minimap != null ? FindOn<MinimapCanvasController>(minimap) : null;
+            if (map != null) map.playerTarget = players[slot].Transform;
+            controls[slot].SetActive(true);
+            cameras[slot].SetActive(true);
+            players[slot].SetActive(true);
+            currentplayer = players[slot];
+            if (slot == FormSlot.Animal) Log("!st animal");
+        }
+
+        if (currentplayer != null && selectedlevel >= 1 && selectedlevel <= playerpos.Count)
+        {
+            var start = playerpos[selectedlevel - 1];
+            currentplayer.Transform.LocalPosition = start.Transform.Position;
+            currentplayer.Transform.LocalRotation = start.Transform.Rotation;
+            Log("currentplayer :" + currentplayer.Name + "pos :" + start.Name);
+        }
+
+        var reader = SceneObject.Get<missions>();
+        if (reader != null && reader.IsActiveAndEnabled) reader.StartRoutine(reader.missionbottomread());
+    }
+
+    /// <summary>Opens a web address in the system browser.</summary>
+    public void OpenCp(string cp) => Host.Browser.Open(cp);
+
+    /// <summary>Shows character <paramref name="index"/> on the animal form and its effect,
+    /// with that character's skeleton and animation controller.</summary>
+    private void PutCharacterOnAnimal(int index)
+    {
+        if (index < Animals.Count) Animals[index].SetActive(true);
+        if (index < Animalfortrans.Count) Animalfortrans[index].SetActive(true);
+        var animator = FindOn<Animator>(players[FormSlot.Animal]);
+        if (animator == null) return;
+        if (index < animalavatars.Count) animator.Avatar = animalavatars[index];
+        if (index < animalanims.Count) animator.Controller = animalanims[index];
+    }
+
+    /// <summary>"selectedlevel" clamped into 1..45; the saved value itself is left alone.</summary>
+    private int ReadSavedLevel()
+    {
+        int saved = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int level = SavedRange.Level(saved);
+        if (level != saved)
+            Log($"levelmanager: saved selectedlevel {saved} is outside {SavedRange.FirstLevel}-{SavedRange.LastLevel}, playing level {level}");
+        return level;
+    }
+
+    /// <summary>"Gun" clamped into the character list; the saved value itself is left alone.</summary>
+    private int ReadSavedCharacter()
+    {
+        int saved = Prefs.GetInt(PrefKeys.Gun);
+        int gun = SavedRange.Index(saved, Animals.Count);
+        if (gun != saved)
+            Log($"levelmanager: saved Gun {saved} is outside 0-{Math.Max(0, Animals.Count - 1)}, showing character {gun}");
+        return gun;
+    }
+
+    private static T? FindOn<T>(SceneObject obj) where T : class => obj.Get<T>() ?? obj.GetInChildren<T>(includeInactive: true);
+}

@@ -1,0 +1,47 @@
+using System.Collections;
+using Gridlock.Engine;
+using Gridlock.Game.App;
+
+namespace Gridlock.Game.Mission;
+
+/// <summary>The mission-statement reader, on the director's object: types the level's
+/// statement into the briefing, one character at a time with a typing sound.</summary>
+public sealed class missions : Behaviour
+{
+    public int level, n;
+    /// <summary>The statement text; its object carries the typing sound.</summary>
+    public Text? missionbottom;
+    /// <summary>Statement per level, index level - 1.</summary>
+    public List<string> bottomstatements = new();
+    /// <summary>Voice-over per level, index level - 1.</summary>
+    public List<AudioClip?> bottomstatementsaudio = new();
+
+    protected override void OnStart() => ReadLevel();
+
+    private void ReadLevel()
+    {
+        level = SavedRange.Level(Prefs.GetInt(PrefKeys.SelectedLevel));
+        n = level - 1;
+    }
+
+    /// <summary>The reading routine the director starts once the level's form is placed.</summary>
+    public IEnumerator missionbottomread()
+    {
+        if (missionbottom == null) yield break;
+        ReadLevel();
+        missionbottom.Value = "";
+        yield return Wait.Seconds(0.5f);
+        string statement = n >= 0 && n < bottomstatements.Count ? bottomstatements[n] : "";
+        var typing = missionbottom.SceneObject.Get<AudioSource>();
+        foreach (char c in statement)
+        {
+            if (typing != null) typing.Enabled = true;
+            yield return Wait.Seconds(0.08f);
+            missionbottom.Value += c;
+        }
+        if (typing != null) typing.Enabled = false;
+    }
+
+    /// <summary>Reads the statement again from the beginning.</summary>
+    public void skipstartstatement() => StartRoutine(missionbottomread());
+}

@@ -1,0 +1,19 @@
+using Gridlock.Engine;
+using Gridlock.Game.App;
+
+namespace Gridlock.Game.Scenes;
+
+/// <summary>Build index 0: the splash the game opens on.</summary>
+public static class SplashScene
+{
+    public const string Name = "splash";
+
+    public static void Build(Scene s)
+    {
+        // Title and camera.
+        TitleScreen.Build(s, "Gridlock Vanguard", "");
+
+        // The game's identifier, saved each time the game starts.
+        s.Create("gameid").Add<GameId>().gameid = "gridlock-vanguard";
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Scenes.Prefabs;
+
+/// <summary>Small helpers shared by the model factories: empty pivots, mesh parts and the
+/// materials they use.</summary>
+public static class ModelKit
+{
+    /// <summary>An empty object (a pivot for a moving part or a group).</summary>
+    public static SceneObject Node(Scene s, SceneObject? parent, string name, Vector3 localPosition = default)
+    {
+        var o = s.Create(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>An object drawing <paramref name="mesh"/> with <paramref name="material"/>.</summary>
+    public static SceneObject Part(Scene s, SceneObject? parent, string name, Mesh mesh, Material material,
+        Vector3 localPosition = default, bool isStatic = false)
+    {
+        var o = Node(s, parent, name, localPosition);
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Static = isStatic;
+        return o;
+    }
+
+    /// <summary>Adds a renderer to an existing object.</summary>
+    public static MeshRenderer Draw(SceneObject o, Mesh mesh, Material material, bool isStatic = false)
+    {
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Static = isStatic;
+        return r;
+    }
+
+    /// <summary>A white lit material: the mesh's vertex colours show as they are.</summary>
+    public static Material VertexColors(string name = "vertexmat") => new(name, Color.White);
+
+    /// <summary>A material whose colour a paint shop may change; the mesh keeps white and grey
+    /// vertex colours so panels and joints stay apart after repainting.</summary>
+    public static Material Paint(string name, Color color) => new(name, color);
+
+    /// <summary>A glowing material that ignores the sun.</summary>
+    public static Material Glow(string name, Color color, float alpha = 1f) =>
+        new(name, color.WithAlpha(alpha)) { Unlit = true, Emission = color };
+
+    /// <summary>Triangles of every mesh under <paramref name="root"/>, inactive parts included.</summary>
+    public static int TriangleCount(SceneObject root) =>
+        root.GetAllInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.TriangleCount ?? 0);
+
+    /// <summary>Vertices of every mesh under <paramref name="root"/>, inactive parts included.</summary>
+    public static int VertexCount(SceneObject root) =>
+        root.GetAllInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.Vertices.Length ?? 0);
+
+    public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+}

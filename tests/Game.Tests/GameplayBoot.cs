@@ -1,0 +1,37 @@
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Tests;
+
+/// <summary>Opens the gameplay scene on a headless host as the level list does: with the
+/// saved level, character and story flag in the preference store.</summary>
+internal static class GameplayBoot
+{
+    public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048)
+    {
+        var options = new HostOptions
+        {
+            Game = new GridlockGame(),
+            StartScene = "gameplay",
+            StrictErrors = true,
+            SystemMemoryMB = systemMB,
+            GraphicsMemoryMB = graphicsMB,
+        };
+        options.InitialPrefs["selectedlevel"] = level;
+        options.InitialPrefs["StoryPref"] = storyPref;
+        options.InitialPrefs["Gun"] = gun;
+        return GameHost.CreateHeadless(options);
+    }
+
+    public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");
+
+    /// <summary>Object by name, active or not.</summary>
+    public static SceneObject Obj(this GameHost host, string name) =>
+        host.Scenes.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    /// <summary>Runs until game time reaches <paramref name="t"/> seconds.</summary>
+    public static void RunTo(this GameHost host, double t)
+    {
+        while (host.Clock.Time < t - 1e-9) host.Step();
+    }
+}

@@ -1,0 +1,43 @@
+using Gridlock.Engine;
+using Gridlock.Game.Scenes.Prefabs;
+
+namespace Gridlock.Game.Tests.Prefabs;
+
+public class CityBuilderTests
+{
+    [Fact]
+    public void The_city_sets_have_their_names_and_the_low_set_is_cheaper()
+    {
+        using var h = new PrefabHost();
+        var env = CityBuilder.Environment(h.Scene);
+        var low = CityBuilder.BuildingsLow(h.Scene);
+        var high = CityBuilder.BuildingsHigh(h.Scene);
+        var trees = CityBuilder.Trees(h.Scene);
+        Assert.Equal(("env", "buildings1", "buildings2", "trees"), (env.Name, low.Name, high.Name, trees.Name));
+        int lowTris = ModelKit.TriangleCount(low), highTris = ModelKit.TriangleCount(high);
+        Assert.True(lowTris > 0 && lowTris < highTris, $"low {lowTris} triangles, high {highTris}");
+        Assert.NotNull(env.GetInChildren<Light>());
+    }
+
+    [Fact]
+    public void Scenery_is_static_and_deterministic()
+    {
+        using var h = new PrefabHost();
+        var first = new[] { CityBuilder.Environment(h.Scene), CityBuilder.BuildingsLow(h.Scene), CityBuilder.BuildingsHigh(h.Scene) };
+        var second = new[] { CityBuilder.Environment(h.Scene), CityBuilder.BuildingsLow(h.Scene), CityBuilder.BuildingsHigh(h.Scene) };
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.All(first[i].GetAllInChildren<MeshRenderer>(), r => Assert.True(r.Static, $"{r.Name} in {first[i].Name} is not static"));
+            Assert.Equal(ModelKit.VertexCount(first[i]), ModelKit.VertexCount(second[i]));
+        }
+    }
+
+    [Fact]
+    public void Every_mesh_fits_sixteen_bit_indices()
+    {
+        using var h = new PrefabHost();
+        var roots = new[] { CityBuilder.Environment(h.Scene), CityBuilder.BuildingsLow(h.Scene), CityBuilder.BuildingsHigh(h.Scene), CityBuilder.Trees(h.Scene) };
+        foreach (var r in roots.SelectMany(o => o.GetAllInChildren<MeshRenderer>()))
+            Assert.True(r.Mesh!.Vertices.Length <= ushort.MaxValue, $"{r.Name} has {r.Mesh.Vertices.Length} vertices");
+    }
+}
