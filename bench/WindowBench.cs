@@ -1,3 +1,5 @@
+using Gridlock;
+
 namespace Gridlock.Bench;
 
 /// <summary>Frames per second in the window: the game's renderer beside a bare loop drawing
@@ -13,11 +15,5 @@ public static class WindowBench
         Console.WriteLine("  skipped: this build has no window renderer to measure yet");
     }
 
-    private static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        return string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "no display (DISPLAY is not set); run under Xvfb to measure the window"
-            : null;
-    }
+    private static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 }

@@ -96,8 +96,7 @@ public sealed class GameRunner
 
                 window?.Attach(host);
                 host.LoadFirstScene();
-                if (cl.Headless) host.Run(cl.EffectiveSeconds!.Value);
-                else code = RunWindow(host, window!, cl);
+                code = RunFrames(host, window, cl);
             }
             catch (Exception ex)
             {
@@ -147,14 +146,20 @@ public sealed class GameRunner
         if (toConsole) host.Log.AddSink(_out.WriteLine);
     }
 
-    private int RunWindow(GameHost host, IGameWindow window, CommandLine cl)
+    /// <summary>Asks a running game to stop after the current frame (Ctrl+C), so the report
+    /// and the preferences are still written.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    private volatile bool _stopRequested;
+
+    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl)
     {
         double? end = cl.EffectiveSeconds;
         bool shotPending = cl.Screenshot != null;
-        while (!host.QuitRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
+        while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
         {
             host.Step();
-            if (shotPending && host.Clock.RealTime >= cl.ScreenshotAt)
+            if (shotPending && window != null && host.Clock.RealTime >= cl.ScreenshotAt - 1e-9)
             {
                 shotPending = false;
                 var path = Path.GetFullPath(cl.Screenshot!);
@@ -165,8 +170,9 @@ public sealed class GameRunner
                 host.Log.Write($"Screenshot saved: {path}");
             }
         }
+        if (_stopRequested) host.Log.Write("Stopped by request");
         if (shotPending)
-            return Fail(ExitCannotRun, $"--screenshot: the window closed at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
+            return Fail(ExitCannotRun, $"--screenshot: the run ended at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
         return ExitOk;
     }
 
