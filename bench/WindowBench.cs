@@ -11,7 +11,7 @@ public static class WindowBench
         Console.WriteLine("window");
         if (!options.Window) { Console.WriteLine("  skipped (--no-window)"); return; }
         var problem = DisplayProblem();
-        if (problem != null) { Console.WriteLine($"  skipped: {problem}"); return; }
+        if (problem != null) { Console.WriteLine("  skipped: no display reachable; run under Xvfb (DISPLAY=:N) to measure the window"); return; }
         Console.WriteLine("  skipped: this build has no window renderer to measure yet");
     }
 
