@@ -155,25 +155,25 @@ public sealed class GameRunner
     private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl)
     {
         double? end = cl.EffectiveSeconds;
-        bool shotPending = cl.Screenshot != null;
+        string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
+        bool shotRequested = false;
         while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
         {
             host.Step();
-            if (shotPending && window != null && host.Clock.RealTime >= cl.ScreenshotAt - 1e-9)
+            // The window saves the frame it presents next, so ask once the time has come.
+            if (shot != null && window != null && !shotRequested && host.Clock.RealTime >= cl.ScreenshotAt - 1e-9)
             {
-                shotPending = false;
-                var path = Path.GetFullPath(cl.Screenshot!);
-                var dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (window.SaveScreenshot(path) is string error)
-                    return Fail(ExitCannotRun, $"--screenshot: could not save {path}: {error}");
-                host.Log.Write($"Screenshot saved: {path}");
+                window.RequestScreenshot(shot);
+                shotRequested = true;
             }
         }
+        if (shotRequested && window!.LastScreenshot != shot && !host.QuitRequested) host.Step();
         if (_stopRequested) host.Log.Write("Stopped by request");
-        if (shotPending)
-            return Fail(ExitCannotRun, $"--screenshot: the run ended at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
-        return ExitOk;
+        if (shot == null) return ExitOk;
+        if (window?.LastScreenshot == shot) return ExitOk;
+        return shotRequested
+            ? Fail(ExitCannotRun, $"--screenshot: could not save {shot} (see the log)")
+            : Fail(ExitCannotRun, $"--screenshot: the run ended at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
     }
 
     private bool WriteReport(GameHost host, string path)

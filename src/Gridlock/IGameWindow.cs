@@ -11,6 +11,9 @@ public interface IGameWindow : IDisposable
     /// <summary>Called once the host exists, before its first scene loads.</summary>
     void Attach(GameHost host);
 
-    /// <summary>Saves the last presented frame as a PNG; returns an error text or null.</summary>
-    string? SaveScreenshot(string path);
+    /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
+    void RequestScreenshot(string path);
+
+    /// <summary>The path of the last screenshot written, null until one is.</summary>
+    string? LastScreenshot { get; }
 }

@@ -24,18 +24,25 @@ internal sealed class FakeWindow : IGameWindow, IBackend
         OnAttach?.Invoke(host);
     }
 
-    public string? SaveScreenshot(string path)
-    {
-        Shots.Add((path, Host!.Clock.RealTime));
-        return null;
-    }
+    public string? LastScreenshot { get; private set; }
+
+    // Like the real window: the frame presented after the request is the one saved.
+    public void RequestScreenshot(string path) => _requested = path;
+
+    private string? _requested;
 
     public void Dispose() => Disposed = true;
 
     public double BeginFrame(GameHost host) => _clock.BeginFrame(host);
 
     public void Render(GameHost host) { }
-    public void Present(GameHost host) { }
+    public void Present(GameHost host)
+    {
+        if (_requested == null) return;
+        Shots.Add((_requested, Host!.Clock.RealTime));
+        LastScreenshot = _requested;
+        _requested = null;
+    }
     public DateTime WallClock => _clock.WallClock;
     public bool CloseRequested => CloseAfterFrames >= 0 && Host?.Clock.Frame >= CloseAfterFrames;
     public void Shutdown() { }

@@ -161,27 +161,60 @@ public sealed class GameRunnerTests : IDisposable
     [Fact]
     public void The_real_executable_without_a_display_explains_instead_of_crashing()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Gridlock.dll");
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, _, err) = RunExe(env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); },
+            "--data-dir", _dir, "--seconds", "1");
+
+        Assert.Equal(1, code);
+        Assert.Contains("No display found (DISPLAY is not set)", err);
+    }
+
+    [Fact]
+    public void The_real_window_saves_the_screenshot_and_the_report()
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
+        {
+            // CI always has a virtual display; elsewhere this one needs a screen.
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", problem);
+            return;
+        }
+        var shot = Path.Combine(_dir, "shot.png");
+        var report = Path.Combine(_dir, "report.json");
+        var (code, _, err) = RunExe(_ => { }, "--windowed", "--scene", "gameplay", "--level", "4", "--seconds", "1.5",
+            "--screenshot", shot, "--at", "1", "--report", report, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(code == 0, err);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
+        int height = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+        Assert.Equal((1280, 720), (width, height));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
+        Assert.InRange(json.RootElement.GetProperty("realTime").GetDouble(), 1.5, 10);
+    }
+
+    /// <summary>Runs the built executable in its own process (the window library allows one
+    /// window per process, and a crash there must not take the test run with it).</summary>
+    private static (int Code, string Out, string Err) RunExe(Action<IDictionary<string, string?>> env, params string[] args)
+    {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        psi.ArgumentList.Add(exe);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(_dir);
-        psi.ArgumentList.Add("--seconds");
-        psi.ArgumentList.Add("1");
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (!OperatingSystem.IsLinux()) return;
-
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gridlock.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        env(psi.Environment);
         using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000));
-        Assert.Equal(1, p.ExitCode);
-        Assert.Contains("No display found (DISPLAY is not set)", err);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the executable did not exit within 120 s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     // A display name the check leaves to the window library, so the fake window opens.
