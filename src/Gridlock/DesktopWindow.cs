@@ -1,0 +1,36 @@
+using Gridlock.Desktop;
+using Gridlock.Engine;
+
+namespace Gridlock;
+
+/// <summary>The real window: the desktop backend opened with the executable's settings.</summary>
+public sealed class DesktopWindow : IGameWindow
+{
+    private readonly DesktopBackend _backend;
+    private readonly WindowSettings _settings;
+
+    public DesktopWindow(WindowSettings settings)
+    {
+        _settings = settings;
+        _backend = new DesktopBackend(new DesktopOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            Title = settings.Title,
+        });
+    }
+
+    public IBackend Backend => _backend;
+    public string? LastScreenshot => _backend.LastScreenshot;
+
+    public void Attach(GameHost host)
+    {
+        // The backend applies a requested resolution on its next frame; full screen is the
+        // player's default, --windowed keeps the window.
+        if (_settings.FullScreen) host.App.SetResolution(_settings.Width, _settings.Height, fullScreen: true);
+    }
+
+    public void RequestScreenshot(string path) => _backend.RequestScreenshot(path);
+
+    public void Dispose() => _backend.Shutdown();
+}
