@@ -132,6 +132,7 @@ public sealed class CommandLine
           --device low|high   pretend to be a low-end (1 GB) or high-end (8 GB) machine
           --windowed          open a window instead of going full screen
           --seed N            seed for the game's random numbers
+                              (headless default 1; the window picks one and logs it)
           --help              show this text
 
         Controls:

@@ -121,7 +121,9 @@ public sealed class GameRunner
             Game = new GridlockGame(),
             DataDir = dataDir,
             StartScene = cl.Scene,
-            Seed = cl.Seed ?? 1,
+            // Headless runs repeat exactly unless told otherwise; a player gets a fresh game
+            // each time (the seed is in the log, so --seed can replay it).
+            Seed = cl.Seed ?? (cl.Headless ? 1 : Random.Shared.Next(1, int.MaxValue)),
         };
         if (cl.Offline) options.Reachability = Reachability.NotReachable;
         switch (cl.Device)

@@ -147,6 +147,52 @@ public sealed class GameRunnerTests : IDisposable
         Assert.True(fake.Disposed);
     }
 
+    public static TheoryData<string, string, object> HostFacts => new()
+    {
+        { "--device high", "memory", (8192, 4096) },
+        { "--device low", "memory", (1024, 512) },
+        { "--offline", "reachability", Reachability.NotReachable },
+        { "", "reachability", Reachability.ViaLocalAreaNetwork },
+        { "--seed 42", "seed", 42 },
+        { "--scene 1", "scene", "mainmenu" },
+        { "--scene gameplay", "scene", "gameplay" },
+        { "", "scene", "splash" },
+        { "", "fullscreen", (true, true) },
+        { "--windowed", "fullscreen", (false, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostFacts))]
+    public void Options_reach_the_host_the_window_runs(string line, string fact, object expected)
+    {
+        var fake = new FakeWindow();
+        WindowSettings? asked = null;
+        Assert.Equal(0, Run(line + " --seconds 0.05 --data-dir TMP", env: RemoteDisplay, window: s => { asked = s; return fake; }));
+        var host = fake.Host!;
+        object actual = fact switch
+        {
+            "memory" => (host.Device.SystemMemoryMB, host.Device.GraphicsMemoryMB),
+            "reachability" => host.Device.Reachability,
+            "seed" => host.Options.Seed,
+            "scene" => host.Scenes.ActiveScene!.Name,
+            "fullscreen" => (asked!.FullScreen, host.App.FullScreen),
+            _ => throw new ArgumentException(fact),
+        };
+        Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/gridlock-vanguard")]
+    [InlineData("relative/xdg", null)]
+    [InlineData(null, null)]
+    public void The_default_data_folder_follows_XDG_DATA_HOME_on_Linux(string? xdg, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = DataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null);
+        var fallback = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "gridlock-vanguard");
+        Assert.Equal(expected ?? fallback, dir);
+    }
+
     [Fact]
     public void Closing_the_window_ends_the_run_and_still_writes_the_report()
     {
