@@ -1,5 +1,6 @@
 using Gridlock.Desktop;
 using Gridlock.Engine;
+using Raylib_cs;
 
 namespace Gridlock;
 
@@ -27,7 +28,13 @@ public sealed class DesktopWindow : IGameWindow
     {
         // The backend applies a requested resolution on its next frame; full screen is the
         // player's default, --windowed keeps the window.
-        if (_settings.FullScreen) host.App.SetResolution(_settings.Width, _settings.Height, fullScreen: true);
+        if (!_settings.FullScreen) return;
+        // Full screen at the monitor's own size, not a video-mode change to the window's.
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0) (w, h) = (_settings.Width, _settings.Height);
+        Raylib.SetWindowSize(w, h);
+        host.App.SetResolution(w, h, fullScreen: true);
     }
 
     public void RequestScreenshot(string path) => _backend.RequestScreenshot(path);
