@@ -31,7 +31,9 @@ public sealed class GameRunnerTests : IDisposable
         using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "out", "report.json")));
         var root = report.RootElement;
         Assert.Equal("gameplay", root.GetProperty("scene").GetString());
-        Assert.InRange(root.GetProperty("time").GetDouble(), 1.95, 2.05);
+        // Two seconds of frames ran; game time may lag them if the game pauses itself.
+        Assert.InRange(root.GetProperty("realTime").GetDouble(), 1.99, 2.01);
+        Assert.InRange(root.GetProperty("time").GetDouble(), 0, 2.01);
         Assert.Equal(4, root.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
         Assert.Equal(1024, root.GetProperty("device").GetProperty("systemMemoryMB").GetInt32());
         Assert.Equal(512, root.GetProperty("device").GetProperty("graphicsMemoryMB").GetInt32());
