@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Gridlock.Bench;
+
+/// <summary>The bench's own command line: which scene and level, how many frames.</summary>
+public sealed class BenchOptions
+{
+    public string Scene { get; private set; } = "gameplay";
+    public int Level { get; private set; } = 4;
+    public int Frames { get; private set; } = 2000;
+    public int WarmupFrames { get; private set; } = 300;
+    public double WindowSeconds { get; private set; } = 5;
+    public bool Window { get; private set; } = true;
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var o = new BenchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            int Int(string name)
+            {
+                var text = Next();
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0
+                    ? v : throw new ArgumentException($"{name} needs a whole number (got '{text}')");
+            }
+            switch (args[i])
+            {
+                case "--scene": o.Scene = Next(); break;
+                case "--level": o.Level = Int("--level"); break;
+                case "--frames": o.Frames = Math.Max(1, Int("--frames")); break;
+                case "--warmup": o.WarmupFrames = Int("--warmup"); break;
+                case "--window-seconds": o.WindowSeconds = Math.Max(1, Int("--window-seconds")); break;
+                case "--no-window": o.Window = false; break;
+                case "--help":
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window]");
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return o;
+    }
+}

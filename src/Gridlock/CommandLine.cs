@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Gridlock;
+
+/// <summary>The executable's options, parsed from its arguments. Parsing never touches the
+/// game or the disk, so every option and every error can be checked on its own.</summary>
+public sealed class CommandLine
+{
+    public bool Help { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Scene name or build index; null starts at build index 0.</summary>
+    public string? Scene { get; private set; }
+    /// <summary>Written to the "selectedlevel" preference before the first scene loads.
+    /// Passed through as given: the game clamps it where it reads it.</summary>
+    public int? Level { get; private set; }
+    /// <summary>Seconds of frames to run; null means the default for the mode.</summary>
+    public double? Seconds { get; private set; }
+    public string? Screenshot { get; private set; }
+    /// <summary>Seconds into the run at which the screenshot is taken.</summary>
+    public double ScreenshotAt { get; private set; } = 2.0;
+    public bool ScreenshotAtGiven { get; private set; }
+    public string? Report { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Offline { get; private set; }
+    public DeviceProfile Device { get; private set; } = DeviceProfile.Actual;
+    public bool Windowed { get; private set; }
+    public int? Seed { get; private set; }
+
+    /// <summary>Headless runs stop on their own after this long unless told otherwise.</summary>
+    public const double HeadlessDefaultSeconds = 5.0;
+
+    /// <summary>How long to run: headless defaults to 5 s, the window to "until closed" (null).</summary>
+    public double? EffectiveSeconds => Seconds ?? (Headless ? HeadlessDefaultSeconds : null);
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            // Takes the option's value from "--name=value" or from the next argument.
+            string Value()
+            {
+                if (inline != null)
+                {
+                    if (inline.Length == 0) throw new CommandLineException($"{name} needs a value");
+                    return inline;
+                }
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                    throw new CommandLineException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline != null) throw new CommandLineException($"{name} takes no value (got '{inline}')");
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" or "-?": NoValue(); cl.Help = true; break;
+                case "--headless": NoValue(); cl.Headless = true; break;
+                case "--offline": NoValue(); cl.Offline = true; break;
+                case "--windowed": NoValue(); cl.Windowed = true; break;
+                case "--scene": cl.Scene = Value(); break;
+                case "--level": cl.Level = Int(name, Value()); break;
+                case "--seed": cl.Seed = Int(name, Value()); break;
+                case "--seconds": cl.Seconds = SecondsValue(name, Value()); break;
+                case "--at": cl.ScreenshotAt = SecondsValue(name, Value()); cl.ScreenshotAtGiven = true; break;
+                case "--screenshot": cl.Screenshot = Value(); break;
+                case "--report": cl.Report = Value(); break;
+                case "--data-dir": cl.DataDir = Value(); break;
+                case "--device":
+                    string d = Value();
+                    cl.Device = d.ToLowerInvariant() switch
+                    {
+                        "low" => DeviceProfile.Low,
+                        "high" => DeviceProfile.High,
+                        _ => throw new CommandLineException($"--device must be low or high (got '{d}')"),
+                    };
+                    break;
+                default:
+                    throw arg.StartsWith('-')
+                        ? new CommandLineException($"unknown option '{name}' (see --help)")
+                        : new CommandLineException($"unexpected argument '{arg}' (options start with --, see --help)");
+            }
+        }
+        if (cl.ScreenshotAtGiven && cl.Screenshot == null)
+            throw new CommandLineException("--at needs --screenshot FILE");
+        return cl;
+    }
+
+    private static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+            ? v
+            : throw new CommandLineException($"{option} needs a whole number (got '{text}')");
+
+    private static double SecondsValue(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
+            throw new CommandLineException($"{option} needs a number of seconds (got '{text}')");
+        if (v < 0) throw new CommandLineException($"{option} cannot be negative (got '{text}')");
+        return v;
+    }
+
+    public const string Usage = """
+        Gridlock Vanguard
+
+        Usage: Gridlock [options]
+
+        Options:
+          --headless          run without a window on the virtual clock (log to stdout)
+          --scene NAME|INDEX  first scene, by name or build index (default: build index 0)
+          --level N           select mission level N before the first scene loads
+          --seconds S         run S seconds of frames, then exit
+                              (headless default 5; the window runs until closed)
+          --screenshot FILE   save a PNG of the window (needs the window, not --headless)
+          --at S              when to take the screenshot, in seconds (default 2)
+          --report FILE       write a JSON report on exit: scene, time, prefs, log, objects
+          --data-dir DIR      keep prefs.json, logs/, analytics/, screenshots/ in DIR
+                              (default: the per-user data folder, gridlock-vanguard)
+          --offline           behave as if there were no network
+          --device low|high   pretend to be a low-end (1 GB) or high-end (8 GB) machine
+          --windowed          open a window instead of going full screen
+          --seed N            seed for the game's random numbers
+                              (headless default 1; the window picks one and logs it)
+          --help              show this text
+
+        Controls:
+          WASD / arrow keys   move
+          mouse drag          look around
+          Space               jump
+          F / Ctrl            fire
+          E                   second action
+          Esc                 pause
+          Enter               submit
+          gamepad             left stick moves, right stick looks, buttons act
+          on-screen buttons   work with the mouse
+
+        Exit codes: 0 done, 1 could not run, 2 bad command line.
+        """;
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using Gridlock.Engine;
+using Gridlock.Game;
+
+namespace Gridlock;
+
+/// <summary>What the executable does with its command line: checks it, wires the game to a
+/// backend (the window or none), runs frames, and writes the report on the way out.
+/// Output goes to the writers it is given, so a test can run it in process.</summary>
+public sealed class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitCannotRun = 1;
+    public const int ExitBadCommandLine = 2;
+
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private readonly Func<string, string?> _env;
+    private readonly Func<WindowSettings, IGameWindow>? _openWindow;
+
+    public GameRunner(TextWriter stdout, TextWriter stderr, Func<string, string?>? env = null,
+        Func<WindowSettings, IGameWindow>? openWindow = null)
+    {
+        _out = TextWriter.Synchronized(stdout);
+        _err = TextWriter.Synchronized(stderr);
+        _env = env ?? Environment.GetEnvironmentVariable;
+        _openWindow = openWindow;
+    }
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args); }
+        catch (CommandLineException ex) { return Fail(ExitBadCommandLine, ex.Message); }
+
+        if (cl.Help)
+        {
+            _out.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (cl.Headless && cl.Screenshot != null)
+            return Fail(ExitBadCommandLine, "--screenshot needs the window: screenshots cannot be taken with --headless (drop --headless; without a screen, run under Xvfb)");
+        if (cl.Screenshot != null && cl.Seconds is double s && s < cl.ScreenshotAt)
+            return Fail(ExitBadCommandLine, $"--at {Num(cl.ScreenshotAt)} is after the end of the run (--seconds {Num(s)})");
+        if (!cl.Headless)
+        {
+            if (DisplayCheck.Problem(_env) is string problem) return FailRaw(ExitCannotRun, problem);
+            if (_openWindow == null) return Fail(ExitCannotRun, "this build has no window: run with --headless");
+        }
+
+        string dataDir;
+        LogFile log;
+        try
+        {
+            dataDir = Path.GetFullPath(cl.DataDir ?? DataFolder.Default(_env));
+            Directory.CreateDirectory(dataDir);
+            log = LogFile.Open(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail(ExitCannotRun, $"cannot use the data folder {cl.DataDir ?? DataFolder.Default(_env)}: {ex.Message}");
+        }
+
+        using (log)
+        {
+            IGameWindow? window = null;
+            GameHost? host = null;
+            int code = ExitOk;
+            try
+            {
+                var options = Options(cl, dataDir);
+                IBackend backend;
+                if (cl.Headless) backend = new HeadlessBackend(options.FrameSeconds);
+                else
+                {
+                    window = _openWindow!(new WindowSettings { FullScreen = !cl.Windowed, DataDir = dataDir });
+                    backend = window.Backend;
+                }
+
+                try { host = new GameHost(options, backend); }
+                catch (Exception ex)
+                {
+                    log.Write($"could not start: {ex}");
+                    return Fail(ExitCannotRun, $"could not start the game: {ex.Message}");
+                }
+                WireLog(host, log, cl.Headless);
+                host.App.FullScreen = !cl.Headless && !cl.Windowed;
+                host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
+                               + (cl.Level is int lv ? $", level {lv}" : ""));
+
+                if (cl.Scene != null && !host.Scenes.Exists(cl.Scene))
+                {
+                    var table = string.Join(", ", host.Scenes.Table.OrderBy(t => t.BuildIndex).Select(t => $"{t.BuildIndex} {t.Name}"));
+                    return Fail(ExitBadCommandLine, $"--scene: no scene '{cl.Scene}' (scenes: {table})");
+                }
+
+                window?.Attach(host);
+                host.LoadFirstScene();
+                code = RunFrames(host, window, cl);
+            }
+            catch (Exception ex)
+            {
+                host?.Log.Write($"ERROR the run stopped: {ex}");
+                if (host == null) log.Write($"ERROR the run stopped: {ex}");
+                code = Fail(ExitCannotRun, $"the run stopped: {ex.GetType().Name}: {ex.Message}");
+            }
+            finally
+            {
+                if (host != null && cl.Report != null && !WriteReport(host, cl.Report)) code = code == ExitOk ? ExitCannotRun : code;
+                host?.Dispose();
+                window?.Dispose();
+            }
+            return code;
+        }
+    }
+
+    private static HostOptions Options(CommandLine cl, string dataDir)
+    {
+        var options = new HostOptions
+        {
+            Game = new GridlockGame(),
+            DataDir = dataDir,
+            StartScene = cl.Scene,
+            // Headless runs repeat exactly unless told otherwise; a player gets a fresh game
+            // each time (the seed is in the log, so --seed can replay it).
+            Seed = cl.Seed ?? (cl.Headless ? 1 : Random.Shared.Next(1, int.MaxValue)),
+        };
+        if (cl.Offline) options.Reachability = Reachability.NotReachable;
+        switch (cl.Device)
+        {
+            case DeviceProfile.Low: options.SystemMemoryMB = 1024; options.GraphicsMemoryMB = 512; break;
+            case DeviceProfile.High: options.SystemMemoryMB = 8192; options.GraphicsMemoryMB = 4096; break;
+        }
+        if (cl.Level is int level) options.InitialPrefs["selectedlevel"] = level;
+        return options;
+    }
+
+    /// <summary>Sends every log line to the file (and the console when headless), starting
+    /// with the lines the host wrote while it started.</summary>
+    private void WireLog(GameHost host, LogFile file, bool toConsole)
+    {
+        foreach (var line in host.Log.Lines)
+        {
+            file.Write(line);
+            if (toConsole) _out.WriteLine(line);
+        }
+        host.Log.AddSink(file.Write);
+        if (toConsole) host.Log.AddSink(_out.WriteLine);
+    }
+
+    /// <summary>Asks a running game to stop after the current frame (Ctrl+C), so the report
+    /// and the preferences are still written.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    private volatile bool _stopRequested;
+
+    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl)
+    {
+        double? end = cl.EffectiveSeconds;
+        string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
+        bool shotRequested = false;
+        while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
+        {
+            host.Step();
+            // The window saves the frame it presents next, so ask once the time has come.
+            if (shot != null && window != null && !shotRequested && host.Clock.RealTime >= cl.ScreenshotAt - 1e-9)
+            {
+                window.RequestScreenshot(shot);
+                shotRequested = true;
+            }
+        }
+        if (shotRequested && window!.LastScreenshot != shot && !host.QuitRequested) host.Step();
+        if (_stopRequested) host.Log.Write("Stopped by request");
+        if (shot == null) return ExitOk;
+        if (window?.LastScreenshot == shot) return ExitOk;
+        return shotRequested
+            ? Fail(ExitCannotRun, $"--screenshot: could not save {shot} (see the log)")
+            : Fail(ExitCannotRun, $"--screenshot: the run ended at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
+    }
+
+    private bool WriteReport(GameHost host, string path)
+    {
+        try
+        {
+            ReportWriter.Write(host, path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(ExitCannotRun, $"--report: could not write {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private int Fail(int code, string message) => FailRaw(code, $"gridlock: {message}");
+
+    private int FailRaw(int code, string message)
+    {
+        _err.WriteLine(message);
+        return code;
+    }
+
+    private static string Num(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,92 @@
+using Gridlock;
+
+namespace Gridlock.Game.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static CommandLine Parse(string line) =>
+        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    public static TheoryData<string, string, object?> Options => new()
+    {
+        { "--headless", nameof(CommandLine.Headless), true },
+        { "--scene gameplay", nameof(CommandLine.Scene), "gameplay" },
+        { "--scene 2", nameof(CommandLine.Scene), "2" },
+        { "--scene=mainmenu", nameof(CommandLine.Scene), "mainmenu" },
+        { "--level 4", nameof(CommandLine.Level), 4 },
+        { "--level 99", nameof(CommandLine.Level), 99 },
+        { "--level -3", nameof(CommandLine.Level), -3 },
+        { "--level=12", nameof(CommandLine.Level), 12 },
+        { "--seconds 2.5", nameof(CommandLine.Seconds), 2.5 },
+        { "--seconds 0", nameof(CommandLine.Seconds), 0.0 },
+        { "--screenshot out/a.png", nameof(CommandLine.Screenshot), "out/a.png" },
+        { "--screenshot a.png --at 3.25", nameof(CommandLine.ScreenshotAt), 3.25 },
+        { "--screenshot a.png", nameof(CommandLine.ScreenshotAt), 2.0 },
+        { "--report r.json", nameof(CommandLine.Report), "r.json" },
+        { "--data-dir /tmp/gv", nameof(CommandLine.DataDir), "/tmp/gv" },
+        { "--offline", nameof(CommandLine.Offline), true },
+        { "--device low", nameof(CommandLine.Device), DeviceProfile.Low },
+        { "--device HIGH", nameof(CommandLine.Device), DeviceProfile.High },
+        { "", nameof(CommandLine.Device), DeviceProfile.Actual },
+        { "--windowed", nameof(CommandLine.Windowed), true },
+        { "--seed 42", nameof(CommandLine.Seed), 42 },
+        { "--help", nameof(CommandLine.Help), true },
+        { "-h", nameof(CommandLine.Help), true },
+        { "--level 3 --level 5", nameof(CommandLine.Level), 5 },
+        { "", nameof(CommandLine.Headless), false },
+        { "", nameof(CommandLine.Level), null },
+        { "", nameof(CommandLine.Scene), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Each_option_sets_its_value(string line, string property, object? expected)
+    {
+        var cl = Parse(line);
+        Assert.Equal(expected, typeof(CommandLine).GetProperty(property)!.GetValue(cl));
+    }
+
+    [Theory]
+    [InlineData("--headless", 5.0)]
+    [InlineData("--headless --seconds 1", 1.0)]
+    [InlineData("", null)]
+    [InlineData("--seconds 7", 7.0)]
+    public void Run_length_defaults_to_five_seconds_headless_and_until_closed_in_the_window(string line, double? expected) =>
+        Assert.Equal(expected, Parse(line).EffectiveSeconds);
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--headless --fullscreen", "--fullscreen")]
+    [InlineData("gameplay", "'gameplay'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level --headless", "--level needs a value")]
+    [InlineData("--level four", "--level needs a whole number")]
+    [InlineData("--level 4.5", "--level needs a whole number")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--seconds soon", "--seconds needs a number")]
+    [InlineData("--seconds -1", "--seconds cannot be negative")]
+    [InlineData("--seconds NaN", "--seconds needs a number")]
+    [InlineData("--screenshot a.png --at later", "--at needs a number")]
+    [InlineData("--at 3", "--at needs --screenshot")]
+    [InlineData("--device medium", "--device must be low or high")]
+    [InlineData("--report", "--report needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void Bad_input_is_one_line_naming_the_option(string line, string fragment)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => Parse(line));
+        Assert.Contains(fragment, ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option_and_the_controls()
+    {
+        foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
+                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--help" })
+            Assert.Contains(option + " ", CommandLine.Usage);
+        foreach (var control in new[] { "WASD", "mouse drag", "Space", "F / Ctrl", "Esc", "Enter", "gamepad" })
+            Assert.Contains(control, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,270 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Gridlock;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Tests.Cli;
+
+public sealed class GameRunnerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gv-cli-").FullName;
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static readonly Func<string, string?> NoDisplay = _ => null;
+
+    private int Run(string line, Func<string, string?>? env = null, Func<WindowSettings, IGameWindow>? window = null) =>
+        new GameRunner(_out, _err, env ?? NoDisplay, window)
+            .Run(line.Replace("TMP", _dir).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Fact]
+    public void Headless_run_writes_the_report_prefs_and_log()
+    {
+        int code = Run("--headless --scene gameplay --level 4 --seconds 2 --report TMP/out/report.json --data-dir TMP/data --offline --device low");
+
+        Assert.True(code == 0, _err.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "out", "report.json")));
+        var root = report.RootElement;
+        Assert.Equal("gameplay", root.GetProperty("scene").GetString());
+        // Two seconds of frames ran; game time may lag them if the game pauses itself.
+        Assert.InRange(root.GetProperty("realTime").GetDouble(), 1.99, 2.01);
+        Assert.InRange(root.GetProperty("time").GetDouble(), 0, 2.01);
+        Assert.Equal(4, root.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+        Assert.Equal(1024, root.GetProperty("device").GetProperty("systemMemoryMB").GetInt32());
+        Assert.Equal(512, root.GetProperty("device").GetProperty("graphicsMemoryMB").GetInt32());
+        Assert.Equal("NotReachable", root.GetProperty("device").GetProperty("reachability").GetString());
+
+        var objects = root.GetProperty("objects").EnumerateArray().ToList();
+        Assert.NotEmpty(objects);
+        foreach (var o in objects)
+        {
+            Assert.False(string.IsNullOrEmpty(o.GetProperty("name").GetString()));
+            Assert.Equal(JsonValueKind.String, o.GetProperty("tag").ValueKind);
+            Assert.Equal(3, o.GetProperty("position").GetArrayLength());
+            Assert.Equal(JsonValueKind.Array, o.GetProperty("components").ValueKind);
+        }
+
+        var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToList();
+        Assert.InRange(log.Count, 1, ReportWriter.LogLines);
+        Assert.Contains(log, l => l.Contains("Scene loaded: gameplay"));
+
+        // The same lines reach the console (headless) and the run's log file.
+        Assert.Contains("Scene loaded: gameplay", _out.ToString());
+        Assert.Contains("Scene loaded: gameplay", File.ReadAllText(Path.Combine(_dir, "data", "logs", "game.log")));
+        // The level was written before the scene loaded, and saved.
+        Assert.Contains("selectedlevel", File.ReadAllText(Path.Combine(_dir, "data", "prefs.json")));
+    }
+
+    [Fact]
+    public void Report_keeps_only_the_last_lines_of_a_long_log()
+    {
+        var fake = new FakeWindow();
+        fake.OnAttach = host =>
+        {
+            for (int i = 0; i < 500; i++) host.Log.Write($"line {i}");
+        };
+        int code = Run("--seconds 0.1 --report TMP/r.json --data-dir TMP/d", env: RemoteDisplay, window: _ => fake);
+
+        Assert.True(code == 0, _err.ToString());
+        using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
+        var log = report.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal(ReportWriter.LogLines, log.Count);
+        Assert.Contains("line 499", log);
+        Assert.DoesNotContain("line 0", log);
+    }
+
+    [Fact]
+    public void Each_run_gets_a_fresh_log_and_keeps_the_previous_ones()
+    {
+        Assert.Equal(0, Run("--headless --seconds 0.1 --seed 11 --data-dir TMP"));
+        Assert.Equal(0, Run("--headless --seconds 0.1 --seed 22 --data-dir TMP"));
+
+        var logs = Path.Combine(_dir, "logs");
+        Assert.Contains("seed 22", File.ReadAllText(Path.Combine(logs, "game.log")));
+        Assert.DoesNotContain("seed 11", File.ReadAllText(Path.Combine(logs, "game.log")));
+        Assert.Contains("seed 11", File.ReadAllText(Path.Combine(logs, "game.1.log")));
+    }
+
+    [Theory]
+    [InlineData("--headless --nope", "--nope")]
+    [InlineData("--headless --level", "--level")]
+    [InlineData("--headless --scene nowhere --data-dir TMP", "--scene")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--screenshot shot.png --seconds 1 --at 3", "--at 3")]
+    public void Bad_input_exits_with_2_and_one_line(string line, string fragment)
+    {
+        Assert.Equal(2, Run(line, env: RemoteDisplay, window: _ => throw new InvalidOperationException("no window expected")));
+        var err = _err.ToString().TrimEnd();
+        Assert.Contains(fragment, err);
+        Assert.DoesNotContain('\n', err);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--data-dir", _out.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_never_opened()
+    {
+        bool opened = false;
+        int code = Run("--seconds 1 --data-dir TMP", env: NoDisplay, window: _ => { opened = true; throw new InvalidOperationException(); });
+
+        Assert.Equal(1, code);
+        Assert.False(opened);
+        Assert.Equal("No display found (DISPLAY is not set): run with --headless, or start a virtual display (Xvfb)", _err.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData(":92", 92)]
+    [InlineData(":0.1", 0)]
+    [InlineData("somehost:0", null)]
+    [InlineData(":x", null)]
+    public void Local_display_numbers_are_recognised(string display, int? expected) =>
+        Assert.Equal(expected, DisplayCheck.LocalDisplayNumber(display));
+
+    [Fact]
+    public void Window_runs_for_the_seconds_asked_and_takes_the_screenshot_at_the_time_asked()
+    {
+        var fake = new FakeWindow();
+        WindowSettings? asked = null;
+        int code = Run("--seconds 1.5 --screenshot TMP/shots/a.png --at 0.5 --windowed --level 7 --data-dir TMP/d",
+            env: RemoteDisplay, window: s => { asked = s; return fake; });
+
+        Assert.True(code == 0, _err.ToString());
+        Assert.False(asked!.FullScreen);
+        Assert.NotNull(fake.Host);
+        Assert.Equal(7, fake.LevelWhenAttached);
+        Assert.InRange(fake.Host!.Clock.RealTime, 1.49, 1.52);
+        var shot = Assert.Single(fake.Shots);
+        Assert.Equal(Path.Combine(_dir, "shots", "a.png"), shot.Path);
+        Assert.InRange(shot.At, 0.49, 0.52);
+        Assert.True(fake.Disposed);
+    }
+
+    public static TheoryData<string, string, object> HostFacts => new()
+    {
+        { "--device high", "memory", (8192, 4096) },
+        { "--device low", "memory", (1024, 512) },
+        { "--offline", "reachability", Reachability.NotReachable },
+        { "", "reachability", Reachability.ViaLocalAreaNetwork },
+        { "--seed 42", "seed", 42 },
+        { "--scene 1", "scene", "mainmenu" },
+        { "--scene gameplay", "scene", "gameplay" },
+        { "", "scene", "splash" },
+        { "", "fullscreen", (true, true) },
+        { "--windowed", "fullscreen", (false, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostFacts))]
+    public void Options_reach_the_host_the_window_runs(string line, string fact, object expected)
+    {
+        var fake = new FakeWindow();
+        WindowSettings? asked = null;
+        Assert.Equal(0, Run(line + " --seconds 0.05 --data-dir TMP", env: RemoteDisplay, window: s => { asked = s; return fake; }));
+        var host = fake.Host!;
+        object actual = fact switch
+        {
+            "memory" => (host.Device.SystemMemoryMB, host.Device.GraphicsMemoryMB),
+            "reachability" => host.Device.Reachability,
+            "seed" => host.Options.Seed,
+            "scene" => host.Scenes.ActiveScene!.Name,
+            "fullscreen" => (asked!.FullScreen, host.App.FullScreen),
+            _ => throw new ArgumentException(fact),
+        };
+        Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/gridlock-vanguard")]
+    [InlineData("relative/xdg", null)]
+    [InlineData(null, null)]
+    public void The_default_data_folder_follows_XDG_DATA_HOME_on_Linux(string? xdg, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = DataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null);
+        var fallback = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "gridlock-vanguard");
+        Assert.Equal(expected ?? fallback, dir);
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_the_run_and_still_writes_the_report()
+    {
+        var fake = new FakeWindow() { CloseAfterFrames = 10 };
+        int code = Run("--report TMP/r.json --data-dir TMP/d", env: RemoteDisplay, window: _ => fake);
+
+        Assert.True(code == 0, _err.ToString());
+        Assert.Equal(10, fake.Host!.Clock.Frame);
+        Assert.True(File.Exists(Path.Combine(_dir, "r.json")));
+    }
+
+    [Fact]
+    public void The_real_executable_without_a_display_explains_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, _, err) = RunExe(env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); },
+            "--data-dir", _dir, "--seconds", "1");
+
+        Assert.Equal(1, code);
+        Assert.Contains("No display found (DISPLAY is not set)", err);
+    }
+
+    [Fact]
+    public void The_real_window_saves_the_screenshot_and_the_report()
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
+        {
+            // CI always has a virtual display; elsewhere this one needs a screen.
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", problem);
+            return;
+        }
+        var shot = Path.Combine(_dir, "shot.png");
+        var report = Path.Combine(_dir, "report.json");
+        var (code, _, err) = RunExe(_ => { }, "--windowed", "--scene", "gameplay", "--level", "4", "--seconds", "1.5",
+            "--screenshot", shot, "--at", "1", "--report", report, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(code == 0, err);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
+        int height = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+        Assert.Equal((1280, 720), (width, height));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
+        Assert.InRange(json.RootElement.GetProperty("realTime").GetDouble(), 1.5, 10);
+    }
+
+    /// <summary>Runs the built executable in its own process (the window library allows one
+    /// window per process, and a crash there must not take the test run with it).</summary>
+    private static (int Code, string Out, string Err) RunExe(Action<IDictionary<string, string?>> env, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gridlock.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        env(psi.Environment);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the executable did not exit within 120 s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    // A display name the check leaves to the window library, so the fake window opens.
+    private static string? RemoteDisplay(string name) => name == "DISPLAY" ? "testhost:0" : null;
+}
