@@ -1,5 +1,6 @@
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Story;
 
 namespace Gridlock.Game.Tests;
 
@@ -7,7 +8,9 @@ namespace Gridlock.Game.Tests;
 /// saved level, character and story flag in the preference store.</summary>
 internal static class GameplayBoot
 {
-    public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048)
+    /// <param name="storiesEnd">False keeps the opening stories running forever, so a test sees
+    /// what the director does on its own (the delayed starts and the fallback).</param>
+    public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false)
     {
         var options = new HostOptions
         {
@@ -20,7 +23,10 @@ internal static class GameplayBoot
         options.InitialPrefs["selectedlevel"] = level;
         options.InitialPrefs["StoryPref"] = storyPref;
         options.InitialPrefs["Gun"] = gun;
-        return GameHost.CreateHeadless(options);
+        var host = GameHost.CreateHeadless(options);
+        if (!storiesEnd)
+            foreach (var intro in host.Scenes.FindAll<StoryIntro>(includeInactive: true)) intro.length = float.PositiveInfinity;
+        return host;
     }
 
     public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");

@@ -60,8 +60,8 @@ internal sealed class Lifecycle
 
     private void WakeAll(SceneObject o)
     {
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        // A snapshot: a component may destroy itself (or add siblings) while it wakes.
+        foreach (var c in o.Components.ToArray()) Wake(c);
     }
 
     private void Wake(Component c)

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Story;
+
+/// <summary>The short opening of a level until its full cutscene exists: a camera circles
+/// the level's start point under a caption, and when <see cref="length"/> seconds have
+/// passed (or the player skips) the story ends and play begins, as a cutscene does.</summary>
+public sealed class StoryIntro : Behaviour
+{
+    /// <summary>Seconds the opening lasts; infinity keeps it running until something else starts play.</summary>
+    public float length = 6f;
+    public Transform? cameraRig;
+    public Text? caption;
+    public float radius = 34f;
+    public float height = 16f;
+    /// <summary>Degrees per second the camera circles.</summary>
+    public float orbitSpeed = 14f;
+
+    private Vector3 _centre;
+    private float _angle;
+
+    protected override void OnEnable()
+    {
+        var director = levelmanager.instance;
+        int level = director?.selectedlevel ?? 1;
+        if (director != null && level >= 1 && level <= director.playerpos.Count)
+            _centre = director.playerpos[level - 1].Transform.Position;
+        _angle = 0f;
+        if (caption != null) caption.Value = $"<size=40>Level {level}</size>\n<size=24><color=#F2FF00>Chapter {Chapter(level)}</color></size>";
+        Place();
+        if (float.IsFinite(length)) Schedule(nameof(end), length);
+    }
+
+    protected override void OnDisable() => Cancel(nameof(end));
+
+    protected override void OnLateFrame()
+    {
+        _angle += orbitSpeed * Clock.Delta;
+        Place();
+    }
+
+    /// <summary>The story is over: hand over to the director.</summary>
+    public void end()
+    {
+        if (levelmanager.instance.Alive()) levelmanager.instance!.StartGamePlay();
+    }
+
+    /// <summary>The four chapters: levels 1-15, 16-25, 26-35 and 36-45.</summary>
+    public static int Chapter(int level) => level <= 15 ? 1 : level <= 25 ? 2 : level <= 35 ? 3 : 4;
+
+    private void Place()
+    {
+        if (cameraRig == null) return;
+        float a = _angle * MathF.PI / 180f;
+        cameraRig.Position = _centre + new Vector3(MathF.Sin(a) * radius, height, -MathF.Cos(a) * radius);
+        cameraRig.LookAt(_centre + new Vector3(0, 1.5f, 0));
+    }
+}
