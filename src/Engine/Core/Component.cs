@@ -16,6 +16,7 @@ public abstract class Component
     public string Tag => SceneObject.Tag;
     public bool IsDestroyed { get; internal set; }
     internal bool Created { get; set; }
+    internal bool DestroyQueued { get; set; }
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 
@@ -67,6 +68,7 @@ public abstract class Component
         c.Created = false;
         c.EnabledCalled = false;
         c.IsDestroyed = false;
+        c.DestroyQueued = false;
         c.ResetForClone();
         return c;
     }

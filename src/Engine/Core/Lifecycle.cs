@@ -60,8 +60,9 @@ internal sealed class Lifecycle
 
     private void WakeAll(SceneObject o)
     {
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++) Wake(comps[i]);
+        // A hook may add or destroy a sibling; walk a copy so no component is skipped.
+        // Components added meanwhile are queued and woken by the caller's loop.
+        foreach (var c in o.Components.ToArray()) Wake(c);
     }
 
     private void Wake(Component c)
@@ -176,40 +177,55 @@ internal sealed class Lifecycle
         if (Overrides(t, nameof(Behaviour.OnFrame))) m |= HookMask.Frame;
         if (Overrides(t, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
         if (Overrides(t, nameof(Behaviour.OnLateFrame))) m |= HookMask.Late;
-        if (Overrides(t, nameof(Behaviour.OnGui))) m |= HookMask.Gui;
-        if (Overrides(t, nameof(Behaviour.OnContact)) || Overrides(t, nameof(Behaviour.OnContactEnd))) m |= HookMask.Contact;
-        if (Overrides(t, nameof(Behaviour.OnTriggerContact)) || Overrides(t, nameof(Behaviour.OnTriggerExit))) m |= HookMask.Trigger;
+        if (Overrides(t, nameof(Behaviour.OnGui), typeof(Gui))) m |= HookMask.Gui;
+        if (Overrides(t, nameof(Behaviour.OnContact), typeof(Contact)) || Overrides(t, nameof(Behaviour.OnContactEnd), typeof(Contact))) m |= HookMask.Contact;
+        if (Overrides(t, nameof(Behaviour.OnTriggerContact), typeof(Collider)) || Overrides(t, nameof(Behaviour.OnTriggerExit), typeof(Collider))) m |= HookMask.Trigger;
         _hookCache[t] = m;
         return m;
     }
 
-    private static bool Overrides(Type t, string method)
+    /// <summary>True when a class between <paramref name="t"/> and Behaviour overrides the
+    /// hook. Matching the parameter list keeps an unrelated overload of the same name (or a
+    /// method hiding it with <c>new</c>) from counting.</summary>
+    private static bool Overrides(Type t, string method, params Type[] parameters)
     {
-        var mi = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return mi != null && mi.DeclaringType != typeof(Behaviour);
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic |
+                                                     System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var k = t; k != null && k != typeof(Behaviour); k = k.BaseType)
+        {
+            var mi = k.GetMethod(method, flags, null, parameters, null);
+            if (mi != null && mi.IsVirtual && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 }
 
 /// <summary>A list of behaviours that tolerates additions and removals while it is walked:
 /// a pass walks the entries present when it began, removals leave a hole that is closed
-/// after the pass.</summary>
+/// after the pass. Membership is kept in an index so scenes with thousands of behaviours
+/// add and remove in constant time.</summary>
 internal sealed class BehaviourList
 {
     private readonly List<Behaviour?> _items = new();
+    private readonly Dictionary<Behaviour, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
 
     public int Count => _items.Count;
     public Behaviour? this[int i] => _items[i];
+    public int Members => _index.Count;
+
+    public bool Contains(Behaviour b) => _index.ContainsKey(b);
 
     public void Add(Behaviour b)
     {
-        if (!_items.Contains(b)) _items.Add(b);
+        if (_index.ContainsKey(b)) return;
+        _index[b] = _items.Count;
+        _items.Add(b);
     }
 
     public void Remove(Behaviour b)
     {
-        int i = _items.IndexOf(b);
-        if (i < 0) return;
+        if (!_index.Remove(b, out int i)) return;
         _items[i] = null;
         _holes++;
     }
@@ -218,6 +234,7 @@ internal sealed class BehaviourList
     {
         if (_holes == 0) return;
         _items.RemoveAll(static b => b == null);
+        for (int i = 0; i < _items.Count; i++) _index[_items[i]!] = i;
         _holes = 0;
     }
 }
