@@ -54,8 +54,18 @@ internal sealed class Lifecycle
     public void FlushObjects(IEnumerable<SceneObject> objects)
     {
         var list = objects.ToList();
-        foreach (var o in list) { _newObjects.Remove(o); o.Appeared = true; }
+        var set = new HashSet<SceneObject>(list);
+        _newObjects.RemoveAll(set.Contains);
+        foreach (var o in list) o.Appeared = true;
         foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) WakeAll(o);
+        // Components the copy's own hooks added wake with it; anything else waits its turn.
+        while (true)
+        {
+            var added = _newComponents.Where(c => set.Contains(c.SceneObject)).ToList();
+            if (added.Count == 0) break;
+            _newComponents.RemoveAll(c => set.Contains(c.SceneObject));
+            foreach (var c in added) Wake(c);
+        }
     }
 
     private void WakeAll(SceneObject o)
