@@ -48,7 +48,7 @@ public abstract class Component
     public SceneObject Instantiate(SceneObject template) => Host.Instantiate(template);
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Host.Instantiate(template, position, rotation, parent);
-    public void Destroy(SceneObject obj, float delay = 0f) => Host.Destroy(obj, delay);
+    public void Destroy(SceneObject? obj, float delay = 0f) => Host.Destroy(obj, delay);
     public void Destroy(Component component) => Host.Destroy(component);
 
     internal void Bind(SceneObject owner) => _owner = owner;

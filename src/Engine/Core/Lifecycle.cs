@@ -37,8 +37,9 @@ internal sealed class Lifecycle
                 var batch = _newObjects.ToArray();
                 _newObjects.Clear();
                 foreach (var o in batch) o.Appeared = !o.IsDestroyed;
+                // An object already marked for destruction before it appeared never wakes.
                 foreach (var o in batch)
-                    if (!o.IsDestroyed && o.ActiveInHierarchy)
+                    if (!o.IsDestroyed && o.ActiveInHierarchy && !DestroyPending(o))
                         WakeAll(o);
             }
             if (_newComponents.Count > 0)
@@ -66,6 +67,12 @@ internal sealed class Lifecycle
             _newComponents.RemoveAll(c => set.Contains(c.SceneObject));
             foreach (var c in added) Wake(c);
         }
+    }
+
+    private static bool DestroyPending(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.DestroyQueued) return true;
+        return false;
     }
 
     private void WakeAll(SceneObject o)
