@@ -40,12 +40,17 @@ public class TransformTests
     [InlineData(90f, 30f, 0f)]
     [InlineData(-90f, 120f, 40f)]
     [InlineData(90f, 0f, 75f)]
+    [InlineData(89.5f, 30f, 20f)]
+    [InlineData(89.9f, 200f, 45f)]
+    [InlineData(89.99f, 10f, 80f)]
+    [InlineData(-89.97f, 300f, 5f)]
+    [InlineData(90.02f, 40f, 60f)]
     public void Looking_straight_up_or_down_still_gives_the_same_rotation_back(float x, float y, float z)
     {
         var q = EulerMath.FromEuler(x, y, z);
         var back = EulerMath.ToEuler(q);
         Assert.False(float.IsNaN(back.X) || float.IsNaN(back.Y) || float.IsNaN(back.Z));
-        SameRotation(q, EulerMath.FromEuler(back), 0.05f);
+        SameRotation(q, EulerMath.FromEuler(back), 0.02f);
     }
 
     public static TheoryData<Vector3, Vector3, Vector3, Vector3> Axes => new()
