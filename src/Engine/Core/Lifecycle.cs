@@ -105,15 +105,14 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Sleep(Component c)
+    /// <summary>OnDisable and out of the per-frame lists. Routines stop when the object goes
+    /// inactive (or the component goes); switching only the component off leaves them running.</summary>
+    private void Sleep(Component c, bool stopRoutines = true)
     {
+        if (c is Behaviour owner && stopRoutines) _host.Routines.StopAll(owner);
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        if (c is Behaviour b)
-        {
-            Unregister(b);
-            _host.Routines.StopAll(b);
-        }
+        if (c is Behaviour b) Unregister(b);
         _host.Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
@@ -131,7 +130,7 @@ internal sealed class Lifecycle
     public void EnabledChanged(Component c)
     {
         if (c.Enabled) Wake(c);
-        else Sleep(c);
+        else Sleep(c, stopRoutines: false);
     }
 
     /// <summary>OnStart for every behaviour enabled since the last frame, before its first OnFrame.</summary>

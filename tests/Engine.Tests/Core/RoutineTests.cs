@@ -183,6 +183,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Switching_only_the_behaviour_off_leaves_its_routines_running()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        int ticks = 0;
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+        var h = r.StartRoutine(Forever());
+        r.Enabled = false;
+        host.Steps(3);
+        Assert.Equal(4, ticks);
+        Assert.False(h.IsDone);
+        r.StartRoutine(Forever()); // a switched-off behaviour on an active object may start one
+        host.Destroy(r);
+        host.Step();
+        Assert.True(h.IsDone);
+        Assert.Equal(0, host.Routines.Count);
+    }
+
+    [Fact]
     public void Stop_routine_stops_only_that_one_and_wakes_its_waiters()
     {
         var (host, r) = Make();

@@ -174,4 +174,20 @@ public class TransformTests
         child.Translate(new Vector3(0, 0, 1)); // along its own forward
         Near(new Vector3(2, 5, -1), child.Position);
     }
+
+    [Fact]
+    public void A_child_of_an_object_scaled_to_zero_can_still_be_placed()
+    {
+        using var host = TestHosts.Headless();
+        var popup = host.Create("popup").Transform;
+        popup.Position = new Vector3(0, 3, 0);
+        popup.LocalScale = Vector3.Zero; // shrunk away before it pops in
+        var icon = host.Create("icon", popup.SceneObject).Transform;
+        icon.Position = new Vector3(4, 5, 6);
+        Assert.False(float.IsNaN(icon.LocalPosition.X) || float.IsNaN(icon.LocalPosition.Y) || float.IsNaN(icon.LocalPosition.Z));
+
+        popup.LocalScale = Vector3.One;
+        icon.Position = new Vector3(4, 5, 6);
+        Near(new Vector3(4, 2, 6), icon.LocalPosition);
+    }
 }
