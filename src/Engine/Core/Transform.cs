@@ -131,6 +131,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == _parent) return;
+        if (parent != null && parent.SceneObject.IsDestroyed)
+            throw new InvalidOperationException($"'{SceneObject.Name}' cannot move under '{parent.SceneObject.Name}': that object is destroyed.");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
         var worldPos = Position;

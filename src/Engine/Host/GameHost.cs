@@ -90,6 +90,8 @@ public sealed class GameHost : IDisposable
 
     internal SceneObject CreateIn(Scene? scene, string name, SceneObject? parent)
     {
+        if (parent != null && parent.IsDestroyed)
+            throw new InvalidOperationException($"Cannot make '{name}' under '{parent.Name}': that object is destroyed.");
         var o = new SceneObject(this, name, parent?.Scene ?? scene);
         _objects.Add(o);
         Lifecycle.ObjectCreated(o);

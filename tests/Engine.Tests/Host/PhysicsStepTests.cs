@@ -104,4 +104,16 @@ public class PhysicsStepTests
         Assert.Equal(120, host.Clock.Frame);
         Assert.Equal(0.0, host.Clock.Time);
     }
+
+    [Fact]
+    public void A_zero_step_length_cannot_stall_the_frame_loop()
+    {
+        using var host = TestHosts.Headless();
+        host.Clock.FixedDelta = 0f;
+        host.Clock.MaxDelta = -1f;
+        host.Step();
+        Assert.True(host.Clock.FixedDelta > 0f);
+        Assert.True(host.Clock.MaxDelta > 0f);
+        Assert.InRange(host.Physics.StepCount, 0, 1000);
+    }
 }

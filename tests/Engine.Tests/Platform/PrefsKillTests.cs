@@ -87,7 +87,7 @@ public class PrefsKillTests(ITestOutputHelper output)
             // Kill at a random point: after some writes, or a moment after starting.
             int wantFlushes = rnd.Next(0, 300);
             var until = DateTime.UtcNow.AddSeconds(10);
-            while (state.Flushes < wantFlushes && !child.HasExited && DateTime.UtcNow < until) Thread.SpinWait(rnd.Next(50, 5000));
+            while (state.Flushes < wantFlushes && !child.HasExited && DateTime.UtcNow < until) await Task.Delay(1);
             if (rnd.Next(2) == 0) await Task.Delay(rnd.Next(0, 3));
             try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             await child.WaitForExitAsync();
