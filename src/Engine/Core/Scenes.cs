@@ -133,8 +133,8 @@ public sealed class Scenes
         foreach (var o in _host.AllObjects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var c = o.Get<T>();
-            if (c != null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
         }
         return null;
     }

@@ -11,6 +11,7 @@ public class DelayedCallTests
         public void Pong() => Calls.Add(("Pong", Clock.Time));
         private void Secret() => Calls.Add(("Secret", Clock.Time));
         public void WithArgument(int n) => Calls.Add(("WithArgument", n));
+        public bool Answer() { Calls.Add(("Answer", Clock.Time)); return true; }
         public void CancelPing() { Cancel(nameof(Ping)); Calls.Add(("CancelPing", Clock.Time)); }
     }
 
@@ -106,13 +107,14 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void A_method_of_a_base_class_is_found_by_name()
+    public void A_private_method_of_a_base_class_or_one_returning_a_value_is_found_by_name()
     {
         using var host = TestHosts.Headless();
         var c = host.Create("d").Add<DerivedCaller>();
         c.Schedule("Secret", 0f);
+        c.Schedule("Answer", 0f);
         host.Step();
-        Assert.Equal("Secret", Assert.Single(c.Calls).Name);
+        Assert.Equal(new[] { "Secret", "Answer" }, c.Calls.Select(x => x.Name));
     }
 
     [Fact]

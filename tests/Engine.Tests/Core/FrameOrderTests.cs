@@ -268,4 +268,23 @@ public class FrameOrderTests
         Assert.Contains("child on spawned created", s.Seen);
         Assert.Contains("child on spawner created", s.Seen);
     }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_disables_and_moving_out_enables_again()
+    {
+        using var host = TestHosts.Headless();
+        var hidden = host.Create("hidden");
+        hidden.SetActive(false);
+        var obj = host.Create("obj");
+        var c = obj.Add<StartCounter>();
+        host.Step();
+
+        obj.Transform.SetParent(hidden.Transform);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.True(obj.ActiveSelf);
+        host.Step();
+        obj.Transform.SetParent(null);
+        host.Step();
+        Assert.Equal(new[] { "enable", "start", "frame", "disable", "enable", "frame" }, c.Seen);
+    }
 }

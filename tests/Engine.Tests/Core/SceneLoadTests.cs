@@ -142,6 +142,12 @@ public class SceneLoadTests
         Assert.Equal(2, host.Scenes.FindAll<Marker>(includeInactive: true).Count);
         Assert.Equal("shown", host.Scenes.FindFirst<Marker>()!.Label);
 
+        var second = shown.Add<Marker>();
+        second.Label = "second";
+        shown.Get<Marker>()!.Enabled = false;
+        Assert.Equal("second", host.Scenes.FindFirst<Marker>()!.Label); // a switched-off one is skipped
+        Assert.Equal("shown", host.Scenes.FindFirst<Marker>(includeInactive: true)!.Label);
+
         shown.SetActive(false);
         Assert.Null(host.Scenes.FindFirst<Marker>());
         Assert.Null(host.Scenes.FindWithTag("Loot"));
