@@ -53,6 +53,16 @@ public sealed class Prefs
 
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
 
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        Dirty = true;
+    }
+
+    /// <summary>Writes now instead of at the end of the frame (before quitting, say).</summary>
+    public void Save() => FlushIfDirty();
+
     /// <summary>Sets a value from a plain object (int, float/double or string).</summary>
     public void SetObject(string key, object value)
     {

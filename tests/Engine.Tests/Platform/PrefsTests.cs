@@ -219,6 +219,32 @@ public class PrefsTests
     }
 
     [Fact]
+    public void Deleting_keys_is_written_like_any_change()
+    {
+        using var dir = new TempDir();
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            host.Prefs.SetInt("a", 1);
+            host.Prefs.SetInt("b", 2);
+            host.Prefs.SetInt("c", 3);
+            host.Step();
+            host.Prefs.DeleteKey("a");
+            host.Prefs.DeleteKey("missing");
+            host.Step();
+        }
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            Assert.False(host.Prefs.HasKey("a"));
+            Assert.Equal(2, host.Prefs.GetInt("b"));
+            host.Prefs.DeleteAll();
+            host.Prefs.Save();
+            Assert.False(host.Prefs.Dirty);
+        }
+        using var last = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Empty(last.Prefs.Snapshot());
+    }
+
+    [Fact]
     public void Initial_prefs_from_the_options_are_there_before_the_first_scene()
     {
         var options = TestHosts.Strict();
