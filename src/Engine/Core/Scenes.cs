@@ -95,7 +95,13 @@ public sealed class Scenes
     private void Activate(SceneDef def)
     {
         // Everything that belongs to a scene goes; only what was kept across loads stays.
-        _host.DestroyNow(_host.AllObjects.Where(o => o.Scene != null && o.Parent == null && !o.IsDestroyed).ToList());
+        // An OnDestroy may make objects on the way out: they go too.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            var doomed = _host.AllObjects.Where(o => o.Scene != null && o.Parent == null && !o.IsDestroyed).ToList();
+            if (doomed.Count == 0) break;
+            _host.DestroyNow(doomed);
+        }
         var scene = new Scene(_host, def.Name, def.BuildIndex);
         ActiveScene = scene;
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");

@@ -73,6 +73,23 @@ public class SceneLoadTests
         Assert.Single(host.Objects, o => o.Name == "title");
     }
 
+    private sealed class LeavesDebris : Behaviour
+    {
+        protected internal override void OnDestroy() => Host.Create("debris");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        using var host = TwoScenes();
+        host.Find("title")!.Add<LeavesDebris>();
+        host.Step();
+        host.Scenes.Load("level");
+        host.Step();
+        Assert.Null(host.Scenes.Find("debris", includeInactive: true));
+        Assert.DoesNotContain(host.Objects, o => o.Name == "debris");
+    }
+
     [Fact]
     public void A_background_load_climbs_holds_at_ninety_percent_and_activates_when_allowed()
     {
