@@ -20,7 +20,12 @@ public abstract class Behaviour : Component
 
     // Delayed calls by name: the name is one of this behaviour's own parameterless methods.
     public void Schedule(string method, float seconds) => Host.Scheduler.Schedule(this, method, seconds, 0f);
-    public void ScheduleRepeating(string method, float seconds, float interval) => Host.Scheduler.Schedule(this, method, seconds, interval);
+    public void ScheduleRepeating(string method, float seconds, float interval)
+    {
+        if (!(interval > 0f))
+            throw new ArgumentOutOfRangeException(nameof(interval), interval, $"A repeating call of '{method}' needs an interval above zero.");
+        Host.Scheduler.Schedule(this, method, seconds, interval);
+    }
     public void Cancel(string method) => Host.Scheduler.Cancel(this, method);
     public void CancelAll() => Host.Scheduler.CancelAll(this);
     public bool IsScheduled(string method) => Host.Scheduler.IsScheduled(this, method);

@@ -13,11 +13,23 @@ public sealed class Clock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Length of one physics step in game seconds.</summary>
-    public float FixedDelta { get; set; } = 0.02f;
+    private float _fixedDelta = 0.02f;
+    private float _maxDelta = 0.1f;
+
+    /// <summary>Length of one physics step in game seconds (at least a millisecond, so a
+    /// frame always ends).</summary>
+    public float FixedDelta
+    {
+        get => _fixedDelta;
+        set => _fixedDelta = float.IsNaN(value) ? 0.02f : Math.Max(0.001f, value);
+    }
 
     /// <summary>Longest real frame the game time follows.</summary>
-    public float MaxDelta { get; set; } = 0.1f;
+    public float MaxDelta
+    {
+        get => _maxDelta;
+        set => _maxDelta = float.IsNaN(value) ? 0.1f : Math.Max(0.001f, value);
+    }
 
     /// <summary>Scaled game seconds of this frame.</summary>
     public float Delta { get; private set; }

@@ -16,6 +16,7 @@ public abstract class Component
     public string Tag => SceneObject.Tag;
     public bool IsDestroyed { get; internal set; }
     internal bool Created { get; set; }
+    internal bool DestroyQueued { get; set; }
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 
@@ -47,7 +48,7 @@ public abstract class Component
     public SceneObject Instantiate(SceneObject template) => Host.Instantiate(template);
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Host.Instantiate(template, position, rotation, parent);
-    public void Destroy(SceneObject obj, float delay = 0f) => Host.Destroy(obj, delay);
+    public void Destroy(SceneObject? obj, float delay = 0f) => Host.Destroy(obj, delay);
     public void Destroy(Component component) => Host.Destroy(component);
 
     internal void Bind(SceneObject owner) => _owner = owner;
@@ -67,6 +68,7 @@ public abstract class Component
         c.Created = false;
         c.EnabledCalled = false;
         c.IsDestroyed = false;
+        c.DestroyQueued = false;
         c.ResetForClone();
         return c;
     }

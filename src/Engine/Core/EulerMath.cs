@@ -24,17 +24,22 @@ public static class EulerMath
     {
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Elements of the rotation matrix Ry * Rx * Rz that the angles come from.
         float r12 = 2f * (y * z - w * x);
-        float ex, ey, ez;
-        if (MathF.Abs(r12) < 0.9999f)
+        float r10 = 2f * (x * y + w * z);
+        float r11 = 1f - 2f * (x * x + z * z);
+        float cx = MathF.Sqrt(r10 * r10 + r11 * r11);
+        // atan2 keeps the pitch exact close to straight up or down, where asin loses it.
+        float ex = MathF.Atan2(-r12, cx);
+        float ey, ez;
+        if (cx > 1e-4f)
         {
-            ex = MathF.Asin(-r12);
             ey = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
-            ez = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
+            ez = MathF.Atan2(r10, r11);
         }
         else
         {
-            ex = r12 < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
+            // Straight up or down: yaw and roll turn about the same axis; give it all to yaw.
             ey = MathF.Atan2(-(2f * (x * z - w * y)), 1f - 2f * (y * y + z * z));
             ez = 0f;
         }

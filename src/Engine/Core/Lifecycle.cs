@@ -37,8 +37,9 @@ internal sealed class Lifecycle
                 var batch = _newObjects.ToArray();
                 _newObjects.Clear();
                 foreach (var o in batch) o.Appeared = !o.IsDestroyed;
+                // An object already marked for destruction before it appeared never wakes.
                 foreach (var o in batch)
-                    if (!o.IsDestroyed && o.ActiveInHierarchy)
+                    if (!o.IsDestroyed && o.ActiveInHierarchy && !DestroyPending(o))
                         WakeAll(o);
             }
             if (_newComponents.Count > 0)
@@ -54,13 +55,30 @@ internal sealed class Lifecycle
     public void FlushObjects(IEnumerable<SceneObject> objects)
     {
         var list = objects.ToList();
-        foreach (var o in list) { _newObjects.Remove(o); o.Appeared = true; }
+        var set = new HashSet<SceneObject>(list);
+        _newObjects.RemoveAll(set.Contains);
+        foreach (var o in list) o.Appeared = true;
         foreach (var o in list) if (!o.IsDestroyed && o.ActiveInHierarchy) WakeAll(o);
+        // Components the copy's own hooks added wake with it; anything else waits its turn.
+        while (true)
+        {
+            var added = _newComponents.Where(c => set.Contains(c.SceneObject)).ToList();
+            if (added.Count == 0) break;
+            _newComponents.RemoveAll(c => set.Contains(c.SceneObject));
+            foreach (var c in added) Wake(c);
+        }
+    }
+
+    private static bool DestroyPending(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.DestroyQueued) return true;
+        return false;
     }
 
     private void WakeAll(SceneObject o)
     {
-        // A snapshot: a component may destroy itself (or add siblings) while it wakes.
+        // A hook may add or destroy a sibling; walk a copy so no component is skipped.
+        // Components added meanwhile are queued and woken by the caller's loop.
         foreach (var c in o.Components.ToArray()) Wake(c);
     }
 
@@ -87,15 +105,14 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Sleep(Component c)
+    /// <summary>OnDisable and out of the per-frame lists. Routines stop when the object goes
+    /// inactive (or the component goes); switching only the component off leaves them running.</summary>
+    private void Sleep(Component c, bool stopRoutines = true)
     {
+        if (c is Behaviour owner && stopRoutines) _host.Routines.StopAll(owner);
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        if (c is Behaviour b)
-        {
-            Unregister(b);
-            _host.Routines.StopAll(b);
-        }
+        if (c is Behaviour b) Unregister(b);
         _host.Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
@@ -113,7 +130,7 @@ internal sealed class Lifecycle
     public void EnabledChanged(Component c)
     {
         if (c.Enabled) Wake(c);
-        else Sleep(c);
+        else Sleep(c, stopRoutines: false);
     }
 
     /// <summary>OnStart for every behaviour enabled since the last frame, before its first OnFrame.</summary>
@@ -176,40 +193,55 @@ internal sealed class Lifecycle
         if (Overrides(t, nameof(Behaviour.OnFrame))) m |= HookMask.Frame;
         if (Overrides(t, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
         if (Overrides(t, nameof(Behaviour.OnLateFrame))) m |= HookMask.Late;
-        if (Overrides(t, nameof(Behaviour.OnGui))) m |= HookMask.Gui;
-        if (Overrides(t, nameof(Behaviour.OnContact)) || Overrides(t, nameof(Behaviour.OnContactEnd))) m |= HookMask.Contact;
-        if (Overrides(t, nameof(Behaviour.OnTriggerContact)) || Overrides(t, nameof(Behaviour.OnTriggerExit))) m |= HookMask.Trigger;
+        if (Overrides(t, nameof(Behaviour.OnGui), typeof(Gui))) m |= HookMask.Gui;
+        if (Overrides(t, nameof(Behaviour.OnContact), typeof(Contact)) || Overrides(t, nameof(Behaviour.OnContactEnd), typeof(Contact))) m |= HookMask.Contact;
+        if (Overrides(t, nameof(Behaviour.OnTriggerContact), typeof(Collider)) || Overrides(t, nameof(Behaviour.OnTriggerExit), typeof(Collider))) m |= HookMask.Trigger;
         _hookCache[t] = m;
         return m;
     }
 
-    private static bool Overrides(Type t, string method)
+    /// <summary>True when a class between <paramref name="t"/> and Behaviour overrides the
+    /// hook. Matching the parameter list keeps an unrelated overload of the same name (or a
+    /// method hiding it with <c>new</c>) from counting.</summary>
+    private static bool Overrides(Type t, string method, params Type[] parameters)
     {
-        var mi = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return mi != null && mi.DeclaringType != typeof(Behaviour);
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic |
+                                                     System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var k = t; k != null && k != typeof(Behaviour); k = k.BaseType)
+        {
+            var mi = k.GetMethod(method, flags, null, parameters, null);
+            if (mi != null && mi.IsVirtual && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 }
 
 /// <summary>A list of behaviours that tolerates additions and removals while it is walked:
 /// a pass walks the entries present when it began, removals leave a hole that is closed
-/// after the pass.</summary>
+/// after the pass. Membership is kept in an index so scenes with thousands of behaviours
+/// add and remove in constant time.</summary>
 internal sealed class BehaviourList
 {
     private readonly List<Behaviour?> _items = new();
+    private readonly Dictionary<Behaviour, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
 
     public int Count => _items.Count;
     public Behaviour? this[int i] => _items[i];
+    public int Members => _index.Count;
+
+    public bool Contains(Behaviour b) => _index.ContainsKey(b);
 
     public void Add(Behaviour b)
     {
-        if (!_items.Contains(b)) _items.Add(b);
+        if (_index.ContainsKey(b)) return;
+        _index[b] = _items.Count;
+        _items.Add(b);
     }
 
     public void Remove(Behaviour b)
     {
-        int i = _items.IndexOf(b);
-        if (i < 0) return;
+        if (!_index.Remove(b, out int i)) return;
         _items[i] = null;
         _holes++;
     }
@@ -218,6 +250,7 @@ internal sealed class BehaviourList
     {
         if (_holes == 0) return;
         _items.RemoveAll(static b => b == null);
+        for (int i = 0; i < _items.Count; i++) _index[_items[i]!] = i;
         _holes = 0;
     }
 }

@@ -59,12 +59,13 @@ public sealed class Routines
 
     internal Routines(GameHost host) => _host = host;
 
-    public int Count => _running.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count => _running.Count(static r => !r.IsDone);
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        if (!owner.IsActiveAndEnabled)
-            throw new InvalidOperationException($"Cannot start a routine on {owner.GetType().Name} of '{owner.Name}': it is inactive.");
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on {owner.GetType().Name} of '{owner.Name}': its object is {(owner.IsDestroyed ? "destroyed" : "inactive")}.");
         var r = new Routine(owner, body);
         _running.Add(r);
         Advance(r);

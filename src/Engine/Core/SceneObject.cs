@@ -54,7 +54,15 @@ public sealed class SceneObject
         OnHierarchyActiveChanged(was);
     }
 
-    internal void OnParentChanged() { }
+    /// <summary>An object belongs to the scene of its root: moving it under a parent moves it
+    /// (and its children) into the parent's scene, so a scene load takes it or keeps it
+    /// together with that parent.</summary>
+    internal void OnParentChanged()
+    {
+        var p = Parent;
+        if (p == null || p.Scene == Scene) return;
+        foreach (var o in SelfAndDescendants()) o.Scene = p.Scene;
+    }
 
     /// <summary>Runs enable/disable hooks when this object's place in the hierarchy or its
     /// own flag changed whether it is active.</summary>

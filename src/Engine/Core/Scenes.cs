@@ -94,10 +94,14 @@ public sealed class Scenes
 
     private void Activate(SceneDef def)
     {
-        var old = ActiveScene;
-        if (old != null)
-            foreach (var o in _host.AllObjects.Where(o => o.Scene == old && o.Parent == null).ToList())
-                _host.DestroyNow(o);
+        // Everything that belongs to a scene goes; only what was kept across loads stays.
+        // An OnDestroy may make objects on the way out: they go too.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            var doomed = _host.AllObjects.Where(o => o.Scene != null && o.Parent == null && !o.IsDestroyed).ToList();
+            if (doomed.Count == 0) break;
+            _host.DestroyNow(doomed);
+        }
         var scene = new Scene(_host, def.Name, def.BuildIndex);
         ActiveScene = scene;
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
@@ -116,23 +120,27 @@ public sealed class Scenes
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag) => FindWithTag(tag, includeInactive: false);
+
+    public SceneObject? FindWithTag(string tag, bool includeInactive)
     {
         foreach (var o in _host.AllObjects)
-            if (o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy) return o;
+            if (o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag) =>
-        _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy).ToList();
+    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, includeInactive: false);
+
+    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive) =>
+        _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in _host.AllObjects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var c = o.Get<T>();
-            if (c != null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
         }
         return null;
     }

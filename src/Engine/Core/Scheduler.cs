@@ -25,7 +25,6 @@ public sealed class Scheduler
     private readonly List<Entry> _due = new();
     private readonly Dictionary<(Type, string), Action<Behaviour>> _methods = new();
     private long _seq;
-    private long _cancelEpoch;
 
     internal Scheduler(GameHost host)
     {
@@ -37,7 +36,10 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour target, string name, float seconds, float interval)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        // Resolved first: a wrong name fails here, even on a destroyed behaviour.
         var call = Resolve(target.GetType(), name);
+        if (target.IsDestroyed) return;
         _entries.Add(new Entry
         {
             Target = target,
@@ -51,8 +53,7 @@ public sealed class Scheduler
 
     internal void Cancel(Behaviour target, string name)
     {
-        int removed = _entries.RemoveAll(e => e.Target == target && e.Name == name);
-        if (removed > 0) _cancelEpoch++;
+        _entries.RemoveAll(e => e.Target == target && e.Name == name);
         for (int i = 0; i < _due.Count; i++)
             if (_due[i].Target == target && _due[i].Name == name) _due[i] = default;
     }

@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
     private readonly List<SceneObject> _objects = new();
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
     private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<Type, object> _services = new();
     private double _physicsDebt;
 
@@ -92,6 +93,8 @@ public sealed class GameHost : IDisposable
 
     internal SceneObject CreateIn(Scene? scene, string name, SceneObject? parent)
     {
+        if (parent != null && parent.IsDestroyed)
+            throw new InvalidOperationException($"Cannot make '{name}' under '{parent.Name}': that object is destroyed.");
         var o = new SceneObject(this, name, parent?.Scene ?? scene);
         _objects.Add(o);
         Lifecycle.ObjectCreated(o);
@@ -139,41 +142,88 @@ public sealed class GameHost : IDisposable
         return dst;
     }
 
+    /// <summary>Points a copied component's fields at the copies of the template's objects,
+    /// and gives the copy collections of its own: a list, array, dictionary or set the
+    /// template holds is copied (entries that belong to the template remapped), so adding to
+    /// one copy's list never changes the template or another copy. Delegates bound to a
+    /// template's component are rebound to its copy.</summary>
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
         for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                if (f.FieldType.IsValueType) continue;
                 var v = f.GetValue(c);
                 if (v == null) continue;
-                if (map.TryGetValue(v, out var mapped)) { f.SetValue(c, mapped); continue; }
-                if (v is IList list && v is not string && f.FieldType.IsGenericType && !f.IsInitOnly)
-                {
-                    // Lists of objects are per copy: copy the list, remapping the entries that
-                    // belong to the template.
-                    bool touches = false;
-                    foreach (var e in list) if (e != null && map.ContainsKey(e)) { touches = true; break; }
-                    if (!touches) continue;
-                    var fresh = (IList)Activator.CreateInstance(v.GetType())!;
-                    foreach (var e in list) fresh.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                    f.SetValue(c, fresh);
-                }
-                else if (v is Array arr && arr.Rank == 1 && !arr.GetType().GetElementType()!.IsValueType)
-                {
-                    bool touches = false;
-                    foreach (var e in arr) if (e != null && map.ContainsKey(e)) { touches = true; break; }
-                    if (!touches) continue;
-                    var fresh = (Array)arr.Clone();
-                    for (int i = 0; i < fresh.Length; i++)
-                    {
-                        var e = fresh.GetValue(i);
-                        if (e != null && map.TryGetValue(e, out var m)) fresh.SetValue(m, i);
-                    }
-                    f.SetValue(c, fresh);
-                }
+                var fresh = CopyForClone(v, map);
+                if (!ReferenceEquals(fresh, v)) f.SetValue(c, fresh);
             }
         }
+    }
+
+    private static object? Remap(object? v, Dictionary<object, object> map) =>
+        v != null && map.TryGetValue(v, out var m) ? m : v;
+
+    private static object CopyForClone(object v, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(v, out var mapped)) return mapped;
+        switch (v)
+        {
+            case string:
+                return v;
+            case Delegate d:
+            {
+                var parts = d.GetInvocationList();
+                bool touches = false;
+                foreach (var p in parts) if (p.Target != null && map.ContainsKey(p.Target)) { touches = true; break; }
+                if (!touches) return v;
+                Delegate? result = null;
+                foreach (var p in parts)
+                {
+                    var target = Remap(p.Target, map);
+                    var part = ReferenceEquals(target, p.Target) || p.Method.IsStatic
+                        ? p
+                        : Delegate.CreateDelegate(p.GetType(), target, p.Method, throwOnBindFailure: false) ?? p;
+                    result = Delegate.Combine(result, part);
+                }
+                return result ?? v;
+            }
+            case Array arr when arr.Rank == 1:
+            {
+                var fresh = (Array)arr.Clone();
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < fresh.Length; i++) fresh.SetValue(Remap(fresh.GetValue(i), map), i);
+                return fresh;
+            }
+        }
+        var type = v.GetType();
+        if (!type.IsGenericType) return v;
+        var def = type.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
+        {
+            var src = (IList)v;
+            var fresh = (IList)Activator.CreateInstance(type, src.Count)!;
+            foreach (var e in src) fresh.Add(Remap(e, map));
+            return fresh;
+        }
+        if (def == typeof(Dictionary<,>))
+        {
+            var src = (IDictionary)v;
+            var comparer = type.GetProperty("Comparer")!.GetValue(v);
+            var fresh = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in src) fresh[Remap(e.Key, map)!] = Remap(e.Value, map);
+            return fresh;
+        }
+        if (def == typeof(HashSet<>))
+        {
+            var comparer = type.GetProperty("Comparer")!.GetValue(v);
+            var fresh = Activator.CreateInstance(type, comparer)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var e in (IEnumerable)v) add.Invoke(fresh, new[] { Remap(e, map) });
+            return fresh;
+        }
+        return v;
     }
 
     /// <summary>Destroys an object and its children at the end of this frame, or after a delay.</summary>
@@ -186,25 +236,42 @@ public sealed class GameHost : IDisposable
         _destroyQueue.Add(obj);
     }
 
+    /// <summary>Removes one component at the end of this frame, like an object.</summary>
     public void Destroy(Component component)
     {
-        if (component.IsDestroyed) return;
-        Lifecycle.DestroyComponent(component);
-        component.SceneObject.RemoveComponent(component);
+        if (component.IsDestroyed || component.DestroyQueued) return;
+        component.DestroyQueued = true;
+        _componentDestroyQueue.Add(component);
     }
 
     internal void DestroyNow(SceneObject obj)
     {
+        DestroyTree(obj);
+        CompactObjects();
+    }
+
+    /// <summary>Destroys several objects with one sweep of the object list (scene loads).</summary>
+    internal void DestroyNow(IEnumerable<SceneObject> roots)
+    {
+        foreach (var o in roots) DestroyTree(o);
+        CompactObjects();
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
         if (obj.IsDestroyed) return;
+        // Children go before their parent, so a child's OnDestroy still finds its parent whole.
         foreach (var o in obj.SelfAndDescendants().Reverse().ToList())
         {
+            if (o.IsDestroyed) continue;
             foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
             o.IsDestroyed = true;
             Lifecycle.ForgetObject(o);
         }
         obj.Transform.Parent?.DetachChild(obj.Transform);
-        foreach (var o in obj.SelfAndDescendants().ToList()) _objects.Remove(o);
     }
+
+    private void CompactObjects() => _objects.RemoveAll(static o => o.IsDestroyed);
 
     public SceneObject? Find(string name) => Scenes.Find(name);
 
@@ -273,10 +340,25 @@ public sealed class GameHost : IDisposable
             Destroy(_delayedDestroy[i].Obj);
             _delayedDestroy.RemoveAt(i);
         }
-        if (_destroyQueue.Count == 0) return;
-        var queue = _destroyQueue.ToArray();
-        _destroyQueue.Clear();
-        foreach (var o in queue) DestroyNow(o);
+        if (_componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps)
+            {
+                c.DestroyQueued = false;
+                if (c.IsDestroyed) continue;
+                Lifecycle.DestroyComponent(c);
+                c.SceneObject.RemoveComponent(c);
+            }
+        }
+        // A hook run by a destruction may destroy more; keep going until nothing is queued.
+        while (_destroyQueue.Count > 0)
+        {
+            var queue = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            DestroyNow(queue);
+        }
     }
 
     private void Pass(BehaviourList list, Action<Behaviour> hook, string what)

@@ -19,7 +19,7 @@ public sealed class Browser
     {
         if (!IsWebAddress(address, out var uri))
         {
-            _log.Write($"Browser: refused to open '{address}': only http and https addresses are opened");
+            _log.Write($"Browser: refused to open '{Printable(address)}': only http and https addresses are opened");
             return false;
         }
         _opened.Add(uri!.AbsoluteUri);
@@ -29,11 +29,21 @@ public sealed class Browser
         return true;
     }
 
+    // One log line per refusal, whatever the address holds.
+    private static string Printable(string? s) =>
+        s == null ? "" : new string(s.Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
+
     public static bool IsWebAddress(string? address, out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(address)) return false;
-        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var u)) return false;
+        address = address.Trim();
+        // Spaces, control characters, quotes and backslashes never belong in an address we
+        // open; they are how a string smuggles a second command past a launcher.
+        foreach (char ch in address)
+            if (char.IsWhiteSpace(ch) || char.IsControl(ch) || ch is '"' or '\'' or '`' or '\\' or '<' or '>' or '|')
+                return false;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var u)) return false;
         if (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps) return false;
         if (string.IsNullOrEmpty(u.Host)) return false;
         uri = u;

@@ -8,37 +8,50 @@ public sealed class Log
     private int _start;
     private int _count;
     private readonly List<Action<string>> _sinks = new();
+    // The ads and analytics stand-ins report from worker threads; lines must not tear the ring.
+    private readonly object _gate = new();
 
-    public Log(int capacity = 2000) => _ring = new string[capacity];
+    public Log(int capacity = 2000) => _ring = new string[Math.Max(1, capacity)];
 
-    public int Count => _count;
+    public int Count { get { lock (_gate) return _count; } }
 
     public void Write(string line)
     {
-        if (_count < _ring.Length) _ring[(_start + _count++) % _ring.Length] = line;
-        else { _ring[_start] = line; _start = (_start + 1) % _ring.Length; }
-        foreach (var sink in _sinks) sink(line);
+        Action<string>[] sinks;
+        lock (_gate)
+        {
+            if (_count < _ring.Length) _ring[(_start + _count++) % _ring.Length] = line;
+            else { _ring[_start] = line; _start = (_start + 1) % _ring.Length; }
+            sinks = _sinks.Count == 0 ? Array.Empty<Action<string>>() : _sinks.ToArray();
+        }
+        foreach (var sink in sinks) sink(line);
     }
 
-    public void AddSink(Action<string> sink) => _sinks.Add(sink);
+    public void AddSink(Action<string> sink) { lock (_gate) _sinks.Add(sink); }
 
     /// <summary>The last <paramref name="n"/> lines, oldest first.</summary>
     public IReadOnlyList<string> Last(int n)
     {
-        n = Math.Min(n, _count);
-        var result = new string[n];
-        for (int i = 0; i < n; i++) result[i] = _ring[(_start + _count - n + i) % _ring.Length];
-        return result;
+        lock (_gate)
+        {
+            n = Math.Clamp(n, 0, _count);
+            var result = new string[n];
+            for (int i = 0; i < n; i++) result[i] = _ring[(_start + _count - n + i) % _ring.Length];
+            return result;
+        }
     }
 
-    public IReadOnlyList<string> Lines => Last(_count);
+    public IReadOnlyList<string> Lines => Last(int.MaxValue);
 
     public bool Contains(string fragment)
     {
-        for (int i = 0; i < _count; i++)
-            if (_ring[(_start + i) % _ring.Length].Contains(fragment, StringComparison.Ordinal)) return true;
-        return false;
+        lock (_gate)
+        {
+            for (int i = 0; i < _count; i++)
+                if (_ring[(_start + i) % _ring.Length].Contains(fragment, StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
-    public void Clear() { _start = 0; _count = 0; }
+    public void Clear() { lock (_gate) { _start = 0; _count = 0; } }
 }

@@ -20,6 +20,7 @@ public sealed class Prefs
     private readonly string? _path;
     private readonly Log _log;
     private readonly Func<DateTime> _wallClock;
+    private bool _writeFailureLogged;
 
     public Prefs(string? path, Log log, Func<DateTime> wallClock)
     {
@@ -36,7 +37,7 @@ public sealed class Prefs
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int fallback) =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Int : fallback;
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)Math.Clamp(v.Int, int.MinValue, int.MaxValue) : fallback;
 
     public float GetFloat(string key, float fallback) =>
         _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Float : fallback;
@@ -51,6 +52,16 @@ public sealed class Prefs
     public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
 
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        Dirty = true;
+    }
+
+    /// <summary>Writes now instead of at the end of the frame (before quitting, say).</summary>
+    public void Save() => FlushIfDirty();
 
     /// <summary>Sets a value from a plain object (int, float/double or string).</summary>
     public void SetObject(string key, object value)
@@ -93,11 +104,15 @@ public sealed class Prefs
         {
             WriteAtomically(_path, Serialize());
             WriteCount++;
+            if (_writeFailureLogged) _log.Write($"Prefs: {_path} written again");
+            _writeFailureLogged = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Kept dirty so the next frame tries again; said once, not every frame.
             Dirty = true;
-            _log.Write($"Prefs: could not write {_path}: {ex.Message}");
+            if (!_writeFailureLogged) _log.Write($"Prefs: could not write {_path}: {ex.Message}");
+            _writeFailureLogged = true;
         }
     }
 
@@ -109,7 +124,10 @@ public sealed class Prefs
             root[k] = v.Kind switch
             {
                 Kind.Int => new JsonObject { ["int"] = v.Int },
-                Kind.Float => new JsonObject { ["float"] = v.Float },
+                // JSON has no NaN or infinity: those are written as their names.
+                Kind.Float => double.IsFinite(v.Float)
+                    ? new JsonObject { ["float"] = v.Float }
+                    : new JsonObject { ["float"] = v.Float.ToString(CultureInfo.InvariantCulture) },
                 _ => new JsonObject { ["string"] = v.Text },
             };
         }
@@ -145,19 +163,38 @@ public sealed class Prefs
                 _values[key] = kind switch
                 {
                     "int" => new Value(Kind.Int, val!.GetValue<long>(), 0, null),
-                    "float" => new Value(Kind.Float, 0, val!.GetValue<double>(), null),
+                    "float" => new Value(Kind.Float, 0, ReadFloat(val!), null),
                     "string" => new Value(Kind.String, 0, 0, val!.GetValue<string>()),
                     _ => throw new FormatException($"key '{key}' has unknown type '{kind}'"),
                 };
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or NullReferenceException)
+        catch (Exception ex)
         {
+            // Whatever is wrong with the file (bad JSON, wrong shapes, numbers out of range,
+            // unreadable), the game starts from defaults and keeps the old file for a look.
             _values.Clear();
-            var aside = path + ".corrupt-" + _wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            _log.Write($"Prefs: {path} could not be read ({ex.Message}); moved it to {Path.GetFileName(aside)} and started from defaults");
+            var stamp = _wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = path + ".corrupt-" + stamp;
+            for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+            string moved;
+            try { File.Move(path, aside); moved = $"moved it to {Path.GetFileName(aside)}"; }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException) { moved = $"could not move it aside ({moveEx.Message})"; }
+            _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); {moved}; started from defaults");
         }
+    }
+
+    private static double ReadFloat(JsonNode val)
+    {
+        var v = val.AsValue();
+        if (v.TryGetValue<double>(out var d)) return d;
+        var text = v.GetValue<string>();
+        return text switch
+        {
+            "NaN" => double.NaN,
+            "Infinity" or "∞" => double.PositiveInfinity,
+            "-Infinity" or "-∞" => double.NegativeInfinity,
+            _ => throw new FormatException($"'{text}' is not a number"),
+        };
     }
 }

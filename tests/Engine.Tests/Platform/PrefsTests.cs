@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Text.RegularExpressions;
+using Gridlock.Engine;
+using Gridlock.Engine.Tests.Core;
+
+namespace Gridlock.Engine.Tests.Platform;
+
+public class PrefsTests
+{
+    private static string PrefsFile(TempDir dir) => dir.File("prefs.json");
+
+    [Fact]
+    public void Absent_values_read_as_zero_or_the_default_given()
+    {
+        using var host = TestHosts.Headless();
+        var p = host.Prefs;
+        Assert.Equal(0, p.GetInt("level"));
+        Assert.Equal(7, p.GetInt("level", 7));
+        Assert.Equal(2.5f, p.GetFloat("volume", 2.5f));
+        Assert.Equal("", p.GetString("name"));
+        Assert.Equal("guest", p.GetString("name", "guest"));
+        Assert.False(p.HasKey("level"));
+
+        // A key holds one kind: read as another kind it is absent.
+        p.SetString("level", "three");
+        Assert.True(p.HasKey("level"));
+        Assert.Equal(0, p.GetInt("level"));
+        Assert.Equal(1f, p.GetFloat("level", 1f));
+    }
+
+    [Fact]
+    public void Values_come_back_from_the_file_in_a_new_host()
+    {
+        using var dir = new TempDir();
+        using (var first = TestHosts.Headless(dataDir: dir.Path))
+        {
+            first.Prefs.SetInt("coins", 1234567);
+            first.Prefs.SetInt("debt", int.MinValue);
+            first.Prefs.SetFloat("volume", 0.1f);
+            first.Prefs.SetFloat("broken", float.NaN);
+            first.Prefs.SetFloat("far", float.PositiveInfinity);
+            first.Prefs.SetString("name", "Zoë \"the\" \n<driver>");
+            first.Prefs.SetString("empty", "");
+            first.Step();
+        }
+        Assert.True(File.Exists(PrefsFile(dir)));
+
+        using var second = TestHosts.Headless(dataDir: dir.Path);
+        var p = second.Prefs;
+        Assert.Equal(1234567, p.GetInt("coins"));
+        Assert.Equal(int.MinValue, p.GetInt("debt"));
+        Assert.Equal(0.1f, p.GetFloat("volume", -1f));
+        Assert.True(float.IsNaN(p.GetFloat("broken", 0f)));
+        Assert.Equal(float.PositiveInfinity, p.GetFloat("far", 0f));
+        Assert.Equal("Zoë \"the\" \n<driver>", p.GetString("name"));
+        Assert.True(p.HasKey("empty"));
+        Assert.DoesNotContain(second.Log.Lines, l => l.Contains("could not"));
+    }
+
+    /// <summary>Changes a pref in OnFrame and looks at the file later in the same frame.</summary>
+    private sealed class Saver : Behaviour
+    {
+        public TempDir Dir = null!;
+        public int Value;
+        public readonly List<string> OnDisk = new();
+
+        private string Read() => File.Exists(Dir.File("prefs.json")) ? File.ReadAllText(Dir.File("prefs.json")) : "";
+        private string Has => Read().Contains($"{Value}") ? "saved" : "not saved";
+
+        protected internal override void OnFrame()
+        {
+            if (Value == 0) return;
+            Prefs.SetInt("score", Value);
+            Prefs.SetInt("score", Value + 0); // twice in a frame: still one write
+            Prefs.SetString("who", "me");
+            OnDisk.Add($"frame {Has}");
+            StartRoutine(EndOfFrame());
+        }
+
+        private IEnumerator EndOfFrame()
+        {
+            yield return Wait.EndOfFrame;
+            OnDisk.Add($"end of frame {Has}");
+        }
+
+        protected internal override void OnLateFrame() { if (Value != 0) OnDisk.Add($"late {Has}"); }
+        protected internal override void OnGui(Gui gui) { if (Value != 0) OnDisk.Add($"gui {Has}"); }
+    }
+
+    [Fact]
+    public void Changes_are_written_at_the_end_of_the_frame_that_made_them_and_not_before()
+    {
+        using var dir = new TempDir();
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        var saver = host.Create("saver").Add<Saver>();
+        saver.Dir = dir;
+        host.Step();
+        int writes = host.Prefs.WriteCount;
+
+        saver.Value = 424242;
+        host.Step();
+        Assert.Equal(new[] { "frame not saved", "late not saved", "end of frame not saved", "gui not saved" }, saver.OnDisk);
+        Assert.Contains("424242", File.ReadAllText(PrefsFile(dir)));
+        Assert.Equal(writes + 1, host.Prefs.WriteCount);
+        Assert.False(host.Prefs.Dirty);
+
+        // Setting what is already there changes nothing and writes nothing.
+        host.Steps(5);
+        Assert.Equal(writes + 1, host.Prefs.WriteCount);
+        saver.Value = 0;
+        host.Prefs.SetString("who", "me");
+        host.Steps(5);
+        Assert.Equal(writes + 1, host.Prefs.WriteCount);
+        Assert.False(File.Exists(PrefsFile(dir) + ".tmp"));
+    }
+
+    public static TheoryData<string> CorruptFiles => new()
+    {
+        "",
+        "{",
+        "not json at all",
+        "[1, 2, 3]",
+        "null",
+        "{\"level\": 5}",
+        "{\"level\": {\"int\": \"five\"}}",
+        "{\"level\": {\"int\": 1e40}}",
+        "{\"level\": {\"int\": 1, \"float\": 2}}",
+        "{\"level\": {\"colour\": 1}}",
+        "{\"level\": {\"int\": 3}, \"level\": {\"int\": 4}}",
+        "\u0000\u0001\u0002binary",
+        "{\"level\": {\"int\": 3}",
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void An_unreadable_file_is_moved_aside_the_game_starts_from_defaults_and_says_so_once(string content)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(PrefsFile(dir), content);
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+
+        Assert.Equal(0, host.Prefs.GetInt("level"));
+        Assert.False(host.Prefs.HasKey("level"));
+        Assert.False(File.Exists(PrefsFile(dir)));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path));
+        Assert.Matches(new Regex(@"prefs\.json\.corrupt-\d{8}-\d{6}$"), aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+        Assert.Contains(PrefsFile(dir), line);
+        Assert.Contains(Path.GetFileName(aside), line);
+        Assert.Contains("defaults", line);
+
+        // The game goes on and writes a good file next time.
+        host.Prefs.SetInt("level", 2);
+        host.Step();
+        using var again = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(2, again.Prefs.GetInt("level"));
+        Assert.DoesNotContain(again.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_bad_files_in_the_same_second_are_both_kept()
+    {
+        using var dir = new TempDir();
+        var log = new Log();
+        var stamp = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+        File.WriteAllText(PrefsFile(dir), "first");
+        _ = new Prefs(PrefsFile(dir), log, () => stamp);
+        File.WriteAllText(PrefsFile(dir), "second");
+        _ = new Prefs(PrefsFile(dir), log, () => stamp);
+
+        var kept = Directory.GetFiles(dir.Path).Select(File.ReadAllText).OrderBy(s => s).ToArray();
+        Assert.Equal(new[] { "first", "second" }, kept);
+        Assert.True(File.Exists(PrefsFile(dir) + ".corrupt-20260304-050607"));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": {\"int\": 99")] // a write cut short
+    [InlineData("")]
+    [InlineData("garbage")]
+    public void A_stray_temporary_file_does_not_break_loading_or_writing(string strayContent)
+    {
+        using var dir = new TempDir();
+        using (var first = TestHosts.Headless(dataDir: dir.Path))
+        {
+            first.Prefs.SetInt("coins", 10);
+            first.Step();
+        }
+        File.WriteAllText(PrefsFile(dir) + ".tmp", strayContent);
+
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(10, host.Prefs.GetInt("coins"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+        host.Prefs.SetInt("coins", 11);
+        host.Step();
+        Assert.False(File.Exists(PrefsFile(dir) + ".tmp"));
+
+        using var after = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(11, after.Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_said_once_and_tried_again_next_frame()
+    {
+        using var dir = new TempDir();
+        // A folder where the file should be: every write fails until it is gone.
+        Directory.CreateDirectory(PrefsFile(dir));
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        host.Prefs.SetInt("coins", 5);
+        host.Steps(10);
+        Assert.True(host.Prefs.Dirty);
+        Assert.Single(host.Log.Lines, l => l.Contains("could not write"));
+
+        Directory.Delete(PrefsFile(dir));
+        host.Step();
+        Assert.False(host.Prefs.Dirty);
+        using var after = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(5, after.Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Deleting_keys_is_written_like_any_change()
+    {
+        using var dir = new TempDir();
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            host.Prefs.SetInt("a", 1);
+            host.Prefs.SetInt("b", 2);
+            host.Prefs.SetInt("c", 3);
+            host.Step();
+            host.Prefs.DeleteKey("a");
+            host.Prefs.DeleteKey("missing");
+            host.Step();
+        }
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            Assert.False(host.Prefs.HasKey("a"));
+            Assert.Equal(2, host.Prefs.GetInt("b"));
+            host.Prefs.DeleteAll();
+            host.Prefs.Save();
+            Assert.False(host.Prefs.Dirty);
+        }
+        using var last = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Empty(last.Prefs.Snapshot());
+    }
+
+    [Fact]
+    public void Initial_prefs_from_the_options_are_there_before_the_first_scene()
+    {
+        var options = TestHosts.Strict();
+        options.InitialPrefs["level"] = 4;
+        options.InitialPrefs["volume"] = 0.25;
+        options.InitialPrefs["name"] = "ace";
+        using var host = GameHost.CreateHeadless(options);
+        Assert.Equal(4, host.Prefs.GetInt("level"));
+        Assert.Equal(0.25f, host.Prefs.GetFloat("volume", 0f));
+        Assert.Equal("ace", host.Prefs.GetString("name"));
+    }
+}
