@@ -179,14 +179,17 @@ public sealed class PhysicsWorld : IDisposable
         }
         bool pending = rb.PendingAcceleration != Vector3.Zero || rb.PendingTorque != Vector3.Zero;
         if (!j.IsActive && !pending) return;
-        Vector3 v = j.Velocity;
+        // Written straight into the body's data: the Velocity property would restart the
+        // sleep timer every step and nothing would ever come to rest.
+        ref var data = ref j.Data;
+        Vector3 v = data.Velocity;
         if (rb.UseGravity) v += g;
         if (rb.PendingAcceleration != Vector3.Zero)
         {
             v += rb.PendingAcceleration * dt;
             rb.PendingAcceleration = Vector3.Zero;
         }
-        j.Velocity = v;
+        data.Velocity = v;
         if (rb.PendingTorque != Vector3.Zero)
         {
             j.Torque += (JVector)rb.PendingTorque;
@@ -208,7 +211,14 @@ public sealed class PhysicsWorld : IDisposable
             var t = b.Transform;
             if (b.Kind == BodyKind.Dynamic)
             {
-                if (!b.J.IsActive) continue;
+                if (!b.J.IsActive)
+                {
+                    // A body put to sleep keeps the gravity it was given for the step.
+                    ref var data = ref b.J.Data;
+                    data.Velocity = JVector.Zero;
+                    data.AngularVelocity = JVector.Zero;
+                    continue;
+                }
                 t.Position = b.J.Position;
                 if (!rb.FreezeRotation) t.Rotation = b.J.Orientation;
                 b.SyncedVersion = t.Version;
