@@ -753,6 +753,24 @@ public sealed class PhysicsWorld : IDisposable
         public Vector3 GroundNormal;
     }
 
+    /// <summary>The capsule of one move and what it may do.</summary>
+    private readonly struct Mover
+    {
+        public Mover(CharacterMover cm, float r, float half, bool canStep)
+        {
+            Cm = cm;
+            R = r;
+            Half = half;
+            Support = new CapsuleSupport(r, half);
+            MinGroundY = MathF.Cos(cm.SlopeLimit * MathF.PI / 180f);
+            StepOffset = canStep ? cm.StepOffset : 0f;
+        }
+
+        public readonly CharacterMover Cm;
+        public readonly float R, Half, MinGroundY, StepOffset;
+        public readonly CapsuleSupport Support;
+    }
+
     internal CollisionFlags MoveCharacter(CharacterMover cm, Vector3 delta)
     {
         var t = cm.Transform;
@@ -766,45 +784,18 @@ public sealed class PhysicsWorld : IDisposable
         }
         float r = cm.ScaledRadius;
         float half = MathF.Max(0f, cm.ScaledHeight * 0.5f - r);
-        var support = new CapsuleSupport(r, half);
-        float minGroundY = MathF.Cos(cm.SlopeLimit * MathF.PI / 180f);
         bool wasGrounded = cm.IsGrounded;
+        // Ledges are climbed only from the ground, never while jumping at a wall.
+        var m = new Mover(cm, r, half, wasGrounded);
         var state = new MoveState { GroundNormal = Vector3.UnitY };
-        var pos = start;
-
-        var horizontal = new Vector3(delta.X, 0f, delta.Z);
-        if (horizontal.LengthSquared() > 1e-12f)
-        {
-            var plain = state;
-            var a = Slide(cm, support, r, half, minGroundY, pos, horizontal, ref plain);
-            float want = horizontal.Length();
-            float gotA = Flat(a - pos).Length();
-            state = plain;
-            if (cm.StepOffset > 0f && wasGrounded && gotA < want * 0.9f)
-            {
-                // Blocked: try stepping up, across and back down onto the ledge.
-                var climb = new MoveState { GroundNormal = Vector3.UnitY };
-                var up = Slide(cm, support, r, half, minGroundY, pos, new Vector3(0f, cm.StepOffset, 0f), ref climb);
-                var across = Slide(cm, support, r, half, minGroundY, up, horizontal, ref climb);
-                var land = new MoveState { GroundNormal = Vector3.UnitY };
-                var down = Slide(cm, support, r, half, minGroundY, across, new Vector3(0f, pos.Y - up.Y - Skin, 0f), ref land);
-                if (land.Grounded && Flat(down - pos).Length() > gotA + 1e-3f)
-                {
-                    a = down;
-                    state = land;
-                    state.Flags |= climb.Flags & CollisionFlags.Sides;
-                }
-            }
-            pos = a;
-        }
-        var vertical = new Vector3(0f, delta.Y, 0f);
-        pos = Slide(cm, support, r, half, minGroundY, pos, vertical, ref state);
+        var pos = Slide(m, start, new Vector3(delta.X, 0f, delta.Z), ref state);
+        pos = Slide(m, pos, new Vector3(0f, delta.Y, 0f), ref state);
 
         if (!state.Grounded && wasGrounded && delta.Y <= 0f && cm.StepOffset > 0f)
         {
             // Walking off a ledge no taller than a step keeps the character on the ground.
             var snap = new MoveState { GroundNormal = Vector3.UnitY };
-            var down = Slide(cm, support, r, half, minGroundY, pos, new Vector3(0f, -cm.StepOffset, 0f), ref snap);
+            var down = Slide(m, pos, new Vector3(0f, -cm.StepOffset, 0f), ref snap);
             if (snap.Grounded)
             {
                 pos = down;
@@ -826,19 +817,20 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Moves in pieces no longer than half the radius, pushing out of whatever the
     /// capsule ends up inside after each, which slides it along walls and up slopes.</summary>
-    private Vector3 Slide(CharacterMover cm, in CapsuleSupport support, float r, float half, float minGroundY, Vector3 pos, Vector3 d, ref MoveState state)
+    private Vector3 Slide(in Mover m, Vector3 pos, Vector3 d, ref MoveState state)
     {
         float len = d.Length();
-        if (len < 1e-7f) return Depenetrate(cm, support, r, half, minGroundY, pos, ref state);
-        int n = Math.Clamp((int)MathF.Ceiling(len / (r * 0.5f)), 1, 64);
+        if (len < 1e-7f) return Depenetrate(m, pos, ref state);
+        int n = Math.Clamp((int)MathF.Ceiling(len / (m.R * 0.5f)), 1, 64);
         var step = d / n;
-        for (int i = 0; i < n; i++) pos = Depenetrate(cm, support, r, half, minGroundY, pos + step, ref state);
+        for (int i = 0; i < n; i++) pos = Depenetrate(m, pos + step, ref state);
         return pos;
     }
 
-    private Vector3 Depenetrate(CharacterMover cm, in CapsuleSupport support, float r, float half, float minGroundY, Vector3 pos, ref MoveState state)
+    private Vector3 Depenetrate(in Mover m, Vector3 pos, ref MoveState state)
     {
         var identity = JQuaternion.Identity;
+        float r = m.R, half = m.Half;
         for (int iter = 0; iter < 4; iter++)
         {
             var ext = new JVector(r + Skin, r + half + Skin, r + Skin);
@@ -850,17 +842,37 @@ public sealed class PhysicsWorld : IDisposable
             for (int k = 0; k < _proxies.Count; k++)
             {
                 if (_proxies[k] is not RigidBodyShape s) continue;
-                if (!_byShape.TryGetValue(s, out var o) || o == cm || o.IsTrigger || o.Body == null) continue;
-                if (_ignored.Count > 0 && _ignored.Contains(new ColliderPair(cm, o))) continue;
+                if (!_byShape.TryGetValue(s, out var o) || o == m.Cm || o.IsTrigger || o.Body == null) continue;
+                if (_ignored.Count > 0 && _ignored.Contains(new ColliderPair(m.Cm, o))) continue;
                 var j = o.Body.J;
                 JQuaternion q = j.Orientation;
                 JVector op = j.Position;
                 p = pos;
-                if (!NarrowPhase.Collision(support, s, identity, q, p, op, out _, out _, out var normal, out float pen)) continue;
+                if (!NarrowPhase.Collision(m.Support, s, identity, q, p, op, out _, out var pointB, out var normal, out float pen)) continue;
                 if (pen <= -Skin) continue;
                 // The normal points from the character into the obstacle.
                 Vector3 away = -(Vector3)normal;
-                if (away.Y >= minGroundY)
+                if (pen > 1e-5f && away.Y > 0.05f && away.Y < m.MinGroundY && m.StepOffset > 0f)
+                {
+                    // An edge low enough to step onto: rise over it instead of being pushed back.
+                    Vector3 edge = pointB;
+                    var foot = new Vector3(pos.X, pos.Y - half, pos.Z);
+                    float h = Flat(foot - edge).Length();
+                    float bottom = foot.Y - r;
+                    if (h < r && edge.Y - bottom <= m.StepOffset)
+                    {
+                        float rise = edge.Y + MathF.Sqrt(r * r - h * h) - foot.Y;
+                        if (rise > 0f && rise <= m.StepOffset + 1e-3f)
+                        {
+                            pos.Y += rise + 1e-4f;
+                            pushed = true;
+                            state.Grounded = true;
+                            state.Flags |= CollisionFlags.Below;
+                            continue;
+                        }
+                    }
+                }
+                if (away.Y >= m.MinGroundY)
                 {
                     state.Grounded = true;
                     state.Flags |= CollisionFlags.Below;
