@@ -441,6 +441,8 @@ public sealed class PhysicsWorld : IDisposable
         _keyScratch.Clear();
         foreach (var key in _touching)
             if (key.Key1 == id || key.Key2 == id) _keyScratch.Add(key);
+        // The set's order depends on shape ids, which differ between runs in one process.
+        if (_keyScratch.Count > 1) _keyScratch.Sort((x, y) => OtherId(x, id).CompareTo(OtherId(y, id)));
         foreach (var key in _keyScratch)
         {
             _touching.Remove(key);
@@ -449,6 +451,9 @@ public sealed class PhysicsWorld : IDisposable
                 _contactEvents.Add(new ContactEvent(c, other, false, key, Vector3.Zero, Vector3.Zero));
         }
     }
+
+    private int OtherId(ArbiterKey key, ulong shapeId) =>
+        _byShapeId.TryGetValue(key.Key1 == shapeId ? key.Key2 : key.Key1, out var c) ? c.Id : 0;
 
     private void DispatchContacts()
     {

@@ -164,6 +164,30 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_turned_with_move_rotation_turns_its_collider()
+    {
+        using var s = new PhysicsScene();
+        var gate = s.Host.Create("gate");
+        var rb = gate.Add<Rigidbody>();
+        rb.IsKinematic = true;
+        gate.Add<BoxCollider>().Size = new Vector3(6, 1, 0.2f);
+        s.Steps(2);
+        // Lying along x, the bar blocks a ray down the z axis...
+        Assert.True(s.Physics.Raycast(new Vector3(2.5f, 0, -5), Vector3.UnitZ, 10f, ~0, out _));
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        for (int i = 1; i <= 10; i++)
+        {
+            rb.MoveRotation(Quaternion.Slerp(Quaternion.Identity, target, i / 10f));
+            s.Steps(1);
+        }
+        // ...and turned a quarter about y it lies along z, out of that ray's way.
+        Assert.True(Quaternion.Dot(target, gate.Transform.Rotation) > 0.9999f);
+        Assert.False(s.Physics.Raycast(new Vector3(2.5f, 0, -5), Vector3.UnitZ, 10f, ~0, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(-5, 0, 2.5f), Vector3.UnitX, 10f, ~0, out var h));
+        Assert.Equal(4.9f, h.Distance, 2);
+    }
+
+    [Fact]
     public void Freeze_rotation_keeps_a_body_upright_when_hit_off_centre()
     {
         using var s = new PhysicsScene();
