@@ -46,6 +46,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> _onEnd;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly List<Collider> _overlapScratch = new();
     private int _queryMask;
     private bool _queryTriggers;
     private int _nextColliderId;
@@ -64,6 +67,8 @@ public sealed class PhysicsWorld : IDisposable
         _onEnd = OnEndCollide;
         _rayPre = AcceptProxy;
         _rayPost = static r => r.Lambda > 0f;
+        _sweepPre = AcceptProxy;
+        _sweepPost = static r => r.Lambda > 0f;
     }
 
     public Vector3 Gravity { get => _gravity; set => _gravity = value; }
@@ -710,6 +715,38 @@ public sealed class PhysicsWorld : IDisposable
         RaycastAll(origin, direction, maxDistance, layerMask, _hitScratch, includeTriggers);
         return new List<RaycastHit>(_hitScratch);
     }
+
+    /// <summary>The first collider on the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        var d = to - from;
+        return Raycast(from, d, d.Length(), layerMask, out hit, includeTriggers);
+    }
+
+    /// <summary>Sweeps a sphere along a ray; the first collider it would touch. Colliders the
+    /// sphere already overlaps at the start are not hit.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        JVector dir = direction / len;
+        JVector pos = origin;
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+        _rayExclude.Clear();
+        float max = MathF.Min(maxDistance, FarAway);
+        if (!_world.DynamicTree.SweepCastSphere(radius, pos, dir, max, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;
+        if (proxy == null || !_byShape.TryGetValue(proxy, out var c)) return false;
+        Vector3 n = normal;
+        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        hit = new RaycastHit { Point = pointB, Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    /// <summary>Whether any collider on the mask touches the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = ~0, bool includeTriggers = false) =>
+        OverlapSphere(center, radius, layerMask, _overlapScratch, includeTriggers) > 0;
 
     /// <summary>Colliders on the layers in <paramref name="layerMask"/> that touch the
     /// sphere, into <paramref name="results"/> (cleared first). Returns the count.</summary>

@@ -54,6 +54,26 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_sphere_cast_stops_a_radius_short_of_the_wall_and_lines_stop_at_their_end()
+    {
+        var (s, _) = Range();
+        using var scene = s;
+        Assert.True(s.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, 20f, 1 << 2, out var h));
+        Assert.Equal("wall", h.SceneObject.Name);
+        Assert.Equal(4.5f, h.Distance, 2);
+        Assert.Equal(4.75f, h.Point.Z, 2);
+        Assert.True(h.Normal.Z < -0.99f);
+        // Started inside the crate: the crate is not hit, nothing behind it either.
+        Assert.False(s.Physics.SphereCast(new Vector3(0, 0, 10), 0.25f, Vector3.UnitZ, 20f, 1 << 3, out _));
+
+        Assert.False(s.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4.7f), ~0, out _));
+        Assert.True(s.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4.8f), ~0, out h));
+        Assert.Equal("wall", h.SceneObject.Name);
+        Assert.True(s.Physics.CheckSphere(new Vector3(0, 0, 4.5f), 0.3f));
+        Assert.False(s.Physics.CheckSphere(new Vector3(0, 0, 7f), 0.3f));
+    }
+
+    [Fact]
     public void Overlap_sphere_finds_colliders_by_the_distance_to_their_surface()
     {
         using var s = new PhysicsScene();
