@@ -52,6 +52,9 @@ public sealed class PhysicsWorld : IDisposable
     private int _queryMask;
     private bool _queryTriggers;
     private int _nextColliderId;
+    /// <summary>Bit b of entry a: layers a and b pass through each other.</summary>
+    private readonly uint[] _layerIgnore = new uint[32];
+    private int _ignoredLayerPairs;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(GameHost host)
@@ -82,8 +85,11 @@ public sealed class PhysicsWorld : IDisposable
     public int BodyCount => _bodies.Count;
 
     internal int NextColliderId() => ++_nextColliderId;
-    internal bool HasIgnoredPairs => _ignored.Count > 0;
-    internal bool IsIgnored(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
+    internal bool HasIgnoredPairs => _ignored.Count > 0 || _ignoredLayerPairs > 0;
+    internal bool IsIgnored(Collider a, Collider b) =>
+        (_ignoredLayerPairs > 0 && LayersIgnored(a.SceneObject.Layer, b.SceneObject.Layer))
+        || (_ignored.Count > 0 && _ignored.Contains(new ColliderPair(a, b)));
+    private bool LayersIgnored(int a, int b) => (_layerIgnore[a & 31] & (1u << (b & 31))) != 0;
     internal Collider? ColliderOf(object proxy) => _byShape.TryGetValue(proxy, out var c) ? c : null;
 
     // ---------------------------------------------------------------- the step
@@ -571,7 +577,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (trigStatic && o.Body.Kind == BodyKind.Static) continue;
                 var pair = new ColliderPair(t, o);
                 if (_nextPairSet.Contains(pair)) continue;
-                if (_ignored.Count > 0 && _ignored.Contains(pair)) continue;
+                if (HasIgnoredPairs && IsIgnored(t, o)) continue;
                 var ob = o.Body.J;
                 JQuaternion oq = ob.Orientation;
                 JVector op = ob.Position;
@@ -655,6 +661,30 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     public bool IsCollisionIgnored(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
+
+    /// <summary>Lets everything on layer <paramref name="a"/> pass through everything on
+    /// layer <paramref name="b"/> (contacts, triggers and characters alike); queries still
+    /// see both.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(a > 31 || a < 0 ? nameof(a) : nameof(b), "Layers are 0 to 31.");
+        if (LayersIgnored(a, b) == ignore) return;
+        if (ignore)
+        {
+            _layerIgnore[a] |= 1u << b;
+            _layerIgnore[b] |= 1u << a;
+            _ignoredLayerPairs++;
+        }
+        else
+        {
+            _layerIgnore[a] &= ~(1u << b);
+            _layerIgnore[b] &= ~(1u << a);
+            _ignoredLayerPairs--;
+        }
+        foreach (var body in _bodies) if (body.Kind == BodyKind.Dynamic) body.J.SetActivationState(true);
+    }
+
+    public bool IsLayerCollisionIgnored(int a, int b) => LayersIgnored(a, b);
 
     // ---------------------------------------------------------------- queries
 
@@ -885,7 +915,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 if (_proxies[k] is not RigidBodyShape s) continue;
                 if (!_byShape.TryGetValue(s, out var o) || o == m.Cm || o.IsTrigger || o.Body == null) continue;
-                if (_ignored.Count > 0 && _ignored.Contains(new ColliderPair(m.Cm, o))) continue;
+                if (HasIgnoredPairs && IsIgnored(m.Cm, o)) continue;
                 var j = o.Body.J;
                 JQuaternion q = j.Orientation;
                 JVector op = j.Position;

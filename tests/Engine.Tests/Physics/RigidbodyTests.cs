@@ -99,6 +99,26 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Ignored_layers_pass_through_each_other_and_miss_each_others_triggers()
+    {
+        using var s = new PhysicsScene();
+        s.Physics.IgnoreLayerCollision(3, 4);
+        var floor = s.Box("floor", Vector3.Zero, new Vector3(10, 0.5f, 10), layer: 4);
+        var zone = s.Trigger("zone", new Vector3(2, 1, 0), 0.8f);
+        zone.SceneObject.Layer = 4;
+        var zlog = zone.SceneObject.Add<Recorder>();
+        var ghost = s.Ball("ghost", new Vector3(2, 3, 0));
+        ghost.SceneObject.Layer = 3;
+        var solid = s.Ball("solid", new Vector3(-2, 3, 0));
+        s.Steps(80);
+        Assert.True(ghost.Transform.Position.Y < -2f);
+        Assert.InRange(solid.Transform.Position.Y, 0.7f, 0.8f);
+        Assert.Empty(zlog.Enters);
+        Assert.True(s.Physics.IsLayerCollisionIgnored(4, 3));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, 1 << 4, out _));
+    }
+
+    [Fact]
     public void An_explosion_pushes_bodies_away_from_its_centre_and_fades_with_distance()
     {
         using var s = new PhysicsScene();
