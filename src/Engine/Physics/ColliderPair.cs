@@ -1,0 +1,21 @@
+namespace Gridlock.Engine;
+
+/// <summary>An unordered pair of colliders, keyed by their ids so that sets of pairs hash
+/// the same way on every run.</summary>
+internal readonly struct ColliderPair : IEquatable<ColliderPair>
+{
+    public readonly Collider A;
+    public readonly Collider B;
+
+    public ColliderPair(Collider a, Collider b)
+    {
+        if (a.Id <= b.Id) { A = a; B = b; }
+        else { A = b; B = a; }
+    }
+
+    public bool Involves(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
+
+    public bool Equals(ColliderPair other) => A.Id == other.A.Id && B.Id == other.B.Id;
+    public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
+    public override int GetHashCode() => HashCode.Combine(A.Id, B.Id);
+}
