@@ -54,8 +54,10 @@ public class PhysicsLifecycleTests
         using var s = new PhysicsScene();
         var rb = s.Ball("ball", new Vector3(0, 5, 0));
         s.Steps(10);
-        float y = rb.Transform.Position.Y;
+        // A destroyed component goes at the end of the frame that follows.
         s.Host.Destroy(rb);
+        s.Steps(1);
+        float y = rb.Transform.Position.Y;
         s.Steps(10);
         Assert.Equal(y, rb.Transform.Position.Y);
         var col = rb.SceneObject.Get<SphereCollider>()!;
