@@ -8,7 +8,9 @@ public sealed class BenchOptions
     public string Scene { get; private set; } = "gameplay";
     public int Level { get; private set; } = 4;
     public int Frames { get; private set; } = 2000;
-    public int WarmupFrames { get; private set; } = 300;
+    /// <summary>50 s of frames: past the level opening, the typed statement and the story fallback, so
+    /// the measured frames are steady play rather than one-off start-up work.</summary>
+    public int WarmupFrames { get; private set; } = 3000;
     public double WindowSeconds { get; private set; } = 5;
     public bool Window { get; private set; } = true;
 
