@@ -40,9 +40,9 @@ public static class Characters
         var glow = ModelKit.Glow($"effect_character_{index}_mat", Color.Lerp(EffectTint(index), Color.White, 0.3f), 0.55f);
         Build(s, index, root, glow);
         // Wash the vertex colours out so the copy reads as light with a hint of its markings.
-        foreach (var r in root.GetAllInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Mesh != null)
-                r.Mesh.Colors = r.Mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.7f)).ToArray();
+        var meshes = root.GetAllInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh).OfType<Mesh>().Distinct();
+        foreach (var mesh in meshes)
+            mesh.Colors = mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.7f)).ToArray();
         return root;
     }
 
