@@ -124,15 +124,15 @@ public static class CityBuilder
                 // Centre line: yellow dashes between the crossings.
                 for (float x = a + 4.5f; x < bEnd - 4f; x += 5f)
                 {
-                    g.Box(V(x + 1.25f, MarkTop / 2, rc), V(2.5f, MarkTop, 0.25f), yellow);
-                    g.Box(V(rc, MarkTop / 2, x + 1.25f), V(0.25f, MarkTop, 2.5f), yellow);
+                    g.Quad(V(x + 1.25f, MarkTop, rc), new Vector2(2.5f, 0.25f), yellow);
+                    g.Quad(V(rc, MarkTop, x + 1.25f), new Vector2(0.25f, 2.5f), yellow);
                 }
                 // Zebra crossings at both ends of each stretch.
                 foreach (float end in new[] { a + 1.5f, bEnd - 1.5f })
                     for (float t = -road / 2 + 1.2f; t < road / 2 - 0.8f; t += 1.4f)
                     {
-                        g.Box(V(end, MarkTop / 2, rc + t + 0.35f), V(2.2f, MarkTop, 0.7f), white);
-                        g.Box(V(rc + t + 0.35f, MarkTop / 2, end), V(0.7f, MarkTop, 2.2f), white);
+                        g.Quad(V(end, MarkTop, rc + t + 0.35f), new Vector2(2.2f, 0.7f), white);
+                        g.Quad(V(rc + t + 0.35f, MarkTop, end), new Vector2(0.7f, 2.2f), white);
                     }
             }
         }
