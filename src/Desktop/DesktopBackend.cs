@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Gridlock.Engine;
+using Rl = Raylib_cs;
+
+namespace Gridlock.Desktop;
+
+/// <summary>The engine on a desktop window through Raylib: a real-time clock, keyboard,
+/// mouse and gamepad input, the 3D scene, effects, UI and immediate-mode GUI, sound and
+/// screenshots. It adds no game behaviour; it only shows and hears what the host holds.
+/// Raylib has one window per process, so one backend can be open at a time.</summary>
+public sealed class DesktopBackend : IBackend
+{
+    private static DesktopBackend? _open;
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly InputReader _input = new();
+    private readonly AudioOut _audio;
+    private readonly List<string> _pendingLog = new();
+    private GameHost? _host;
+    private double _lastFrame;
+    private double _renderStart;
+    private int _appliedFps = int.MinValue;
+    private string? _screenshot;
+    private bool _shutdown;
+
+    /// <summary>Opens the window. Ask <see cref="HasDisplay()"/> first: without a display
+    /// this throws rather than letting the native library kill the process.</summary>
+    public DesktopBackend(DesktopOptions? options = null)
+    {
+        _options = options ?? new DesktopOptions();
+        if (!DisplayProbe.HasDisplay(out var why)) throw new InvalidOperationException($"No display to open a window on: {why}.");
+        if (_open != null) throw new InvalidOperationException("A game window is already open in this process.");
+
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = (Rl.ConfigFlags)0;
+        if (_options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
+        if (_options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= Rl.ConfigFlags.HiddenWindow;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
+        _open = this;
+        // Esc belongs to the game (pause); only the window's close button quits.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        _scene = new SceneRenderer(_textures, Stats);
+        _audio = new AudioOut(_options.Audio, _pendingLog.Add);
+    }
+
+    /// <summary>True when a window can open here (a display is set and reachable).</summary>
+    public static bool HasDisplay() => DisplayProbe.HasDisplay(out _);
+
+    public static bool HasDisplay(out string reason) => DisplayProbe.HasDisplay(out reason);
+
+    public FrameStats Stats { get; } = new();
+    public SceneRenderer Scene => _scene;
+    public bool AudioReady => _audio.Ready;
+
+    /// <summary>Where the last screenshot was written.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>,
+    /// creating its folder.</summary>
+    public void RequestScreenshot(string path) => _screenshot = Path.GetFullPath(path);
+
+    public DateTime WallClock => DateTime.Now;
+
+    public bool CloseRequested => !_shutdown && Rl.Raylib.WindowShouldClose();
+
+    public double BeginFrame(GameHost host)
+    {
+        if (_host != host) Attach(host);
+        ApplyAppSettings(host.App);
+
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = _lastFrame == 0 ? 1.0 / 60.0 : now - _lastFrame;
+        _lastFrame = now;
+        Stats.LastFrameMs = dt * 1000.0;
+        Stats.Frames++;
+
+        _input.Read(host.Input, dt);
+        return dt;
+    }
+
+    private void Attach(GameHost host)
+    {
+        _host = host;
+        host.Browser.Opener ??= BrowserOpener.Open;
+        foreach (var line in _pendingLog) host.Log.Write(line);
+        _pendingLog.Clear();
+    }
+
+    private void ApplyAppSettings(AppSettings app)
+    {
+        int fps = app.TargetFrameRate <= 0 ? 0 : app.TargetFrameRate;
+        if (fps != _appliedFps)
+        {
+            Rl.Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        if (app.ResolutionRequested)
+        {
+            if (app.FullScreen != Rl.Raylib.IsWindowFullscreen()) Rl.Raylib.ToggleFullscreen();
+            if (!app.FullScreen && app.ScreenWidth > 0 && app.ScreenHeight > 0)
+                Rl.Raylib.SetWindowSize(app.ScreenWidth, app.ScreenHeight);
+            app.ResolutionApplied();
+        }
+    }
+
+    public void Render(GameHost host)
+    {
+        _renderStart = _clock.Elapsed.TotalMilliseconds;
+        Stats.BeginPass();
+        Rl.Raylib.BeginDrawing();
+        _scene.Collect(host);
+        _scene.RenderTargets(host);
+
+        var cam = _scene.MainCamera();
+        var rs = host.Scenes.ActiveScene?.Render;
+        Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
+        if (cam != null)
+            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), null);
+        _audio.Update(host);
+    }
+
+    public void Present(GameHost host)
+    {
+        Rl.Raylib.EndDrawing();
+        Stats.RenderMs = _clock.Elapsed.TotalMilliseconds - _renderStart;
+        if (_screenshot != null) SaveScreenshot();
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = _screenshot!;
+        _screenshot = null;
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Rl.Raylib.LoadImageFromScreen();
+        bool ok = Rl.Raylib.ExportImage(img, path);
+        Rl.Raylib.UnloadImage(img);
+        if (ok) LastScreenshot = path;
+        _host?.Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+    }
+
+    public void Shutdown()
+    {
+        if (_shutdown) return;
+        _shutdown = true;
+        _audio.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        Rl.Raylib.CloseWindow();
+        if (_open == this) _open = null;
+    }
+}

@@ -1,0 +1,13 @@
+using Rl = Raylib_cs;
+
+namespace Gridlock.Desktop;
+
+/// <summary>A texture on the GPU: a plain texture, or a render target a camera draws into.</summary>
+public sealed class GpuTexture
+{
+    public Rl.Texture2D Texture;
+    public Rl.RenderTexture2D? Target;
+    public int Version;
+    /// <summary>Render targets are stored bottom-up: drawing them flips the source rows.</summary>
+    public bool FlipY => Target != null;
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Gridlock.Engine;
+
+namespace Gridlock.Desktop;
+
+/// <summary>One merged mesh of static scenery, already in world space.</summary>
+public sealed record StaticBatch(GpuMesh Mesh, int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int Renderers);
