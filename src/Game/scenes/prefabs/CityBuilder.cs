@@ -13,7 +13,7 @@ public static class CityBuilder
     private static Color H(string hex) => Color.Hex(hex);
 
     // Heights of the flat ground layers, kept apart so they never fight for the same pixels.
-    private const float SidewalkTop = 0.04f, LotTop = 0.06f, MarkTop = 0.02f;
+    private const float SidewalkTop = 0.1f, MarkTop = 0.02f;
 
     // ------------------------------------------------------------------ ground
     public static SceneObject Environment(Scene s)
@@ -39,14 +39,37 @@ public static class CityBuilder
 
         float e = CityMap.Extent, half = CityMap.Half;
 
-        // Fields around the city, and the asphalt under the whole grid.
-        var ground = new PartBuilder()
-            .Box(V(0, -0.26f, 0), V(e * 4, 0.5f, e * 4), H("#5E7A46"));
-        int tiles = CityMap.Blocks;
-        float tile = (e + 6) / tiles;
-        for (int i = 0; i < tiles; i++)
-            for (int j = 0; j < tiles; j++)
-                ground.Box(V(-half - 3 + (i + 0.5f) * tile, -0.05f, -half - 3 + (j + 0.5f) * tile), V(tile, 0.1f, tile), H("#3B3D42"));
+        // Fields around the city (a frame, never under the streets, so the two never fight for
+        // the same pixels far away), and the asphalt only where the roads are.
+        var ground = new PartBuilder();
+        float rim = half + 3f, far = e * 2f;
+        var grass = H("#5E7A46");
+        ground.Box(V(0, -0.25f, rim + far / 2), V(2 * (rim + far), 0.5f, far), grass);
+        ground.Box(V(0, -0.25f, -rim - far / 2), V(2 * (rim + far), 0.5f, far), grass);
+        ground.Box(V(rim + far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
+        ground.Box(V(-rim - far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
+        var asphalt = H("#3B3D42");
+        float road = CityMap.RoadWidth;
+        for (int k = 0; k <= CityMap.Blocks; k++)
+        {
+            float rc = CityMap.RoadCenter(k);
+            // Roads along x run the full width, in pieces a block long; roads along z fill the
+            // gaps between them.
+            for (int i = 0; i <= CityMap.Blocks; i++)
+            {
+                float x0 = i == 0 ? -rim : CityMap.RoadCenter(i - 1) + road / 2;
+                float x1 = i == CityMap.Blocks ? rim : CityMap.RoadCenter(i) + road / 2;
+                float cz = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
+                ground.Box(V((x0 + x1) / 2, -0.05f, cz), V(x1 - x0, 0.1f, road + (k == 0 || k == CityMap.Blocks ? 6f : 0f)), asphalt);
+            }
+            for (int i = 0; i < CityMap.Blocks; i++)
+            {
+                float z0 = CityMap.BlockMin(i), z1 = z0 + CityMap.BlockSize;
+                float w = road + (k == 0 || k == CityMap.Blocks ? 6f : 0f);
+                float cx = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
+                ground.Box(V(cx, -0.05f, (z0 + z1) / 2), V(w, 0.1f, z1 - z0), asphalt);
+            }
+        }
         ModelKit.Part(s, root, "ground", ground.ToMesh("ground"), mat, isStatic: true);
 
         // Sidewalks, lots, parks and the plaza.
@@ -81,23 +104,35 @@ public static class CityBuilder
     private static void AddBlockGround(PartBuilder g, CityBlock b)
     {
         var c = b.Center;
-        float size = CityMap.BlockSize, inner = size - 2 * CityMap.SidewalkWidth;
-        g.Box(V(c.X, SidewalkTop / 2, c.Y), V(size, SidewalkTop, size), H("#A3A29C"));          // sidewalk slab
+        float size = CityMap.BlockSize, walk = CityMap.SidewalkWidth, inner = size - 2 * walk;
+        float y = SidewalkTop / 2;
+        var pave = H("#A3A29C");
+        // The sidewalk is a frame round the lot; nothing flat lies on top of anything else.
+        g.Box(V(c.X, y, b.Min.Y + walk / 2), V(size, SidewalkTop, walk), pave);
+        g.Box(V(c.X, y, b.Max.Y - walk / 2), V(size, SidewalkTop, walk), pave);
+        g.Box(V(b.Min.X + walk / 2, y, c.Y), V(walk, SidewalkTop, inner), pave);
+        g.Box(V(b.Max.X - walk / 2, y, c.Y), V(walk, SidewalkTop, inner), pave);
         switch (b.Kind)
         {
             case CityBlockKind.Buildings:
-                g.Box(V(c.X, LotTop / 2, c.Y), V(inner, LotTop, inner), H("#807D76"));
+                g.Box(V(c.X, y, c.Y), V(inner, SidewalkTop, inner), H("#807D76"));
                 break;
             case CityBlockKind.Park:
-                g.Box(V(c.X, LotTop / 2, c.Y), V(inner, LotTop, inner), H("#4F9A3E"));
-                g.Box(V(c.X, LotTop / 2 + 0.01f, c.Y), V(inner, LotTop, 2.5f), H("#D8CBA4"));     // cross paths
-                g.Box(V(c.X, LotTop / 2 + 0.01f, c.Y), V(2.5f, LotTop, inner), H("#D8CBA4"));
-                g.Cylinder(V(c.X + 6f, LotTop + 0.005f, c.Y + 6f), 3.2f, 0.03f, H("#3C82C8"), default, 14); // pond
+            {
+                // Four lawns split by two paths, a pond in one of them.
+                float path = 2.5f, lawn = (inner - path) / 2, o = (lawn + path) / 2;
+                foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                    g.Box(V(c.X + sx * o, y, c.Y + sz * o), V(lawn, SidewalkTop, lawn), H("#4F9A3E"));
+                g.Box(V(c.X, y, c.Y), V(inner, SidewalkTop, path), H("#D8CBA4"));
+                g.Box(V(c.X, y, c.Y - o), V(path, SidewalkTop, lawn), H("#D8CBA4"));
+                g.Box(V(c.X, y, c.Y + o), V(path, SidewalkTop, lawn), H("#D8CBA4"));
+                g.Cylinder(V(c.X + 6f, SidewalkTop + 0.04f, c.Y + 6f), 3.2f, 0.08f, H("#3C82C8"), default, 14); // pond
                 break;
+            }
             case CityBlockKind.Plaza:
-                g.Box(V(c.X, LotTop / 2, c.Y), V(inner, LotTop, inner), H("#CFC4AA"));
+                g.Box(V(c.X, y, c.Y), V(inner, SidewalkTop, inner), H("#CFC4AA"));
                 for (int i = -2; i <= 2; i++)                                                       // paving pattern
-                    g.Box(V(c.X + i * 5f, LotTop / 2 + 0.005f, c.Y), V(0.3f, LotTop, inner), H("#B5A98E"));
+                    g.Box(V(c.X + i * 5f, SidewalkTop + 0.03f, c.Y), V(0.3f, 0.06f, inner), H("#B5A98E"));
                 g.Cylinder(V(c.X, 0.35f, c.Y), 4.5f, 0.7f, H("#B0A890"), default, 16)               // fountain basin
                  .Cylinder(V(c.X, 0.68f, c.Y), 4.1f, 0.06f, H("#4A9BE0"), default, 16)
                  .Cylinder(V(c.X, 1.6f, c.Y), 0.5f, 2.6f, H("#C8C0A8"), default, 10)
