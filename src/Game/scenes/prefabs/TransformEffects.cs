@@ -31,8 +31,8 @@ public static class TransformEffects
     {
         var (main, accent) = Colors(index);
         var root = ModelKit.Node(s, null, $"trans_{index}");
-        var ringMat = ModelKit.Glow($"trans_{index}_ringmat", main, 0.85f);
-        var beamMat = ModelKit.Glow($"trans_{index}_beammat", Color.Lerp(main, Color.White, 0.3f), 0.3f);
+        var ringMat = ModelKit.Glow($"trans_{index}_ringmat", main, 0.95f);
+        var beamMat = ModelKit.Glow($"trans_{index}_beammat", main, 0.4f);
         var sparkMat = ModelKit.Glow($"trans_{index}_sparkmat", accent, 0.95f);
 
         // Rings climbing the hero: three of them, the lowest the widest.
@@ -50,7 +50,7 @@ public static class TransformEffects
         // A column of light through the middle.
         var beam = new PartBuilder()
             .Cylinder(V(0, 2f, 0), baseRadius * 0.55f, 4f, Color.White, default, 16)
-            .Cylinder(V(0, 2.5f, 0), baseRadius * 0.25f, 5f, accent, default, 10)
+            .Cylinder(V(0, 2.5f, 0), baseRadius * 0.25f, 5f, Color.Lerp(accent, Color.White, 0.5f), default, 10)
             .ToMesh("trans_beam");
         ModelKit.Part(s, root, "beam", beam, beamMat);
 
