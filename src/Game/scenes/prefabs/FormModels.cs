@@ -40,6 +40,8 @@ public static class FormModels
         var glow = new PartBuilder()
             .Box(V(0, 2.01f, 0.19f), V(0.3f, 0.09f, 0.04f), Color.White)  // visor
             .Box(V(0, 1.56f, 0.265f), V(0.12f, 0.12f, 0.03f), Color.White) // chest core
+            .Box(V(-0.13f, 1.58f, -0.395f), V(0.1f, 0.26f, 0.03f), Color.White) // backpack vents, seen from the chase camera
+            .Box(V(0.13f, 1.58f, -0.395f), V(0.1f, 0.26f, 0.03f), Color.White)
             .ToMesh("robot_visor");
         ModelKit.Part(s, bodyObj, "visor", glow, ModelKit.Glow("visormat", Color.Hex("#3FF2FF")));
 
