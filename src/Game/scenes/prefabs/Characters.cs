@@ -322,7 +322,7 @@ public static class Characters
     // ------------------------------------------------------------ dragon
     private static void Dragon(Scene s, SceneObject root, Material m)
     {
-        Color red = H("#C62828"), belly = H("#F2C14E"), wingSkin = H("#7A1515"), horn = H("#EFE6D0");
+        Color red = H("#C62828"), belly = H("#F2C14E"), wingSkin = H("#F08A24"), horn = H("#EFE6D0");
         float legLen = 0.8f, y = legLen + 0.3f;
         var body = new PartBuilder()
             .Box(V(0, y, 0), V(0.9f, 0.8f, 1.9f), red)
@@ -347,10 +347,13 @@ public static class Characters
         Part(s, root, "tail", tail, m, V(0, y, -0.95f));
         foreach (var side in new[] { -1f, 1f })
         {
+            // Raised bat wings: an arm bone, a membrane and two finger bones fanning back.
+            var raise = V(0, 0, 30 * side);
             var wing = new PartBuilder()
-                .Box(V(0.8f * side, 0.35f, 0), V(1.6f, 0.06f, 0.08f), red, V(0, 0, -25 * side))  // leading bone
-                .Box(V(0.75f * side, 0.25f, -0.45f), V(1.5f, 0.04f, 0.9f), wingSkin, V(0, 0, -25 * side)) // membrane
-                .Box(V(1.2f * side, 0.5f, -0.6f), V(0.06f, 0.04f, 1.0f), red, V(0, 15 * side, -25 * side));
+                .Box(V(0.85f * side, 0.5f, 0), V(1.95f, 0.1f, 0.12f), red, raise)
+                .Box(V(0.8f * side, 0.46f, -0.6f), V(1.8f, 0.04f, 1.2f), wingSkin, raise)
+                .Box(V(1.3f * side, 0.78f, -0.55f), V(0.07f, 0.07f, 1.1f), red, V(0, 25 * side, 30 * side))
+                .Box(V(0.6f * side, 0.38f, -0.6f), V(0.07f, 0.07f, 1.2f), red, V(0, 10 * side, 30 * side));
             Part(s, root, side < 0 ? "wing_l" : "wing_r", wing, m, V(0.4f * side, y + 0.35f, 0.4f));
         }
         Legs4(s, root, m, 0.3f, 0.6f, -0.65f, legLen, 0.27f, red, red, H("#3A1010"));
