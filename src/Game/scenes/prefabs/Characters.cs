@@ -239,7 +239,7 @@ public static class Characters
     // ------------------------------------------------------------ gorilla
     private static void Gorilla(Scene s, SceneObject root, Material m)
     {
-        Color fur = H("#2E2E36"), silver = H("#A4A4AE"), skin = H("#5A4A42");
+        Color fur = H("#3A3A46"), silver = H("#A4A4AE"), skin = H("#7A6052");
         float hip = 0.85f;
         var body = new PartBuilder()
             .Box(V(0, hip + 0.3f, -0.1f), V(0.8f, 0.6f, 0.6f), fur)                      // hips
@@ -257,10 +257,10 @@ public static class Characters
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = new PartBuilder()
-                .Box(V(0.05f * side, -0.35f, 0.1f), V(0.34f, 0.75f, 0.36f), fur, V(-15, 0, 0))
-                .Box(V(0.05f * side, -0.95f, 0.22f), V(0.3f, 0.6f, 0.32f), fur)
-                .Box(V(0.05f * side, -1.3f, 0.25f), V(0.3f, 0.14f, 0.34f), skin);           // knuckles
-            Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, m, V(0.72f * side, hip + 1.37f, 0.25f));
+                .Box(V(0.05f * side, -0.45f, 0.12f), V(0.36f, 0.95f, 0.38f), fur, V(-12, 0, 0))   // long arms:
+                .Box(V(0.05f * side, -1.25f, 0.22f), V(0.32f, 0.8f, 0.34f), fur)                 // it walks on
+                .Box(V(0.05f * side, -1.8f, 0.26f), V(0.32f, 0.14f, 0.38f), skin);               // its knuckles
+            Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, m, V(0.72f * side, hip + 1.02f, 0.25f));
             var leg = new PartBuilder()
                 .Box(V(0, -0.3f, 0), V(0.32f, 0.55f, 0.36f), fur)
                 .Box(V(0, -0.6f, 0.05f), V(0.26f, 0.3f, 0.3f), fur)
