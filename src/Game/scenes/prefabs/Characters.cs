@@ -37,12 +37,12 @@ public static class Characters
     public static SceneObject CreateEffect(Scene s, int index, SceneObject parent)
     {
         var root = ModelKit.Node(s, parent, $"effect_character_{index}");
-        var glow = ModelKit.Glow($"effect_character_{index}_mat", Color.Lerp(EffectTint(index), Color.White, 0.3f), 0.55f);
+        var glow = ModelKit.Glow($"effect_character_{index}_mat", Color.Lerp(EffectTint(index), Color.White, 0.15f), 0.75f);
         Build(s, index, root, glow);
         // Wash the vertex colours out so the copy reads as light with a hint of its markings.
         var meshes = root.GetAllInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh).OfType<Mesh>().Distinct();
         foreach (var mesh in meshes)
-            mesh.Colors = mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.7f)).ToArray();
+            mesh.Colors = mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.8f)).ToArray();
         return root;
     }
 

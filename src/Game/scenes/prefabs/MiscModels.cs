@@ -9,20 +9,21 @@ public static class MiscModels
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     /// <summary>An upright gold coin a metre off the ground, face towards z; the "face" child
-    /// is what spins.</summary>
+    /// is what spins. Unlit, so it shines from every side as it turns.</summary>
     public static SceneObject Coin(Scene s)
     {
         var root = ModelKit.Node(s, null, "coin");
-        var gold = Color.Hex("#FFC83A");
-        var deep = Color.Hex("#D8961C");
+        var gold = Color.Hex("#FFD040");
+        var deep = Color.Hex("#E09A1C");
+        var shine = Color.Hex("#FFF0A0");
         var b = new PartBuilder()
             .CylinderZ(Vector3.Zero, 0.45f, 0.1f, deep, 18)
             .CylinderZ(Vector3.Zero, 0.38f, 0.13f, gold, 18);
         // A raised star on both faces.
         foreach (float z in new[] { 0.07f, -0.07f })
             for (int i = 0; i < 5; i++)
-                b.Box(V(0, 0, z), V(0.07f, 0.44f, 0.03f), deep, V(0, 0, i * 36f));
-        var coin = ModelKit.Part(s, root, "face", b.ToMesh("coin"), new Material("coinmat", Color.White) { Emission = new Color(0.25f, 0.18f, 0.02f) });
+                b.Box(V(0, 0, z), V(0.07f, 0.44f, 0.03f), shine, V(0, 0, i * 36f));
+        var coin = ModelKit.Part(s, root, "face", b.ToMesh("coin"), new Material("coinmat", Color.White) { Unlit = true, Emission = new Color(0.3f, 0.22f, 0.03f) });
         coin.Transform.LocalPosition = V(0, 1f, 0);
         return root;
     }

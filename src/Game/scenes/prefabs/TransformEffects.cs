@@ -32,7 +32,7 @@ public static class TransformEffects
         var (main, accent) = Colors(index);
         var root = ModelKit.Node(s, null, $"trans_{index}");
         var ringMat = ModelKit.Glow($"trans_{index}_ringmat", main, 0.95f);
-        var beamMat = ModelKit.Glow($"trans_{index}_beammat", main, 0.4f);
+        var beamMat = ModelKit.Glow($"trans_{index}_beammat", Color.Lerp(main, Color.White, 0.45f), 0.35f);
         var sparkMat = ModelKit.Glow($"trans_{index}_sparkmat", accent, 0.95f);
 
         // Rings climbing the hero: three of them, the lowest the widest.
