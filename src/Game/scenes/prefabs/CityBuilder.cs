@@ -216,7 +216,7 @@ public static class CityBuilder
     {
         var rng = new Random(b.Seed);
         float Jit(float k) => 1f + ((float)rng.NextDouble() - 0.5f) * k;
-        var baseCol = ModelKit.Shade(LowColor(b), Jit(0.18f));
+        var baseCol = ModelKit.Shade(Palette(b.Style, rng.Next(5)), Jit(0.12f));
         var glass = H("#1E2A3A");
         var litGlass = H("#3C5A7A");
         var size = b.Size;
@@ -226,11 +226,12 @@ public static class CityBuilder
             case 0: // glass tower with floor bands and a setback crown
             {
                 float lower = MathF.Round(size.Y * 0.75f / 3.5f) * 3.5f;
-                g.Box(p + V(0, lower / 2, 0), V(size.X, lower, size.Z), H("#5A7896"));
+                g.Box(p + V(0, lower / 2, 0), V(size.X, lower, size.Z), baseCol);
                 for (float y = 3.5f; y < lower; y += 3.5f)
                     g.Box(p + V(0, y, 0), V(size.X + 0.2f, 0.35f, size.Z + 0.2f), H("#C8D2DC"));
+                AddMullions(g, p, V(size.X, lower, size.Z), H("#AEB8C4"));
                 var top = new Vector3(size.X * 0.7f, size.Y - lower, size.Z * 0.7f);
-                g.Box(p + V(0, lower + top.Y / 2, 0), top, H("#6A88A6"));
+                g.Box(p + V(0, lower + top.Y / 2, 0), top, ModelKit.Shade(baseCol, 1.12f));
                 for (float y = lower + 3.5f; y < size.Y; y += 3.5f)
                     g.Box(p + V(0, y, 0), V(top.X + 0.2f, 0.3f, top.Z + 0.2f), H("#C8D2DC"));
                 g.Box(p + V(0, size.Y + 0.6f, 0), V(top.X * 0.5f, 1.2f, top.Z * 0.5f), H("#9098A0"));
@@ -272,10 +273,44 @@ public static class CityBuilder
                     g.Panel(face + n * 0.02f + V(0, 1.6f, 0), n, w - 1.5f, 2.4f, H("#2A3848"));                 // shop glass
                     g.Box(face + n * 0.6f + V(0, 3.2f, 0), Along(n, w - 1f, 0.15f, 1.2f), awning, AwningTilt(n)); // awning
                 }
-                AddParapet(g, b, ModelKit.Shade(baseCol, 0.8f));
+                if (size.Y <= 14f) AddPitchedRoof(g, b, rng);
+                else AddParapet(g, b, ModelKit.Shade(baseCol, 0.8f));
                 break;
             }
         }
+    }
+
+    /// <summary>Wall colours per look: glass, brick, office stone, painted plaster.</summary>
+    private static Color Palette(int style, int k) => (style, k) switch
+    {
+        (0, 0) => H("#5A7896"), (0, 1) => H("#4E8A90"), (0, 2) => H("#56606E"), (0, 3) => H("#6A7FB0"), (0, _) => H("#4C6A80"),
+        (1, 0) => H("#A5654A"), (1, 1) => H("#8E4A3A"), (1, 2) => H("#B07850"), (1, 3) => H("#7A5A4A"), (1, _) => H("#9C5C44"),
+        (2, 0) => H("#CDBE9E"), (2, 1) => H("#B8B4AC"), (2, 2) => H("#D8D0C0"), (2, 3) => H("#A8B0B8"), (2, _) => H("#C4A888"),
+        (_, 0) => H("#B7A4C4"), (_, 1) => H("#9CC8B4"), (_, 2) => H("#E8B49A"), (_, 3) => H("#A4C0E0"), _ => H("#E0D08A"),
+    };
+
+    /// <summary>Vertical fins up a glass wall.</summary>
+    private static void AddMullions(PartBuilder g, Vector3 basePos, Vector3 size, Color c)
+    {
+        foreach (var (n, w) in Faces(size))
+        {
+            var face = basePos + n * (MathF.Abs(Vector3.Dot(n, size)) / 2 + 0.05f);
+            var along = MathF.Abs(n.Z) > 0.5f ? Vector3.UnitX : Vector3.UnitZ;
+            for (float t = -w / 2 + 3f; t < w / 2 - 1f; t += 3f)
+                g.Box(face + along * t + V(0, size.Y / 2, 0), Along(n, 0.18f, size.Y, 0.12f), c);
+        }
+    }
+
+    /// <summary>A gabled roof along the longer side of a low house.</summary>
+    private static void AddPitchedRoof(PartBuilder g, CityBuilding b, Random rng)
+    {
+        var color = rng.Next(3) switch { 0 => H("#8A3A2A"), 1 => H("#4A4E58"), _ => H("#6A4A30") };
+        bool alongX = b.Size.X >= b.Size.Z;
+        float span = (alongX ? b.Size.Z : b.Size.X) + 0.6f, length = (alongX ? b.Size.X : b.Size.Z) + 0.6f;
+        float side = span / MathF.Sqrt(2f);
+        var top = b.Base + V(0, b.Size.Y, 0);
+        // A square beam turned 45 degrees, half of it buried in the top floor, makes the gable.
+        g.Box(top, alongX ? V(length, side, side) : V(side, side, length), color, alongX ? V(45, 0, 0) : V(0, 0, 45));
     }
 
     /// <summary>Outward normals of the four walls with the width of each wall.</summary>
