@@ -306,11 +306,15 @@ public static class CityBuilder
     {
         var color = rng.Next(3) switch { 0 => H("#8A3A2A"), 1 => H("#4A4E58"), _ => H("#6A4A30") };
         bool alongX = b.Size.X >= b.Size.Z;
-        float span = (alongX ? b.Size.Z : b.Size.X) + 0.6f, length = (alongX ? b.Size.X : b.Size.Z) + 0.6f;
+        float span = (alongX ? b.Size.Z : b.Size.X) + 0.6f, length = (alongX ? b.Size.X : b.Size.Z) - 0.1f;
         float side = span / MathF.Sqrt(2f);
         var top = b.Base + V(0, b.Size.Y, 0);
-        // A square beam turned 45 degrees, half of it buried in the top floor, makes the gable.
-        g.Box(top, alongX ? V(length, side, side) : V(side, side, length), color, alongX ? V(45, 0, 0) : V(0, 0, 45));
+        // A square beam turned 45 degrees and flattened, half of it buried in the top floor,
+        // makes the gable; it stops just inside the end walls so its buried half never shows.
+        var m = (alongX ? Matrix4x4.CreateScale(length, side, side) * Matrix4x4.CreateRotationX(MathF.PI / 4)
+                        : Matrix4x4.CreateScale(side, side, length) * Matrix4x4.CreateRotationZ(MathF.PI / 4))
+                * Matrix4x4.CreateScale(1f, 0.55f, 1f) * Matrix4x4.CreateTranslation(top);
+        g.Mesh(MeshShapes.Box(Vector3.One, color), m, Color.White);
     }
 
     /// <summary>Outward normals of the four walls with the width of each wall.</summary>
