@@ -33,6 +33,24 @@ public class CityBuilderTests
     }
 
     [Fact]
+    public void Trees_share_a_mesh_per_kind_so_they_can_be_instanced_and_stand_on_sidewalks_or_in_parks()
+    {
+        using var h = new PrefabHost();
+        var trees = CityBuilder.Trees(h.Scene).GetAllInChildren<MeshRenderer>();
+        Assert.InRange(trees.Count, 100, 800);
+        Assert.All(trees, t => Assert.False(t.Static));
+        Assert.InRange(trees.Select(t => t.Mesh).Distinct().Count(), 1, 3);
+        Assert.Single(trees.Select(t => t.Material).Distinct());
+        var buildings = CityMap.Buildings;
+        foreach (var t in trees)
+        {
+            var p = t.Transform.Position;
+            Assert.False(CityMap.OnRoad(p), $"tree at {p} stands on a road");
+            Assert.DoesNotContain(buildings, b => b.Contains(p, margin: 0.5f));
+        }
+    }
+
+    [Fact]
     public void Every_mesh_fits_sixteen_bit_indices()
     {
         using var h = new PrefabHost();

@@ -17,7 +17,7 @@ public class CityMapTests
             Assert.InRange(pos.X, -CityMap.Size.X / 2, CityMap.Size.X / 2);
             Assert.InRange(pos.Z, -CityMap.Size.Z / 2, CityMap.Size.Z / 2);
             Assert.True(CityMap.OnRoad(pos), $"start point {pos} is not on a road");
-            Assert.DoesNotContain(buildings, b => b.Contains(pos, margin: 3f));
+            Assert.False(CityMap.InsideBuilding(pos, margin: 3f), $"start point {pos} is inside a building");
             Assert.InRange(yaw, 0f, 359.9f);
         }
     }

@@ -53,6 +53,46 @@ public class ModelTests
         Assert.Equal(a.SelfAndDescendants().Select(o => o.Name), b.SelfAndDescendants().Select(o => o.Name));
     }
 
+    [Theory]
+    [InlineData("robot", "body,visor,arm_l,arm_r,leg_l,leg_r")]
+    [InlineData("car", "body,wheel_fl,wheel_fr,wheel_rl,wheel_rr")]
+    [InlineData("flyingcar", "body,wing_l,wing_r,rotor_l,rotor_r,jet_flame,wheel_fl,wheel_rr")]
+    [InlineData("toy", "body,arm_l,arm_r,leg_l,leg_r,key")]
+    [InlineData("tank", "hull,turret,barrel,tracks")]
+    [InlineData("rickshaw", "body,canopy,wheel_f,wheel_rl,wheel_rr")]
+    public void Moving_parts_are_separate_named_children(string form, string parts)
+    {
+        using var h = new PrefabHost();
+        var root = BuildForm(h.Scene, form);
+        foreach (var part in parts.Split(','))
+            Assert.True(root.Transform.FindDeep(part) != null, $"{form} has no '{part}'");
+        // Wheels sit on the side their name says (+x is right) and touch the ground.
+        foreach (var w in root.SelfAndDescendants().Where(o => o.Name.StartsWith("wheel_")))
+        {
+            var p = w.Transform.Position;
+            if (w.Name.EndsWith('l')) Assert.True(p.X < 0, $"{form} {w.Name} is not on the left");
+            if (w.Name.EndsWith('r')) Assert.True(p.X > 0, $"{form} {w.Name} is not on the right");
+            var (min, _) = WorldBounds(w.GetAllInChildren<MeshRenderer>());
+            Assert.InRange(min.Y, -0.02f, 0.05f);
+        }
+        // The barrel turns with the turret.
+        if (form == "tank") Assert.Same(root.Transform.FindDeep("turret"), root.Transform.FindDeep("barrel")!.Parent);
+    }
+
+    [Theory]
+    [InlineData("robot", 1.9f, 2.5f)]
+    [InlineData("car", 3.8f, 4.6f)]
+    [InlineData("tank", 5.5f, 8.5f)]
+    [InlineData("toy", 0.8f, 1.6f)]
+    [InlineData("rickshaw", 2.4f, 3.2f)]
+    public void Forms_have_their_real_world_size(string form, float min, float max)
+    {
+        using var h = new PrefabHost();
+        var (lo, hi) = WorldBounds(BuildForm(h.Scene, form).GetAllInChildren<MeshRenderer>());
+        float size = form is "robot" or "toy" ? hi.Y - lo.Y : hi.Z - lo.Z;
+        Assert.InRange(size, min, max);
+    }
+
     [Fact]
     public void Ten_characters_have_distinct_names_models_and_glowing_copies()
     {

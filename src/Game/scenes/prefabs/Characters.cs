@@ -37,12 +37,12 @@ public static class Characters
     public static SceneObject CreateEffect(Scene s, int index, SceneObject parent)
     {
         var root = ModelKit.Node(s, parent, $"effect_character_{index}");
-        var glow = ModelKit.Glow($"effect_character_{index}_mat", Color.Lerp(EffectTint(index), Color.White, 0.3f), 0.55f);
+        var glow = ModelKit.Glow($"effect_character_{index}_mat", Color.Lerp(EffectTint(index), Color.White, 0.15f), 0.75f);
         Build(s, index, root, glow);
         // Wash the vertex colours out so the copy reads as light with a hint of its markings.
-        foreach (var r in root.GetAllInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Mesh != null)
-                r.Mesh.Colors = r.Mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.7f)).ToArray();
+        var meshes = root.GetAllInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Mesh).OfType<Mesh>().Distinct();
+        foreach (var mesh in meshes)
+            mesh.Colors = mesh.Colors.Select(c => Color.Lerp(c, Color.White, 0.8f)).ToArray();
         return root;
     }
 
@@ -239,7 +239,7 @@ public static class Characters
     // ------------------------------------------------------------ gorilla
     private static void Gorilla(Scene s, SceneObject root, Material m)
     {
-        Color fur = H("#2E2E36"), silver = H("#A4A4AE"), skin = H("#5A4A42");
+        Color fur = H("#3A3A46"), silver = H("#A4A4AE"), skin = H("#7A6052");
         float hip = 0.85f;
         var body = new PartBuilder()
             .Box(V(0, hip + 0.3f, -0.1f), V(0.8f, 0.6f, 0.6f), fur)                      // hips
@@ -257,10 +257,10 @@ public static class Characters
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = new PartBuilder()
-                .Box(V(0.05f * side, -0.35f, 0.1f), V(0.34f, 0.75f, 0.36f), fur, V(-15, 0, 0))
-                .Box(V(0.05f * side, -0.95f, 0.22f), V(0.3f, 0.6f, 0.32f), fur)
-                .Box(V(0.05f * side, -1.3f, 0.25f), V(0.3f, 0.14f, 0.34f), skin);           // knuckles
-            Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, m, V(0.72f * side, hip + 1.37f, 0.25f));
+                .Box(V(0.05f * side, -0.45f, 0.12f), V(0.36f, 0.95f, 0.38f), fur, V(-12, 0, 0))   // long arms:
+                .Box(V(0.05f * side, -1.25f, 0.22f), V(0.32f, 0.8f, 0.34f), fur)                 // it walks on
+                .Box(V(0.05f * side, -1.8f, 0.26f), V(0.32f, 0.14f, 0.38f), skin);               // its knuckles
+            Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, m, V(0.72f * side, hip + 1.02f, 0.25f));
             var leg = new PartBuilder()
                 .Box(V(0, -0.3f, 0), V(0.32f, 0.55f, 0.36f), fur)
                 .Box(V(0, -0.6f, 0.05f), V(0.26f, 0.3f, 0.3f), fur)
@@ -322,7 +322,7 @@ public static class Characters
     // ------------------------------------------------------------ dragon
     private static void Dragon(Scene s, SceneObject root, Material m)
     {
-        Color red = H("#C62828"), belly = H("#F2C14E"), wingSkin = H("#7A1515"), horn = H("#EFE6D0");
+        Color red = H("#C62828"), belly = H("#F2C14E"), wingSkin = H("#F08A24"), horn = H("#EFE6D0");
         float legLen = 0.8f, y = legLen + 0.3f;
         var body = new PartBuilder()
             .Box(V(0, y, 0), V(0.9f, 0.8f, 1.9f), red)
@@ -347,10 +347,13 @@ public static class Characters
         Part(s, root, "tail", tail, m, V(0, y, -0.95f));
         foreach (var side in new[] { -1f, 1f })
         {
+            // Raised bat wings: an arm bone, a membrane and two finger bones fanning back.
+            var raise = V(0, 0, 30 * side);
             var wing = new PartBuilder()
-                .Box(V(0.8f * side, 0.35f, 0), V(1.6f, 0.06f, 0.08f), red, V(0, 0, -25 * side))  // leading bone
-                .Box(V(0.75f * side, 0.25f, -0.45f), V(1.5f, 0.04f, 0.9f), wingSkin, V(0, 0, -25 * side)) // membrane
-                .Box(V(1.2f * side, 0.5f, -0.6f), V(0.06f, 0.04f, 1.0f), red, V(0, 15 * side, -25 * side));
+                .Box(V(0.85f * side, 0.5f, 0), V(1.95f, 0.1f, 0.12f), red, raise)
+                .Box(V(0.8f * side, 0.46f, -0.6f), V(1.8f, 0.04f, 1.2f), wingSkin, raise)
+                .Box(V(1.3f * side, 0.78f, -0.55f), V(0.07f, 0.07f, 1.1f), red, V(0, 25 * side, 30 * side))
+                .Box(V(0.6f * side, 0.38f, -0.6f), V(0.07f, 0.07f, 1.2f), red, V(0, 10 * side, 30 * side));
             Part(s, root, side < 0 ? "wing_l" : "wing_r", wing, m, V(0.4f * side, y + 0.35f, 0.4f));
         }
         Legs4(s, root, m, 0.3f, 0.6f, -0.65f, legLen, 0.27f, red, red, H("#3A1010"));

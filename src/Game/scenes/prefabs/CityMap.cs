@@ -144,6 +144,9 @@ public static class CityMap
     private static float TowardsCentre(Vector3 p, bool alongX) =>
         alongX ? (p.X > 0 ? 270f : 90f) : (p.Z > 0 ? 180f : 0f);
 
+    /// <summary>True if a point on the ground lies within <paramref name="margin"/> of a building footprint.</summary>
+    public static bool InsideBuilding(Vector3 p, float margin = 0f) => Buildings.Any(b => b.Contains(p, margin));
+
     /// <summary>True if a point on the ground lies on a road (not on a block).</summary>
     public static bool OnRoad(Vector3 p)
     {

@@ -40,6 +40,8 @@ public static class FormModels
         var glow = new PartBuilder()
             .Box(V(0, 2.01f, 0.19f), V(0.3f, 0.09f, 0.04f), Color.White)  // visor
             .Box(V(0, 1.56f, 0.265f), V(0.12f, 0.12f, 0.03f), Color.White) // chest core
+            .Box(V(-0.13f, 1.58f, -0.395f), V(0.1f, 0.26f, 0.03f), Color.White) // backpack vents, seen from the chase camera
+            .Box(V(0.13f, 1.58f, -0.395f), V(0.1f, 0.26f, 0.03f), Color.White)
             .ToMesh("robot_visor");
         ModelKit.Part(s, bodyObj, "visor", glow, ModelKit.Glow("visormat", Color.Hex("#3FF2FF")));
 
@@ -145,19 +147,21 @@ public static class FormModels
         var root = ModelKit.Node(s, null, "flyingcar");
         var yellow = Color.Hex("#FFD21A");
         var dark = Color.Hex("#1E2430");
+        var glass = Color.Hex("#22344A");
         var body = new PartBuilder()
-            .Box(V(0, 0.62f, 0.1f), V(1.6f, 0.5f, 3.4f), yellow)                        // hull
-            .Box(V(0, 0.58f, 2.0f), V(1.3f, 0.36f, 0.6f), yellow, V(10, 0, 0))          // pointed nose
-            .Box(V(0, 0.52f, 2.35f), V(0.8f, 0.22f, 0.4f), yellow, V(16, 0, 0))
-            .Box(V(0, 0.62f, -1.8f), V(1.5f, 0.46f, 0.5f), yellow)                      // tail block
-            .Box(V(0, 0.4f, 0.1f), V(1.64f, 0.08f, 3.6f), G(0.15f))                     // black belly stripe
-            .Box(V(0, 0.95f, -0.2f), V(1.3f, 0.38f, 1.6f), dark)                        // canopy glass
-            .Box(V(0, 0.95f, 0.72f), V(1.2f, 0.04f, 0.6f), Color.Hex("#2C4A6A"), V(-45, 0, 0))
-            .Box(V(0, 1.16f, -0.35f), V(1.1f, 0.05f, 1.0f), yellow)                     // roof
-            .Box(V(0, 1.2f, -1.85f), V(0.08f, 0.9f, 0.6f), yellow, V(-20, 0, 0))        // tail fin
-            .Box(V(0, 1.55f, -2.05f), V(1.4f, 0.06f, 0.35f), G(0.15f))                  // fin wing
-            .Box(V(-0.55f, 0.65f, 2.4f), V(0.3f, 0.1f, 0.05f), Color.Hex("#FFF6D0"))    // lights
-            .Box(V(0.55f, 0.65f, 2.4f), V(0.3f, 0.1f, 0.05f), Color.Hex("#FFF6D0"))
+            .Box(V(0, 0.7f, -0.1f), V(1.8f, 0.52f, 3.3f), yellow)                       // hull
+            .Box(V(0, 0.62f, 1.9f), V(1.6f, 0.34f, 1.1f), yellow, V(12, 0, 0))          // sloping nose
+            .Box(V(0, 0.44f, 0), V(1.84f, 0.1f, 3.9f), G(0.15f))                        // black belly stripe
+            .Box(V(-0.6f, 0.97f, 0.6f), V(0.08f, 0.03f, 2.6f), G(0.15f))                // racing stripes
+            .Box(V(0.6f, 0.97f, 0.6f), V(0.08f, 0.03f, 2.6f), G(0.15f))
+            .Sphere(V(0, 1.05f, -0.05f), V(1.3f, 0.7f, 2.0f), glass, default, 4, 10)   // bubble canopy
+            .Box(V(0, 1.36f, -0.2f), V(0.12f, 0.06f, 1.4f), yellow)                     // canopy frame
+            .Box(V(0, 0.85f, -1.75f), V(1.2f, 0.4f, 0.6f), yellow)                      // tail
+            .Box(V(-0.5f, 1.35f, -1.85f), V(0.08f, 0.8f, 0.6f), yellow, V(-25, 0, 25))  // V tail fins
+            .Box(V(0.5f, 1.35f, -1.85f), V(0.08f, 0.8f, 0.6f), yellow, V(-25, 0, -25))
+            .Box(V(-0.55f, 0.66f, 2.42f), V(0.34f, 0.1f, 0.05f), Color.Hex("#FFF6D0"))  // lights
+            .Box(V(0.55f, 0.66f, 2.42f), V(0.34f, 0.1f, 0.05f), Color.Hex("#FFF6D0"))
+            .Box(V(0, 0.78f, -2.06f), V(1.0f, 0.1f, 0.04f), Color.Hex("#FF2020"))
             .ToMesh("flyingcar_body");
         ModelKit.Part(s, root, "body", body, ModelKit.VertexColors("flyingcarmat"));
 
@@ -173,11 +177,11 @@ public static class FormModels
         {
             float sx = side;
             var wing = new PartBuilder()
-                .Box(V(0.85f * sx, 0, 0), V(1.7f, 0.09f, 1.1f), G(1f))                  // wing panel
-                .Box(V(0.85f * sx, 0, -0.62f), V(1.7f, 0.07f, 0.2f), G(0.75f))          // flap
-                .Box(V(0.5f * sx, 0.05f, 0), V(0.3f, 0.02f, 1.0f), G(0.3f))             // stripe
+                .Box(V(0.9f * sx, 0, 0), V(1.8f, 0.1f, 1.3f), G(1f), V(0, -12 * sx, 0)) // swept wing panel
+                .Box(V(0.9f * sx, -0.01f, -0.75f), V(1.6f, 0.07f, 0.25f), G(0.7f), V(0, -12 * sx, 0)) // flap
+                .Box(V(0.55f * sx, 0.06f, 0.05f), V(0.3f, 0.02f, 1.2f), G(0.25f), V(0, -12 * sx, 0)) // stripe
                 .ToMesh("wing");
-            var w = ModelKit.Part(s, root, side < 0 ? "wing_l" : "wing_r", wing, wingPaint, V(0.8f * sx, 0.75f, -0.2f));
+            var w = ModelKit.Part(s, root, side < 0 ? "wing_l" : "wing_r", wing, wingPaint, V(0.85f * sx, 0.72f, -0.3f));
             var pod = new PartBuilder()
                 .Ring(Vector3.Zero, 0.82f, 0.1f, 0.22f, G(0.2f), 14)                   // duct around the rotor
                 .CylinderZ(V(0, -0.12f, 0), 0.12f, 0.9f, G(0.55f), 8)                  // strut
@@ -187,13 +191,13 @@ public static class FormModels
         }
 
         var jets = new PartBuilder()
-            .CylinderZ(V(-0.45f, 0.62f, -2.1f), 0.2f, 0.3f, G(0.3f), 10)
-            .CylinderZ(V(0.45f, 0.62f, -2.1f), 0.2f, 0.3f, G(0.3f), 10)
+            .CylinderZ(V(-0.45f, 0.62f, -2.1f), 0.22f, 0.5f, G(0.3f), 10)
+            .CylinderZ(V(0.45f, 0.62f, -2.1f), 0.22f, 0.5f, G(0.3f), 10)
             .ToMesh("jet_nozzles");
         ModelKit.Part(s, root, "jets", jets, ModelKit.VertexColors("jetmat"));
         var flame = new PartBuilder()
-            .Cone(V(-0.45f, 0.62f, -2.45f), 0.15f, 0.5f, Color.White, V(-90, 0, 0))
-            .Cone(V(0.45f, 0.62f, -2.45f), 0.15f, 0.5f, Color.White, V(-90, 0, 0))
+            .Cone(V(-0.45f, 0.62f, -2.6f), 0.17f, 0.6f, Color.White, V(-90, 0, 0))
+            .Cone(V(0.45f, 0.62f, -2.6f), 0.17f, 0.6f, Color.White, V(-90, 0, 0))
             .ToMesh("jet_flame");
         ModelKit.Part(s, root, "jet_flame", flame, ModelKit.Glow("jetflamemat", Color.Hex("#5FD8FF"), 0.85f));
 
@@ -202,52 +206,55 @@ public static class FormModels
     }
 
     // ---------------------------------------------------------------- toy
-    /// <summary>A boxy wind-up teddy robot, about a metre tall.</summary>
+    /// <summary>A boxy wind-up teddy robot, about 1.1 m tall.</summary>
     public static SceneObject Toy(Scene s)
     {
+        // Modelled at teddy size, then shrunk so the toy stands about half the robot's height.
+        const float K = 0.68f;
+        static Vector3 T(float x, float y, float z) => new Vector3(x, y, z) * K;
         var root = ModelKit.Node(s, null, "toy");
         var paint = ModelKit.Paint("toymat", Color.Hex("#FF4FB8"));
         var purple = Color.Hex("#7A2BD9");
         var body = new PartBuilder()
-            .Box(V(0, 0.62f, 0), V(0.62f, 0.56f, 0.46f), G(1f))            // tummy box
-            .Box(V(0, 1.2f, 0), V(0.66f, 0.56f, 0.54f), G(1f))             // head box
-            .Cylinder(V(-0.27f, 1.52f, 0), 0.13f, 0.1f, G(1f), V(90, 0, 0), 10) // round ears
-            .Cylinder(V(0.27f, 1.52f, 0), 0.13f, 0.1f, G(1f), V(90, 0, 0), 10)
-            .Box(V(0, 1.1f, 0.29f), V(0.3f, 0.18f, 0.1f), G(0.9f))         // muzzle
+            .Box(T(0, 0.62f, 0), T(0.62f, 0.56f, 0.46f), G(1f))            // tummy box
+            .Box(T(0, 1.2f, 0), T(0.66f, 0.56f, 0.54f), G(1f))             // head box
+            .Cylinder(T(-0.27f, 1.52f, 0), 0.13f * K, 0.1f * K, G(1f), V(90, 0, 0), 10) // round ears
+            .Cylinder(T(0.27f, 1.52f, 0), 0.13f * K, 0.1f * K, G(1f), V(90, 0, 0), 10)
+            .Box(T(0, 1.1f, 0.29f), T(0.3f, 0.18f, 0.1f), G(0.9f))         // muzzle
             .ToMesh("toy_body");
         var bodyObj = ModelKit.Part(s, root, "body", body, paint);
         var trim = new PartBuilder()
-            .Box(V(0, 0.6f, 0.235f), V(0.4f, 0.36f, 0.03f), purple)          // belly panel
-            .Box(V(-0.1f, 0.66f, 0.255f), V(0.08f, 0.08f, 0.02f), Color.Hex("#FFE14D")) // buttons
-            .Box(V(0.1f, 0.66f, 0.255f), V(0.08f, 0.08f, 0.02f), Color.Hex("#4DE1FF"))
-            .Box(V(0, 0.52f, 0.255f), V(0.24f, 0.05f, 0.02f), Color.White)
-            .Box(V(-0.15f, 1.3f, 0.275f), V(0.1f, 0.1f, 0.02f), G(0.05f))    // eyes
-            .Box(V(0.15f, 1.3f, 0.275f), V(0.1f, 0.1f, 0.02f), G(0.05f))
-            .Box(V(0, 1.14f, 0.345f), V(0.1f, 0.07f, 0.02f), G(0.05f))       // nose
-            .Cylinder(V(-0.27f, 1.52f, 0.03f), 0.07f, 0.06f, purple, V(90, 0, 0), 8) // inner ears
-            .Cylinder(V(0.27f, 1.52f, 0.03f), 0.07f, 0.06f, purple, V(90, 0, 0), 8)
-            .Box(V(0, 0.36f, 0), V(0.5f, 0.06f, 0.4f), purple)              // waist band
+            .Box(T(0, 0.6f, 0.235f), T(0.4f, 0.36f, 0.03f), purple)          // belly panel
+            .Box(T(-0.1f, 0.66f, 0.255f), T(0.08f, 0.08f, 0.02f), Color.Hex("#FFE14D")) // buttons
+            .Box(T(0.1f, 0.66f, 0.255f), T(0.08f, 0.08f, 0.02f), Color.Hex("#4DE1FF"))
+            .Box(T(0, 0.52f, 0.255f), T(0.24f, 0.05f, 0.02f), Color.White)
+            .Box(T(-0.15f, 1.3f, 0.275f), T(0.1f, 0.1f, 0.02f), G(0.05f))    // eyes
+            .Box(T(0.15f, 1.3f, 0.275f), T(0.1f, 0.1f, 0.02f), G(0.05f))
+            .Box(T(0, 1.14f, 0.345f), T(0.1f, 0.07f, 0.02f), G(0.05f))       // nose
+            .Cylinder(T(-0.27f, 1.52f, 0.03f), 0.07f * K, 0.06f * K, purple, V(90, 0, 0), 8) // inner ears
+            .Cylinder(T(0.27f, 1.52f, 0.03f), 0.07f * K, 0.06f * K, purple, V(90, 0, 0), 8)
+            .Box(T(0, 0.36f, 0), T(0.5f, 0.06f, 0.4f), purple)              // waist band
             .ToMesh("toy_trim");
         ModelKit.Part(s, bodyObj, "trim", trim, ModelKit.VertexColors("toytrimmat"));
         var key = new PartBuilder()
-            .CylinderZ(V(0, 0, -0.08f), 0.03f, 0.16f, Color.Hex("#E8C040"), 6)
-            .Box(V(0, 0, -0.17f), V(0.34f, 0.14f, 0.03f), Color.Hex("#E8C040"))
+            .CylinderZ(T(0, 0, -0.08f), 0.03f * K, 0.16f * K, Color.Hex("#E8C040"), 6)
+            .Box(T(0, 0, -0.17f), T(0.34f, 0.14f, 0.03f), Color.Hex("#E8C040"))
             .ToMesh("toy_key");
-        ModelKit.Part(s, root, "key", key, ModelKit.VertexColors("keymat"), V(0, 0.7f, -0.23f));
+        ModelKit.Part(s, root, "key", key, ModelKit.VertexColors("keymat"), T(0, 0.7f, -0.23f));
 
         foreach (var side in new[] { -1, 1 })
         {
             float sx = side;
             var arm = new PartBuilder()
-                .Box(V(0.06f * sx, -0.16f, 0), V(0.16f, 0.34f, 0.18f), G(1f))
-                .Box(V(0.06f * sx, -0.36f, 0.02f), V(0.18f, 0.1f, 0.2f), G(0.7f))
+                .Box(T(0.06f * sx, -0.16f, 0), T(0.16f, 0.34f, 0.18f), G(1f))
+                .Box(T(0.06f * sx, -0.36f, 0.02f), T(0.18f, 0.1f, 0.2f), G(0.7f))
                 .ToMesh("toy_arm");
-            ModelKit.Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, paint, V(0.31f * sx, 0.86f, 0));
+            ModelKit.Part(s, root, side < 0 ? "arm_l" : "arm_r", arm, paint, T(0.31f * sx, 0.86f, 0));
             var leg = new PartBuilder()
-                .Box(V(0, -0.14f, 0), V(0.2f, 0.24f, 0.22f), G(0.9f))
-                .Box(V(0, -0.28f, 0.04f), V(0.24f, 0.08f, 0.32f), G(0.6f))
+                .Box(T(0, -0.14f, 0), T(0.2f, 0.24f, 0.22f), G(0.9f))
+                .Box(T(0, -0.28f, 0.04f), T(0.24f, 0.08f, 0.32f), G(0.6f))
                 .ToMesh("toy_leg");
-            ModelKit.Part(s, root, side < 0 ? "leg_l" : "leg_r", leg, paint, V(0.16f * sx, 0.32f, 0));
+            ModelKit.Part(s, root, side < 0 ? "leg_l" : "leg_r", leg, paint, T(0.16f * sx, 0.32f, 0));
         }
         return root;
     }

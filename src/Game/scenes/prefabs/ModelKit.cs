@@ -44,9 +44,10 @@ public static class ModelKit
     /// vertex colours so panels and joints stay apart after repainting.</summary>
     public static Material Paint(string name, Color color) => new(name, color);
 
-    /// <summary>A glowing material that ignores the sun.</summary>
+    /// <summary>A glowing material that ignores the sun. No emission on top: the renderer adds
+    /// emission to the colour, which would wash an unlit surface out to white.</summary>
     public static Material Glow(string name, Color color, float alpha = 1f) =>
-        new(name, color.WithAlpha(alpha)) { Unlit = true, Emission = color };
+        new(name, color.WithAlpha(alpha)) { Unlit = true };
 
     /// <summary>Triangles of every mesh under <paramref name="root"/>, inactive parts included.</summary>
     public static int TriangleCount(SceneObject root) =>

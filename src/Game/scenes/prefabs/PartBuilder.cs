@@ -62,6 +62,18 @@ public sealed class PartBuilder
         return this;
     }
 
+    /// <summary>A flat upright rectangle facing <paramref name="normal"/> (a window, a sign):
+    /// two triangles where a thin box would cost twelve.</summary>
+    public PartBuilder Panel(Vector3 center, Vector3 normal, float width, float height, Color color)
+    {
+        var n = Vector3.Normalize(normal);
+        var along = Vector3.Cross(n, Vector3.UnitY) * width;
+        var up = Vector3.UnitY * height;
+        var m = new Matrix4x4(along.X, along.Y, along.Z, 0, n.X, n.Y, n.Z, 0, up.X, up.Y, up.Z, 0, center.X, center.Y, center.Z, 1);
+        _b.AddQuad(m, color);
+        return this;
+    }
+
     /// <summary>A ring of <paramref name="pieces"/> boxes lying in the xz plane (or turned by euler).</summary>
     public PartBuilder Ring(Vector3 center, float radius, float thickness, float height, Color color, int pieces = 16, Vector3 euler = default)
     {
