@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
         Browser = new Browser(Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
+        Audio = new AudioSystem(this);
         Gui = new Gui(this);
         string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json");
         Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock);
@@ -61,6 +62,7 @@ public sealed class GameHost : IDisposable
     public Prefs Prefs { get; }
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
+    public AudioSystem Audio { get; }
     public Gui Gui { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
