@@ -1,8 +1,9 @@
 namespace Gridlock.Engine;
 
 /// <summary>Plays a clip at a volume; the backend turns it into sound. Its play head runs
-/// on the host's real clock, so <see cref="IsPlaying"/> turns false once a non-looping
-/// clip has run its length (at its pitch) even while the game is paused.</summary>
+/// on the host's real clock (less any time the audio system is paused), so
+/// <see cref="IsPlaying"/> turns false once a non-looping clip has run its length at its
+/// pitch, even while game time is frozen.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
@@ -40,9 +41,14 @@ public sealed class AudioSource : Component
 
     public bool IsPaused => _state == State.Paused;
 
-    /// <summary>Seconds into the clip.</summary>
+    /// <summary>Seconds into the clip. Setting it while playing jumps there.</summary>
     public float Time
     {
+        set
+        {
+            if (_state == State.Playing) PlayFrom(value);
+            else if (_state == State.Paused) _offset = MathF.Max(0f, value);
+        }
         get
         {
             if (Clip == null || _state == State.Stopped) return 0f;
@@ -53,7 +59,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private float RawTime() => _offset + (float)(Host.Clock.RealTime - _startedAt) * _pitchAtStart;
+    private float RawTime() => _offset + (float)(Host.Audio.Time - _startedAt) * _pitchAtStart;
 
     /// <summary>Starts the clip from the beginning (restarts it if it already plays).</summary>
     public void Play() => PlayFrom(0f);
@@ -67,7 +73,7 @@ public sealed class AudioSource : Component
         }
         _state = State.Playing;
         _offset = MathF.Max(0f, seconds);
-        _startedAt = Host.Clock.RealTime;
+        _startedAt = Host.Audio.Time;
         _pitchAtStart = MathF.Max(0.01f, Pitch);
         PlayId++;
         Host.Audio.Register(this);
@@ -94,7 +100,7 @@ public sealed class AudioSource : Component
     {
         if (_state != State.Paused) return;
         _state = State.Playing;
-        _startedAt = Host.Clock.RealTime;
+        _startedAt = Host.Audio.Time;
         _pitchAtStart = MathF.Max(0.01f, Pitch);
         Host.Audio.Request(new AudioRequest(AudioRequestKind.Resume, this, Clip, EffectiveVolume, Pitch, Loop, Time, Host.Clock.Frame));
     }

@@ -10,6 +10,9 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioRequest> _requests = new();
     private float _master = 1f;
+    private bool _paused;
+    private double _pausedTotal;
+    private double _pausedSince;
 
     internal AudioSystem(GameHost host) => _host = host;
 
@@ -19,6 +22,25 @@ public sealed class AudioSystem
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Holds every source (a pause menu): the backend pauses what sounds and the
+    /// sources' play heads stop. One-shots asked for meanwhile still queue.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            double now = _host.Clock.RealTime;
+            if (value) _pausedSince = now;
+            else _pausedTotal += now - _pausedSince;
+            _paused = value;
+        }
+    }
+
+    /// <summary>Real seconds the sound has run: real time less the time spent paused. The
+    /// sources' play heads follow it.</summary>
+    public double Time => _host.Clock.RealTime - _pausedTotal - (_paused ? _host.Clock.RealTime - _pausedSince : 0);
 
     /// <summary>Set by the backend: false when there is no sound device (the game runs silent).</summary>
     public bool DeviceAvailable { get; set; } = true;

@@ -73,6 +73,9 @@ public abstract class Tween
         else IsActive = false;
     }
 
+    /// <summary>For a waiting routine: <c>yield return tween.WaitForCompletion();</c> (also ends if the tween is killed).</summary>
+    public WaitUntil WaitForCompletion() => Wait.Until(() => !IsActive);
+
     /// <summary>Jumps to the end and completes (same as Kill(true)).</summary>
     public void Complete() => Kill(complete: true);
 

@@ -92,6 +92,14 @@ public sealed class TweenEngine
 
     public Tween Scale(Transform t, float to, float seconds) => Scale(t, new Vector3(to), seconds);
 
+    /// <summary>Shakes the local position by up to <paramref name="strength"/> per axis, dying away (hits, quakes, camera jolts).</summary>
+    public Tween Shake(Transform t, Vector3 strength, float seconds) =>
+        Add(new ShakeTween(t, strength, seconds, _host.Random)).SetEase(Ease.Linear);
+
+    /// <summary>Pops the scale out by <paramref name="punch"/> and back, <paramref name="vibrato"/> swings, ending where it was.</summary>
+    public Tween PunchScale(Transform t, Vector3 punch, float seconds, int vibrato = 3) =>
+        Add(new PunchTween(() => t.LocalScale, v => t.LocalScale = v, punch, vibrato, seconds, t)).SetEase(Ease.Linear);
+
     // ---- colours ----
 
     public Tween Color(Text text, Color to, float seconds) =>

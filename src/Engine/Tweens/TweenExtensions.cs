@@ -25,6 +25,10 @@ public static class TweenExtensions
     public static Tween TweenScale(this Transform t, Vector3 to, float seconds) => Tweens(t).Scale(t, to, seconds);
     public static Tween TweenScale(this Transform t, float to, float seconds) => Tweens(t).Scale(t, to, seconds);
 
+    public static Tween TweenShake(this Transform t, Vector3 strength, float seconds) => Tweens(t).Shake(t, strength, seconds);
+    public static Tween TweenShake(this Transform t, float strength, float seconds) => Tweens(t).Shake(t, new Vector3(strength), seconds);
+    public static Tween TweenPunchScale(this Transform t, Vector3 punch, float seconds, int vibrato = 3) => Tweens(t).PunchScale(t, punch, seconds, vibrato);
+
     public static Tween TweenColor(this Text text, Color to, float seconds) => Tweens(text).Color(text, to, seconds);
     public static Tween TweenFade(this Text text, float alpha, float seconds) => Tweens(text).Fade(text, alpha, seconds);
     public static Tween TweenColor(this Image image, Color to, float seconds) => Tweens(image).Color(image, to, seconds);

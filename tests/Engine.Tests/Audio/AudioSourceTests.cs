@@ -148,4 +148,23 @@ public class AudioSourceTests
         Assert.Empty(host.Audio.Requests);
         Assert.True(host.Log.Contains("no clip"));
     }
+
+    [Fact]
+    public void Pausing_the_audio_system_holds_every_play_head()
+    {
+        using var host = EffectsHost.Create();
+        var src = host.Create("siren").Add<AudioSource>();
+        src.Clip = Half;
+        src.Play();
+        host.Steps(12);
+        host.Audio.Paused = true;
+        host.Steps(60);
+        Assert.Equal(0.2f, src.Time, 2);
+        host.Audio.Paused = false;
+        host.Steps(12);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(0.4f, src.Time, 2);
+        host.Steps(12);
+        Assert.False(src.IsPlaying);
+    }
 }

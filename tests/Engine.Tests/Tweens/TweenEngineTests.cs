@@ -308,4 +308,49 @@ public class TweenEngineTests
         var ex = Assert.Throws<GameHookException>(() => host.Steps(Fps));
         Assert.Contains("boom", ex.Message);
     }
+
+    [Fact]
+    public void Shake_and_punch_swing_about_and_end_where_they_began_even_while_the_object_moves()
+    {
+        using var host = EffectsHost.Create();
+        var cam = host.Create("camera").Transform;
+        var coin = host.Create("coin").Transform;
+        cam.TweenShake(0.5f, 0.5f);
+        coin.TweenPunchScale(new Vector3(0.5f), 0.5f);
+        bool moved = false, swelled = false;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            cam.LocalPosition += new Vector3(0.1f, 0, 0);
+            moved |= MathF.Abs(cam.LocalPosition.Y) > 0.05f;
+            swelled |= coin.LocalScale.X > 1.1f;
+        }
+        Assert.True(moved);
+        Assert.True(swelled);
+        AssertNear(new Vector3(4f, 0, 0), cam.LocalPosition);
+        AssertNear(Vector3.One, coin.LocalScale);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public bool Done;
+        public System.Collections.IEnumerator Go()
+        {
+            yield return Transform.TweenMove(new Vector3(0, 0, 3), 0.25f).WaitForCompletion();
+            Done = true;
+        }
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween()
+    {
+        using var host = EffectsHost.Create();
+        var w = host.Create("w").Add<Waiter>();
+        host.Step();
+        w.StartRoutine(w.Go());
+        host.Steps(10);
+        Assert.False(w.Done);
+        host.Steps(10);
+        Assert.True(w.Done);
+    }
 }
