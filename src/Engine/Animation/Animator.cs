@@ -183,21 +183,27 @@ public sealed class Animator : Behaviour
     {
         var c = Controller;
         if (c == null || _state == null) return;
-        foreach (var t in c.AnyStateTransitions)
+        // Indexed loops: this runs every frame for every animated model.
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == _state.Name && !t.CanTransitionToSelf) continue;
             if (Passes(t)) { Take(t); return; }
         }
-        foreach (var t in _state.Transitions)
-            if (Passes(t)) { Take(t); return; }
+        var own = _state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i])) { Take(own[i]); return; }
     }
 
     private bool Passes(AnimatorTransition t)
     {
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
         if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var cond = conditions[i];
             float v = _values.TryGetValue(cond.Parameter, out var x) ? x : 0f;
             bool ok = cond.Mode switch
             {
@@ -217,9 +223,10 @@ public sealed class Animator : Behaviour
     private void Take(AnimatorTransition t)
     {
         // A trigger is used up by the transition it fired.
-        foreach (var cond in t.Conditions)
-            if (_types.TryGetValue(cond.Parameter, out var type) && type == AnimatorParameterType.Trigger)
-                _values[cond.Parameter] = 0f;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_types.TryGetValue(conditions[i].Parameter, out var type) && type == AnimatorParameterType.Trigger)
+                _values[conditions[i].Parameter] = 0f;
         var target = Controller!.State(t.To)!;
         if (target == _state)
         {

@@ -12,6 +12,11 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool PlayOnEnable;
     public bool Mute;
+    /// <summary>Quieter with distance from the audio system's listener: full up to
+    /// <see cref="MinDistance"/>, silent from <see cref="MaxDistance"/>.</summary>
+    public bool Spatial;
+    public float MinDistance = 2f;
+    public float MaxDistance = 40f;
 
     private enum State { Stopped, Playing, Paused }
 
@@ -24,8 +29,18 @@ public sealed class AudioSource : Component
     /// sound that carries on.</summary>
     public int PlayId { get; private set; }
 
-    /// <summary>Volume the device should use now: volume, mute and the master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Host.Audio.MasterVolume;
+    /// <summary>Volume the device should use now: volume, mute, distance (for spatial
+    /// sources) and the master volume.</summary>
+    public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Host.Audio.MasterVolume * Rolloff();
+
+    private float Rolloff()
+    {
+        if (!Spatial || Host.Audio.Listener is not { } listener || listener.SceneObject.IsDestroyed) return 1f;
+        float d = System.Numerics.Vector3.Distance(listener.Position, Transform.Position);
+        if (d <= MinDistance) return 1f;
+        if (d >= MaxDistance || MaxDistance <= MinDistance) return 0f;
+        return 1f - (d - MinDistance) / (MaxDistance - MinDistance);
+    }
 
     public bool IsPlaying
     {

@@ -42,6 +42,9 @@ public sealed class AudioSystem
     /// sources' play heads follow it.</summary>
     public double Time => _host.Clock.RealTime - _pausedTotal - (_paused ? _host.Clock.RealTime - _pausedSince : 0);
 
+    /// <summary>Where spatial sources are heard from (usually the camera); none: everything at full volume.</summary>
+    public Transform? Listener { get; set; }
+
     /// <summary>Set by the backend: false when there is no sound device (the game runs silent).</summary>
     public bool DeviceAvailable { get; set; } = true;
 

@@ -192,4 +192,17 @@ public class AnimatorTests
         Assert.Null(a.CurrentStateName);
         Assert.True(host.Log.Contains("no state 'Open'"));
     }
+
+    [Fact]
+    public void A_playing_animator_allocates_nothing_per_frame()
+    {
+        using var rig = new Rig();
+        rig.Animator.SetBool("running", true);
+        rig.Host.Steps(3);
+        rig.Animator.CrossFade("Idle", 10f);
+        rig.Host.Steps(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) rig.Animator.OnFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

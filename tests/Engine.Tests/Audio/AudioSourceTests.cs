@@ -138,6 +138,21 @@ public class AudioSourceTests
         Assert.Equal(1f, host.Audio.MasterVolume);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(21f, 0.5f)]
+    [InlineData(60f, 0f)]
+    public void Spatial_sources_fade_with_distance_from_the_listener(float distance, float expected)
+    {
+        using var host = EffectsHost.Create();
+        var src = host.Create("tank").Add<AudioSource>();
+        src.Spatial = true;
+        src.Transform.Position = new System.Numerics.Vector3(distance, 0, 0);
+        Assert.Equal(1f, src.EffectiveVolume);
+        host.Audio.Listener = host.Create("camera").Transform;
+        Assert.Equal(expected, src.EffectiveVolume, 3);
+    }
+
     [Fact]
     public void Playing_without_a_clip_logs_and_stays_silent()
     {
