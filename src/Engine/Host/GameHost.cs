@@ -32,6 +32,7 @@ public sealed class GameHost : IDisposable
         Browser = new Browser(Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
+        Audio = new AudioSystem(this);
         Gui = new Gui(this);
         Ui = new UiSystem(this);
         ClickHandler = Ui.Click;
@@ -64,6 +65,7 @@ public sealed class GameHost : IDisposable
     public Prefs Prefs { get; }
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
+    public AudioSystem Audio { get; }
     public Gui Gui { get; }
     public UiSystem Ui { get; }
     public Scheduler Scheduler { get; }
