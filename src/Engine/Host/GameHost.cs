@@ -31,7 +31,10 @@ public sealed class GameHost : IDisposable
         Browser = new Browser(Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
+        Audio = new AudioSystem(this);
         Gui = new Gui(this);
+        Ui = new UiSystem(this);
+        ClickHandler = Ui.Click;
         string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json");
         Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock);
         foreach (var (k, v) in options.InitialPrefs) Prefs.SetObject(k, v);
@@ -61,7 +64,9 @@ public sealed class GameHost : IDisposable
     public Prefs Prefs { get; }
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
+    public AudioSystem Audio { get; }
     public Gui Gui { get; }
+    public UiSystem Ui { get; }
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
     internal Lifecycle Lifecycle { get; }
@@ -221,6 +226,7 @@ public sealed class GameHost : IDisposable
 
         Lifecycle.Flush();
         Lifecycle.RunStarts();
+        Ui.ProcessPointer();
 
         _physicsDebt += Clock.Delta;
         float fd = Clock.FixedDelta;

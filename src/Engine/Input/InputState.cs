@@ -35,6 +35,18 @@ public sealed class InputState
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
     public void SetButton(string name, bool held) => _buttons[name] = held;
     public void SetVirtualButton(string name, bool held) => _virtualButtons[name] = held;
+
+    /// <summary>Sets a virtual button from inside the frame (the on-screen controls run after
+    /// the frame start): the press or release shows this same frame.</summary>
+    internal void SetVirtualButtonNow(string name, bool held)
+    {
+        _virtualButtons[name] = held;
+        bool now = Held(name);
+        _buttonPrev.TryGetValue(name, out bool was);
+        if (now && !was) _buttonDown.Add(name);
+        if (!now && was) _buttonUp.Add(name);
+        _buttonPrev[name] = now;
+    }
     /// <summary>A press and release that shows as one frame of "down".</summary>
     public void TapButton(string name) => _buttonTaps.Add(name);
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;

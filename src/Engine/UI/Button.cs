@@ -1,20 +1,60 @@
 namespace Gridlock.Engine;
 
-/// <summary>A UI button: calls its listeners when clicked while interactable.</summary>
-public sealed class Button : Component
+/// <summary>A UI button: calls its listeners when pressed and released over it while it
+/// and every canvas group above it are interactable. Tints its target image (its own
+/// Image unless <see cref="TargetGraphic"/> says otherwise) while held or disabled.</summary>
+public sealed class Button : Component, IUiPointerHandler
 {
     public bool Interactable = true;
+    public Image? TargetGraphic;
+    public Color NormalColor = Color.White;
+    public Color HighlightedColor = new(0.96f, 0.96f, 0.96f);
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     private List<Action> _listeners = new();
 
+    /// <summary>Held down by the pointer right now.</summary>
+    public bool IsPressed { get; private set; }
+
     public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
 
-    protected internal override void ResetForClone() => _listeners = new List<Action>(_listeners);
+    protected internal override void ResetForClone()
+    {
+        _listeners = new List<Action>(_listeners);
+        IsPressed = false;
+    }
 
-    /// <summary>Runs the listeners, as a pointer click does.</summary>
+    /// <summary>Runs the listeners, as a pointer click does (nothing while it cannot be clicked).</summary>
     public void Press()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!Interactable || !IsActiveAndEnabled || !UiSystem.GroupsAllow(SceneObject)) return;
         foreach (var l in _listeners.ToArray()) l();
+    }
+
+    internal void Click(UiSystem ui) => ui.Fire(this, "OnClick", Press);
+
+    bool IUiPointerHandler.SelfInteractable => Interactable;
+
+    void IUiPointerHandler.Sync(UiSystem ui, int pass, bool interactable)
+    {
+        var target = TargetGraphic ?? SceneObject.Get<Image>();
+        if (target == null) return;
+        target.Tint = !interactable ? DisabledColor
+            : IsPressed ? PressedColor
+            : ui.Hovered == this ? HighlightedColor
+            : NormalColor;
+        target.TintPass = pass;
+    }
+
+    void IUiPointerHandler.PointerDown(UiSystem ui, in UiPointer pointer) => IsPressed = true;
+    void IUiPointerHandler.PointerDrag(UiSystem ui, in UiPointer pointer) { }
+
+    void IUiPointerHandler.PointerUp(UiSystem ui, in UiPointer pointer, bool over)
+    {
+        IsPressed = false;
+        if (over) Click(ui);
     }
 }

@@ -1,0 +1,3 @@
+namespace Gridlock.Engine;
+
+public enum AnimatorParameterType { Bool, Trigger, Float, Int }

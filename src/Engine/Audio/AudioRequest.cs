@@ -1,0 +1,13 @@
+namespace Gridlock.Engine;
+
+/// <summary>One request to the sound device. <see cref="Volume"/> already includes the
+/// source's volume, mute and the master volume at the time of the request.</summary>
+public readonly record struct AudioRequest(
+    AudioRequestKind Kind,
+    AudioSource? Source,
+    AudioClip? Clip,
+    float Volume,
+    float Pitch,
+    bool Loop,
+    float StartTime,
+    long Frame);

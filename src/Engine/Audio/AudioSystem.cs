@@ -1,0 +1,89 @@
+namespace Gridlock.Engine;
+
+/// <summary>The sound of one host, as data for the backend: the enabled sources (whose
+/// clip, volume, pitch and loop it follows while they play) and a queue of requests (plays,
+/// one-shots, stops, pauses) that the backend takes each frame. With no backend taking
+/// them, requests older than the previous frame are dropped.</summary>
+public sealed class AudioSystem
+{
+    private readonly GameHost _host;
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioRequest> _requests = new();
+    private float _master = 1f;
+    private bool _paused;
+    private double _pausedTotal;
+    private double _pausedSince;
+
+    internal AudioSystem(GameHost host) => _host = host;
+
+    /// <summary>0 to 1, applied to every source and one-shot.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Holds every source (a pause menu): the backend pauses what sounds and the
+    /// sources' play heads stop. One-shots asked for meanwhile still queue.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            double now = _host.Clock.RealTime;
+            if (value) _pausedSince = now;
+            else _pausedTotal += now - _pausedSince;
+            _paused = value;
+        }
+    }
+
+    /// <summary>Real seconds the sound has run: real time less the time spent paused. The
+    /// sources' play heads follow it.</summary>
+    public double Time => _host.Clock.RealTime - _pausedTotal - (_paused ? _host.Clock.RealTime - _pausedSince : 0);
+
+    /// <summary>Where spatial sources are heard from (usually the camera); none: everything at full volume.</summary>
+    public Transform? Listener { get; set; }
+
+    /// <summary>Set by the backend: false when there is no sound device (the game runs silent).</summary>
+    public bool DeviceAvailable { get; set; } = true;
+
+    /// <summary>Every enabled source on an active object, playing or not.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Requests not yet taken by the backend, oldest first.</summary>
+    public IReadOnlyList<AudioRequest> Requests => _requests;
+
+    /// <summary>Moves the pending requests into <paramref name="into"/> (appended) and
+    /// clears the queue. Returns how many were moved.</summary>
+    public int TakeRequests(List<AudioRequest> into)
+    {
+        int n = _requests.Count;
+        into.AddRange(_requests);
+        _requests.Clear();
+        return n;
+    }
+
+    /// <summary>A clip heard once, not tied to any object (interface clicks, jingles).</summary>
+    public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    {
+        if (clip == null) return;
+        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, Math.Clamp(volume, 0f, 1f) * _master, pitch, false, 0f, _host.Clock.Frame));
+    }
+
+    internal void Request(AudioRequest request)
+    {
+        long stale = _host.Clock.Frame - 1;
+        int drop = 0;
+        while (drop < _requests.Count && _requests[drop].Frame < stale) drop++;
+        if (drop > 0) _requests.RemoveRange(0, drop);
+        _requests.Add(request);
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+}

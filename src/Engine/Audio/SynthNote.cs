@@ -1,0 +1,12 @@
+namespace Gridlock.Engine;
+
+/// <summary>One note of a synthesised clip: when it starts, how long it lasts, its pitch
+/// (optionally sliding to <see cref="EndFrequency"/>), its wave, loudness and envelope.</summary>
+public readonly record struct SynthNote(
+    float Start,
+    float Duration,
+    float Frequency,
+    Waveform Wave = Waveform.Square,
+    float Volume = 0.5f,
+    Envelope? Envelope = null,
+    float? EndFrequency = null);

@@ -1,0 +1,3 @@
+namespace Gridlock.Engine;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }

@@ -1,0 +1,3 @@
+namespace Gridlock.Engine;
+
+public enum GuiCommandKind { Label, Box, Button, Texture }

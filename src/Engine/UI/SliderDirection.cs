@@ -1,0 +1,3 @@
+namespace Gridlock.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

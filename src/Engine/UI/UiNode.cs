@@ -1,0 +1,20 @@
+namespace Gridlock.Engine;
+
+/// <summary>One visible UI object in paint order, as the layout pass left it.</summary>
+internal struct UiNode
+{
+    public SceneObject Obj;
+    public int Parent;
+    public UiLayout Layout;
+    public Rect Screen;
+    public float Alpha;
+    /// <summary>Every canvas group above allows interaction.</summary>
+    public bool Interactable;
+    /// <summary>Every canvas group above blocks raycasts.</summary>
+    public bool Blocks;
+    public bool Clipped;
+    public Rect Clip;
+    public bool RaycastTarget;
+    public IUiPointerHandler? Handler;
+    public int SortOrder;
+}

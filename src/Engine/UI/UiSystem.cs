@@ -1,0 +1,395 @@
+using System.Numerics;
+
+namespace Gridlock.Engine;
+
+/// <summary>The UI of one host: lays out the canvases, hit-tests the pointer against them,
+/// drives the controls and builds the paint list the backend draws. Paint order is canvas
+/// sort order, then canvas age, then hierarchy order (later children on top); the pointer
+/// goes to the topmost raycast target under it, and from there to the nearest control at
+/// or above that object.</summary>
+public sealed class UiSystem
+{
+    private readonly GameHost _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<UiNode> _nodes = new();
+    private readonly UiDrawList _draw = new();
+    private int _pass;
+    private int _nextSequence;
+    private IUiPointerHandler? _captured;
+
+    internal UiSystem(GameHost host) => _host = host;
+
+    /// <summary>The pointer is over a raycast target of some canvas (as of the last pointer pass).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The control under the pointer (as of the last pointer pass), if any.</summary>
+    public Component? Hovered { get; private set; }
+
+    /// <summary>The control holding the pointer since its press, if any.</summary>
+    public Component? PointerCapture => _captured as Component;
+
+    internal void Register(Canvas c)
+    {
+        if (c.Sequence < 0) c.Sequence = _nextSequence++;
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    // ---- layout ----
+
+    /// <summary>Lays out every active canvas into the node list, in paint order.</summary>
+    private void Refresh()
+    {
+        _pass++;
+        _nodes.Clear();
+        _roots.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var parent = c.SceneObject.Parent;
+            if (parent != null && parent.GetInParent<Canvas>() is { } outer && outer.IsActiveAndEnabled) continue;
+            // Insertion keeps the order stable and allocation-free.
+            int i = _roots.Count;
+            _roots.Add(c);
+            while (i > 0 && Before(c, _roots[i - 1])) { _roots[i] = _roots[i - 1]; i--; }
+            _roots[i] = c;
+        }
+        var screen = _host.Input.ScreenSize;
+        foreach (var c in _roots)
+        {
+            var layout = UiLayout.Root(c, screen);
+            Visit(c.SceneObject, -1, layout, 1f, true, true, false, default, c.SortOrder);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
+
+    private void Visit(SceneObject obj, int parent, UiLayout layout, float alpha, bool interactable, bool blocks,
+        bool clipped, Rect clip, int sortOrder)
+    {
+        var group = obj.Get<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            if (group.IgnoreParentGroups) { alpha = 1f; interactable = true; blocks = true; }
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            interactable &= group.Interactable;
+            blocks &= group.BlocksRaycasts;
+        }
+        var screen = layout.ScreenRect;
+        IUiPointerHandler? handler = null;
+        bool target = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image im when im.RaycastTarget: target = true; break;
+                case Text t when t.RaycastTarget: target = true; break;
+                case IUiPointerHandler h when handler == null: handler = h; target = true; break;
+            }
+        }
+        int index = _nodes.Count;
+        _nodes.Add(new UiNode
+        {
+            Obj = obj, Parent = parent, Layout = layout, Screen = screen, Alpha = alpha,
+            Interactable = interactable, Blocks = blocks, Clipped = clipped, Clip = clip,
+            RaycastTarget = target, Handler = handler, SortOrder = sortOrder,
+        });
+        // Controls move their own fill, handle and checkmark before those are laid out.
+        if (handler != null) handler.Sync(this, _pass, interactable && handler.SelfInteractable);
+
+        var mask = obj.Get<RectMask>();
+        if (mask != null && mask.Enabled)
+        {
+            clip = clipped ? clip.Intersect(screen) : screen;
+            clipped = true;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            Visit(child, index, layout.Child(child), alpha, interactable, blocks, clipped, clip, sortOrder);
+        }
+    }
+
+    // ---- drawing ----
+
+    /// <summary>The paint list of the canvases as they stand now, back to front. The returned
+    /// list is reused by the next build.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        Refresh();
+        _draw.Clear();
+        for (int n = 0; n < _nodes.Count; n++)
+        {
+            var node = _nodes[n];
+            if (node.Alpha <= 0f) continue;
+            if (node.Clipped && node.Screen.Intersect(node.Clip) is { Width: <= 0 } or { Height: <= 0 }) continue;
+            var comps = node.Obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is Image im) AddImage(im, node);
+                else if (c is Text t) AddText(t, node);
+            }
+        }
+        return _draw;
+    }
+
+    private void AddImage(Image im, in UiNode node)
+    {
+        var color = im.Color;
+        if (im.TintPass == _pass) color *= im.Tint;
+        color = color with { A = color.A * node.Alpha };
+        if (color.A <= 0f) return;
+        var rect = node.Screen;
+        var tex = im.Texture;
+        if (im.PreserveAspect && tex != null && tex.Width > 0 && tex.Height > 0 && rect.Width > 0 && rect.Height > 0)
+        {
+            float aspect = (float)tex.Width / tex.Height;
+            float w = rect.Width, h = rect.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            rect = new Rect(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+        }
+        float amount = Math.Clamp(im.FillAmount, 0f, 1f);
+        if (amount <= 0f) return;
+        var uv = new Rect(0, 0, 1, 1);
+        if (amount < 1f)
+        {
+            if (im.Fill == ImageFill.Horizontal)
+            {
+                rect = rect with { Width = rect.Width * amount };
+                uv = new Rect(0, 0, amount, 1);
+            }
+            else if (im.Fill == ImageFill.Vertical)
+            {
+                float h = rect.Height * amount;
+                rect = new Rect(rect.X, rect.YMax - h, rect.Width, h);
+                uv = new Rect(0, 1 - amount, 1, amount);
+            }
+        }
+        _draw.ItemList.Add(new UiDrawItem
+        {
+            Kind = tex == null ? UiDrawKind.Rect : UiDrawKind.Image,
+            Rect = rect, Color = color, Texture = tex, Uv = uv, Fill = im.Fill, FillAmount = amount,
+            Clipped = node.Clipped, Clip = node.Clip, SortOrder = node.SortOrder, Source = im,
+        });
+    }
+
+    private void AddText(Text t, in UiNode node)
+    {
+        var runs = t.RunList;
+        if (runs.Count == 0) return;
+        float scale = MathF.Abs(node.Layout.MapScale.Y);
+        int start = _draw.RunList.Count;
+        foreach (var r in runs)
+            _draw.RunList.Add(new TextRun(r.Text, r.Size * scale, r.Color with { A = r.Color.A * node.Alpha }));
+        _draw.ItemList.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Text, Rect = node.Screen, Color = t.Color with { A = t.Color.A * node.Alpha },
+            RunStart = start, RunCount = runs.Count, FontSize = t.FontSize * scale, Align = t.Align,
+            VerticalAlign = t.VerticalAlign, Wrap = t.Wrap, Uv = new Rect(0, 0, 1, 1),
+            Clipped = node.Clipped, Clip = node.Clip, SortOrder = node.SortOrder, Source = t,
+        });
+    }
+
+    // ---- hit-testing ----
+
+    /// <summary>Index of the topmost node taking a hit at the point, and of the node of the
+    /// control it belongs to (-1 when none).</summary>
+    private (int Node, int Control) Hit(Vector2 p)
+    {
+        var screen = _host.Input.ScreenSize;
+        if (p.X < 0 || p.Y < 0 || p.X >= screen.X || p.Y >= screen.Y) return (-1, -1);
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var n = _nodes[i];
+            if (!n.RaycastTarget || !n.Blocks) continue;
+            if (n.Clipped && !n.Clip.Contains(p)) continue;
+            if (!n.Screen.Contains(p)) continue;
+            for (int j = i; j >= 0; j = _nodes[j].Parent)
+                if (_nodes[j].Handler != null) return (i, j);
+            return (i, -1);
+        }
+        return (-1, -1);
+    }
+
+    /// <summary>The object of the topmost raycast target under a window point, or null.</summary>
+    public SceneObject? Raycast(Vector2 screenPoint)
+    {
+        Refresh();
+        var (node, _) = Hit(screenPoint);
+        return node < 0 ? null : _nodes[node].Obj;
+    }
+
+    // ---- the pointer ----
+
+    /// <summary>Once per frame after the starts: hands the pointer's press, drag and release
+    /// to the control under it.</summary>
+    public void ProcessPointer()
+    {
+        var input = _host.Input;
+        Refresh();
+        var pos = input.PointerPosition;
+        var (over, control) = Hit(pos);
+        PointerOverUi = over >= 0;
+        Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
+
+        if (_captured != null && !((Component)_captured).IsActiveAndEnabled)
+        {
+            // A control switched off under the pointer lets go (a joystick springs back).
+            var lost = _captured;
+            _captured = null;
+            lost.PointerUp(this, PointerFor(lost, pos, input.PointerDelta), false);
+        }
+
+        if (input.PointerPressed)
+        {
+            if (_captured != null)
+            {
+                var stale = _captured;
+                _captured = null;
+                stale.PointerUp(this, PointerFor(stale, pos, input.PointerDelta), false);
+            }
+            if (_host.Gui.CoversPointer(pos) || control < 0) return;
+            var n = _nodes[control];
+            if (!n.Interactable || !n.Handler!.SelfInteractable) return;
+            _captured = n.Handler;
+            _captured.PointerDown(this, PointerFor(_captured, pos, input.PointerDelta));
+            return;
+        }
+        if (_captured == null) return;
+        var h = _captured;
+        var p = PointerFor(h, pos, input.PointerDelta);
+        if (input.PointerHeld) { h.PointerDrag(this, p); return; }
+        _captured = null;
+        bool same = control >= 0 && _nodes[control].Handler == h && _nodes[control].Interactable && h.SelfInteractable;
+        h.PointerUp(this, p, same);
+    }
+
+    private UiPointer PointerFor(IUiPointerHandler h, Vector2 pos, Vector2 delta)
+    {
+        var obj = ((Component)h).SceneObject;
+        for (int i = 0; i < _nodes.Count; i++)
+            if (_nodes[i].Obj == obj) return new UiPointer(pos, delta, _nodes[i].Screen, MathF.Abs(_nodes[i].Layout.MapScale.X));
+        var l = UiLayout.Resolve(obj);
+        return new UiPointer(pos, delta, l.ScreenRect, MathF.Abs(l.MapScale.X));
+    }
+
+    /// <summary>Runs a control's listeners, reporting what they throw like any game hook.</summary>
+    internal void Fire(Component source, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception ex) when (ex is not GameHookException) { _host.ReportError(source, what, ex); }
+    }
+
+    /// <summary>Clicks the active, interactable button on an object of that name by pressing
+    /// and releasing at its centre through the hit-test. False when no such button is shown,
+    /// when it or a group above it is not interactable, or when something covers its centre.</summary>
+    public bool Click(string name)
+    {
+        Refresh();
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var n = _nodes[i];
+            if (n.Obj.Name != name || n.Handler is not Button b) continue;
+            if (!b.Interactable || !n.Interactable) continue;
+            var (_, control) = Hit(n.Screen.Center);
+            if (control != i) continue;
+            b.Click(this);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- look-ups for tests and tools ----
+
+    private int NodeOf(string name)
+    {
+        Refresh();
+        for (int i = 0; i < _nodes.Count; i++) if (_nodes[i].Obj.Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>The Text on the first shown UI object with that name.</summary>
+    public Text? FindText(string name)
+    {
+        Refresh();
+        foreach (var n in _nodes)
+            if (n.Obj.Name == name && n.Obj.Get<Text>() is { Enabled: true } t) return t;
+        return null;
+    }
+
+    /// <summary>What the player reads on the shown object of that name (tags removed), or null.</summary>
+    public string? TextOf(string name) => FindText(name)?.PlainText;
+
+    public Button? FindButton(string name)
+    {
+        Refresh();
+        foreach (var n in _nodes)
+            if (n.Obj.Name == name && n.Handler is Button b) return b;
+        return null;
+    }
+
+    /// <summary>The object is laid out on an active canvas with a group opacity above zero.</summary>
+    public bool IsShown(string name)
+    {
+        int i = NodeOf(name);
+        return i >= 0 && _nodes[i].Alpha > 0f;
+    }
+
+    /// <summary>The object's rectangle in window pixels, if it is on an active canvas.</summary>
+    public Rect? ScreenRectOf(string name)
+    {
+        int i = NodeOf(name);
+        return i < 0 ? null : _nodes[i].Screen;
+    }
+
+    /// <summary>The button could be clicked now: active, interactable, groups allowing, and
+    /// nothing covering its centre.</summary>
+    public bool CanClick(string name)
+    {
+        Refresh();
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var n = _nodes[i];
+            if (n.Obj.Name != name || n.Handler is not Button b || !b.Interactable || !n.Interactable) continue;
+            if (Hit(n.Screen.Center).Control == i) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The plain text of every shown Text, in paint order.</summary>
+    public List<string> ShownTexts()
+    {
+        var list = new List<string>();
+        Refresh();
+        foreach (var n in _nodes)
+        {
+            if (n.Alpha <= 0f) continue;
+            foreach (var c in n.Obj.Components)
+                if (c is Text { Enabled: true } t && t.PlainText.Length > 0) list.Add(t.PlainText);
+        }
+        return list;
+    }
+
+    /// <summary>Every canvas group above allows interaction with this object.</summary>
+    public static bool GroupsAllow(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var g = o.Get<CanvasGroup>();
+            if (g == null || !g.Enabled) continue;
+            if (!g.Interactable) return false;
+            if (g.IgnoreParentGroups) return true;
+        }
+        return true;
+    }
+}
