@@ -18,6 +18,9 @@ public sealed class DesktopBackend : IBackend
     private readonly SceneRenderer _scene;
     private readonly InputReader _input = new();
     private readonly AudioOut _audio;
+    private readonly FontCache _fonts;
+    private readonly UiPainter _ui;
+    private readonly EffectsPainter _effects;
     private readonly List<string> _pendingLog = new();
     private GameHost? _host;
     private double _lastFrame;
@@ -46,6 +49,9 @@ public sealed class DesktopBackend : IBackend
         // Esc belongs to the game (pause); only the window's close button quits.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         _scene = new SceneRenderer(_textures, Stats);
+        _fonts = new FontCache(_pendingLog.Add);
+        _ui = new UiPainter(_textures, _fonts);
+        _effects = new EffectsPainter(_textures);
         _audio = new AudioOut(_options.Audio, _pendingLog.Add);
     }
 
@@ -57,6 +63,10 @@ public sealed class DesktopBackend : IBackend
     public FrameStats Stats { get; } = new();
     public SceneRenderer Scene => _scene;
     public bool AudioReady => _audio.Ready;
+    /// <summary>Sounds playing on the device right now.</summary>
+    public int VoicesPlaying => _audio.Playing;
+    /// <summary>The UI font file in use (null: Raylib's built-in font).</summary>
+    public string? FontPath => _fonts.UsingDefault ? null : _fonts.Path;
 
     /// <summary>Where the last screenshot was written.</summary>
     public string? LastScreenshot { get; private set; }
@@ -121,12 +131,20 @@ public sealed class DesktopBackend : IBackend
         var rs = host.Scenes.ActiveScene?.Render;
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
-            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), null);
+            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), PaintEffects);
+        _ui.PaintCanvases(host.Ui.BuildDrawList());
         _audio.Update(host);
+    }
+
+    private void PaintEffects(CameraView view)
+    {
+        _effects.Paint(_scene.EffectComponents, view);
+        Stats.EffectQuads = _effects.Quads;
     }
 
     public void Present(GameHost host)
     {
+        _ui.PaintGui(host.Gui);
         Rl.Raylib.EndDrawing();
         Stats.RenderMs = _clock.Elapsed.TotalMilliseconds - _renderStart;
         if (_screenshot != null) SaveScreenshot();
@@ -150,6 +168,8 @@ public sealed class DesktopBackend : IBackend
         if (_shutdown) return;
         _shutdown = true;
         _audio.Dispose();
+        _effects.Dispose();
+        _fonts.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         Rl.Raylib.CloseWindow();

@@ -9,6 +9,8 @@ public sealed class FrameStats
     /// <summary>Objects drawn through instanced draws.</summary>
     public int Instances { get; internal set; }
     public int StaticBatches { get; internal set; }
+    /// <summary>Billboards and ribbon pieces of particles, trails and lines.</summary>
+    public int EffectQuads { get; internal set; }
     /// <summary>Renderers skipped because they were outside the view.</summary>
     public int Culled { get; internal set; }
     /// <summary>Real time between the last two frames, in milliseconds.</summary>
@@ -23,6 +25,7 @@ public sealed class FrameStats
         Triangles = 0;
         Instances = 0;
         Culled = 0;
+        EffectQuads = 0;
     }
 
     public override string ToString() =>

@@ -8,6 +8,8 @@ public sealed class GpuTexture
     public Rl.Texture2D Texture;
     public Rl.RenderTexture2D? Target;
     public int Version;
+    /// <summary>The cache that made it: textures outlive a window, their GPU copies do not.</summary>
+    public TextureCache? Owner;
     /// <summary>Render targets are stored bottom-up: drawing them flips the source rows.</summary>
     public bool FlipY => Target != null;
 }

@@ -6,88 +6,87 @@ namespace Gridlock.Desktop;
 
 /// <summary>The scene's lit shader: one sun, ambient light, vertex colour times material
 /// colour (times the albedo texture), emission, linear distance fog and an unlit switch.
-/// One variant draws single meshes, the other draws instances.</summary>
+/// Variants draw single meshes or instances, with or without a texture.</summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSingle = """
+    // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks
+    // the same as per pixel, and on a software rasteriser every value carried to the pixels
+    // and every instruction per pixel costs. The eye-to-point vector is carried instead of
+    // its length so that fog stays right across big triangles (the ground).
+    private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main() {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform int unlit;
+        uniform vec3 viewPos;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragEye;
+        #ifdef TEXTURED
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        out vec2 fragTexCoord;
+        #endif
         void main() {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Normals by the inverse transpose of a rotation-and-scale matrix: M * S^-2.
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / max(s2, vec3(1e-8))));
             gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec4 base = colDiffuse * vertexColor;
+            vec3 light = unlit != 0 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            fragColor = vec4(base.rgb * light, base.a);
+            fragEye = world.xyz - viewPos;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragEye;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 uvOffset;
-        uniform vec2 uvScale;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
+        #endif
         uniform vec3 emission;
-        uniform int unlit;
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
-            vec3 c = base.rgb;
-            if (unlit == 0) {
-                vec3 n = normalize(fragNormal);
-                float d = max(dot(n, -sunDir), 0.0);
-                c = c * (ambient + sunColor * d);
-            }
-            c += emission;
+        #ifdef TEXTURED
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 c = fragColor;
+        #endif
+            vec3 rgb = c.rgb + emission;
             if (fogOn != 0) {
-                float dist = length(viewPos - fragPosition);
-                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
+                float f = clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, fogColor, f);
             }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(rgb, c.a);
         }
         """;
 
@@ -104,16 +103,28 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Single = Load(VertexSingle, instanced: false);
-        Instanced = Load(VertexInstanced, instanced: true);
+        Single = Load(instanced: false, textured: false);
+        Instanced = Load(instanced: true, textured: false);
+        SingleTextured = Load(instanced: false, textured: true);
+        InstancedTextured = Load(instanced: true, textured: true);
     }
 
+    // Flat-coloured surfaces skip the texture fetch: on a software rasteriser the fragment
+    // work is most of a frame.
     public Variant Single { get; }
     public Variant Instanced { get; }
+    public Variant SingleTextured { get; }
+    public Variant InstancedTextured { get; }
 
-    private static Variant Load(string vs, bool instanced)
+    public Variant For(bool instanced, bool textured) =>
+        instanced ? (textured ? InstancedTextured : Instanced) : (textured ? SingleTextured : Single);
+
+    private IEnumerable<Variant> All => new[] { Single, Instanced, SingleTextured, InstancedTextured };
+
+    private static Variant Load(bool instanced, bool textured)
     {
-        var sh = Rl.Raylib.LoadShaderFromMemory(vs, Fragment);
+        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var sh = Rl.Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         if (!Rl.Raylib.IsShaderValid(sh)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
         if (instanced)
             sh.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(sh, "instanceTransform");
@@ -134,19 +145,24 @@ public sealed unsafe class LitShader : IDisposable
         return v;
     }
 
+    private static string WithDefines(string source, string defines) =>
+        source.Replace("#version 330\n", "#version 330\n" + defines);
+
     /// <summary>Sets the light, fog and eye of one camera's pass (Raylib space).</summary>
     public void SetScene(in SceneLighting l)
     {
-        foreach (var v in new[] { Single, Instanced })
-        {
-            Set(v.Shader, v.SunDir, l.SunDirection);
-            Set(v.Shader, v.SunColor, l.SunColor);
-            Set(v.Shader, v.Ambient, l.Ambient);
-            Rl.Raylib.SetShaderValue(v.Shader, v.FogOn, l.Fog ? 1 : 0, Rl.ShaderUniformDataType.Int);
-            Set(v.Shader, v.FogColor, l.FogColor);
-            Rl.Raylib.SetShaderValue(v.Shader, v.FogRange, new Vector2(l.FogStart, l.FogEnd), Rl.ShaderUniformDataType.Vec2);
-            Set(v.Shader, v.ViewPos, l.Eye);
-        }
+        foreach (var v in All) SetScene(v, l);
+    }
+
+    private static void SetScene(Variant v, in SceneLighting l)
+    {
+        Set(v.Shader, v.SunDir, l.SunDirection);
+        Set(v.Shader, v.SunColor, l.SunColor);
+        Set(v.Shader, v.Ambient, l.Ambient);
+        Rl.Raylib.SetShaderValue(v.Shader, v.FogOn, l.Fog ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        Set(v.Shader, v.FogColor, l.FogColor);
+        Rl.Raylib.SetShaderValue(v.Shader, v.FogRange, new Vector2(l.FogStart, l.FogEnd), Rl.ShaderUniformDataType.Vec2);
+        Set(v.Shader, v.ViewPos, l.Eye);
     }
 
     /// <summary>Prepares a variant's material for a surface; returns the material to draw with.</summary>
@@ -171,10 +187,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var v in new[] { Single, Instanced })
-        {
-            // The default material owns its maps; the shader is ours to unload.
-            Rl.Raylib.UnloadShader(v.Shader);
-        }
+        // The default material's maps stay with Raylib; the shaders are ours to unload.
+        foreach (var v in All) Rl.Raylib.UnloadShader(v.Shader);
     }
 }

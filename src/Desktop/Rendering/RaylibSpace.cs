@@ -20,6 +20,21 @@ public static class RaylibSpace
     /// <summary>The model matrix for geometry already baked in engine world space.</summary>
     public static Matrix4x4 WorldModel { get; } = Matrix4x4.Transpose(FlipZ);
 
+    /// <summary>A Raylib camera looking as the engine camera does.</summary>
+    public static Rl.Camera3D ToRaylib(Camera cam)
+    {
+        var pos = cam.Transform.Position;
+        var rot = cam.Transform.Rotation;
+        return new Rl.Camera3D
+        {
+            Position = ToRaylib(pos),
+            Target = ToRaylib(pos + Vector3.Transform(Vector3.UnitZ, rot)),
+            Up = ToRaylib(Vector3.Transform(Vector3.UnitY, rot)),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? Rl.CameraProjection.Orthographic : Rl.CameraProjection.Perspective,
+        };
+    }
+
     public static Rl.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     public static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);

@@ -118,41 +118,41 @@ public sealed class SceneRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rot);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(0.01f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
-        var c3 = new Rl.Camera3D
-        {
-            Position = RaylibSpace.ToRaylib(pos),
-            Target = RaylibSpace.ToRaylib(pos + fwd),
-            Up = RaylibSpace.ToRaylib(up),
-            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
-            Projection = cam.Orthographic ? Rl.CameraProjection.Orthographic : Rl.CameraProjection.Perspective,
-        };
+        var c3 = RaylibSpace.ToRaylib(cam);
         var view = new CameraView(cam, pos, rot, fwd, up, aspect, width, height,
             new FrustumCuller(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos),
                 cam.FieldOfView, aspect, near, far, cam.Orthographic, cam.OrthographicSize));
 
-        var sunDir = _sun != null ? _sun.Transform.Forward : rs.SunDirection;
-        if (sunDir.LengthSquared() < 1e-8f) sunDir = -Vector3.UnitY;
-        var sunColor = _sun != null ? _sun.Color * _sun.Intensity : Color.White;
-        _shader.SetScene(new SceneLighting(RaylibSpace.ToRaylib(Vector3.Normalize(sunDir)), sunColor, rs.Ambient,
-            rs.Fog, rs.FogColor, rs.FogStart, rs.FogEnd, c3.Position));
+        _shader.SetScene(SceneLighting.Of(rs, _sun, c3.Position));
 
         Rl.Rlgl.SetClipPlanes(near, far);
         Rl.Raylib.BeginMode3D(c3);
-        DrawStatics(cam, view.Culler);
+        // Opaque surfaces skip blending: reading back every pixel is a real cost on a
+        // software rasteriser.
+        Rl.Rlgl.DisableColorBlend();
+        DrawStatics(cam, view.Culler, pos);
         DrawDynamic(cam, view.Culler, pos);
+        Rl.Rlgl.EnableColorBlend();
         inPass?.Invoke(view);
         Rl.Raylib.EndMode3D();
     }
 
-    private void DrawStatics(Camera cam, in FrustumCuller culler)
+    private readonly List<(float Distance, StaticBatch Batch)> _visibleStatics = new();
+
+    private void DrawStatics(Camera cam, in FrustumCuller culler, Vector3 eye)
     {
-        var single = _shader.Single;
         foreach (var b in _statics.Batches)
         {
             if ((cam.CullingMask & (1 << b.Layer)) == 0) continue;
             if (!culler.Visible(b.Mesh.Center, b.Mesh.Radius)) { _stats.Culled += b.Renderers; continue; }
+            _visibleStatics.Add((MathF.Max(0, Vector3.Distance(b.Mesh.Center, eye) - b.Mesh.Radius), b));
+        }
+        // Nearest first, so the depth test rejects hidden pixels before they are shaded.
+        _visibleStatics.Sort((x, y) => x.Distance.CompareTo(y.Distance));
+        foreach (var (_, b) in _visibleStatics)
+        {
             var tex = b.Texture != null ? _textures.Get(b.Texture).Texture : (Rl.Texture2D?)null;
-            var mat = LitShader.Surface(single, Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
+            var mat = LitShader.Surface(_shader.For(false, tex != null), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
             foreach (var part in b.Mesh.Parts)
             {
                 Rl.Raylib.DrawMesh(part, mat, RaylibSpace.WorldModel);
@@ -160,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
             }
             _stats.Triangles += b.Mesh.Triangles;
         }
+        _visibleStatics.Clear();
     }
 
     private void DrawDynamic(Camera cam, in FrustumCuller culler, Vector3 eye)
@@ -198,21 +199,22 @@ public sealed class SceneRenderer : IDisposable
 
         if (_transparent.Count > 0)
         {
+            Rl.Rlgl.EnableColorBlend();
             _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             foreach (var t in _transparent) DrawOne(t.Mesh, t.Material, t.Model);
             _transparent.Clear();
         }
     }
 
-    private Rl.Material SurfaceOf(LitShader.Variant v, Material m)
+    private Rl.Material SurfaceOf(bool instanced, Material m)
     {
         var tex = m.MainTexture != null ? _textures.Get(m.MainTexture).Texture : (Rl.Texture2D?)null;
-        return LitShader.Surface(v, m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
+        return LitShader.Surface(_shader.For(instanced, tex != null), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
     }
 
     private void DrawOne(GpuMesh gpu, Material m, Matrix4x4 model)
     {
-        var mat = SurfaceOf(_shader.Single, m);
+        var mat = SurfaceOf(false, m);
         foreach (var part in gpu.Parts)
         {
             Rl.Raylib.DrawMesh(part, mat, model);
@@ -223,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawInstanced(GpuMesh gpu, Material m, List<Matrix4x4> models)
     {
-        var mat = SurfaceOf(_shader.Instanced, m);
+        var mat = SurfaceOf(true, m);
         var span = CollectionsMarshal.AsSpan(models);
         fixed (Matrix4x4* p = span)
         {

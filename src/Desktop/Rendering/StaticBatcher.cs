@@ -11,7 +11,13 @@ public sealed class StaticBatcher : IDisposable
 {
     /// <summary>Size of the ground cells scenery is grouped by, so whole blocks behind the
     /// camera are skipped.</summary>
-    public const float CellSize = 96f;
+    public float CellSize
+    {
+        get => _cellSize;
+        set { _cellSize = value; _count = -1; }
+    }
+
+    private float _cellSize = 96f;
 
     private readonly List<StaticBatch> _batches = new();
     private long _signature;

@@ -12,12 +12,12 @@ public sealed class TextureCache : IDisposable
 
     public GpuTexture Get(Texture texture)
     {
-        if (texture.BackendHandle is GpuTexture g)
+        if (texture.BackendHandle is GpuTexture g && g.Owner == this)
         {
             if (g.Target == null && g.Version != texture.Version) Update(g, texture);
             return g;
         }
-        g = new GpuTexture();
+        g = new GpuTexture { Owner = this };
         if (texture is RenderTexture)
         {
             var rt = Rl.Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
@@ -59,6 +59,7 @@ public sealed class TextureCache : IDisposable
         {
             if (g.Target is { } rt) Rl.Raylib.UnloadRenderTexture(rt);
             else Rl.Raylib.UnloadTexture(g.Texture);
+            g.Owner = null;
         }
         _all.Clear();
     }

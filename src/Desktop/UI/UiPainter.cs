@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Rl = Raylib_cs;
+
+namespace Gridlock.Desktop;
+
+/// <summary>Paints the canvases' draw list (after the 3D pass) and the immediate-mode GUI
+/// commands (last): flat rectangles, images (render textures too), radial fills and rich text,
+/// each inside its clip rectangle.</summary>
+public sealed class UiPainter
+{
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+    private bool _scissor;
+    private Rect _scissorRect;
+
+    public UiPainter(TextureCache textures, FontCache fonts)
+    {
+        _textures = textures;
+        _text = new TextPainter(fonts);
+    }
+
+    public int ItemsPainted { get; private set; }
+
+    public void PaintCanvases(UiDrawList list)
+    {
+        ItemsPainted = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            Clip(item.Clipped, item.Clip);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Rect:
+                case UiDrawKind.Image:
+                    if (item.Fill == ImageFill.Radial && item.FillAmount < 1f)
+                        Pie(item.Rect, item.Texture, item.Uv, item.Color, item.FillAmount);
+                    else
+                        Quad(item.Rect, item.Texture, item.Uv, item.Color);
+                    break;
+                case UiDrawKind.Text:
+                    _text.Paint(list.RunsOf(item), item.Rect, item.Align, item.VerticalAlign, item.Wrap);
+                    break;
+            }
+            ItemsPainted++;
+        }
+        Clip(false, default);
+    }
+
+    public void PaintGui(Gui gui)
+    {
+        var commands = gui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case GuiCommandKind.Label:
+                    _text.Paint(gui.RunsOf(c), c.Rect, c.Align, TextVAlign.Top, true);
+                    break;
+                case GuiCommandKind.Box:
+                    Quad(c.Rect, null, default, c.Background);
+                    _text.Paint(gui.RunsOf(c), Inset(c.Rect), TextAlign.Center, TextVAlign.Top, true);
+                    break;
+                case GuiCommandKind.Button:
+                    var bg = c.Pressed ? Color.Lerp(c.Background, Color.White, 0.25f) : c.Background;
+                    Quad(c.Rect, null, default, bg);
+                    Rl.Raylib.DrawRectangleLinesEx(ToRl(c.Rect), 1f, RaylibSpace.ToRaylib(c.Background with { A = 1f } * 1.6f));
+                    _text.Paint(gui.RunsOf(c), Inset(c.Rect), TextAlign.Center, TextVAlign.Middle, true);
+                    break;
+                case GuiCommandKind.Texture:
+                    if (c.Texture != null) Quad(c.Rect, c.Texture, new Rect(0, 0, 1, 1), c.Color);
+                    break;
+            }
+        }
+    }
+
+    private static Rect Inset(Rect r) => new(r.X + 4, r.Y + 2, MathF.Max(0, r.Width - 8), MathF.Max(0, r.Height - 4));
+
+    private static Rl.Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void Clip(bool on, Rect rect)
+    {
+        if (on == _scissor && (!on || rect == _scissorRect)) return;
+        if (_scissor) Rl.Raylib.EndScissorMode();
+        _scissor = on;
+        _scissorRect = rect;
+        if (on)
+            Rl.Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
+                (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    /// <summary>The source rectangle in texels; render targets are stored upside down.</summary>
+    private static Rl.Rectangle Source(GpuTexture g, Rect uv)
+    {
+        float w = g.Texture.Width, h = g.Texture.Height;
+        return g.FlipY
+            ? new Rl.Rectangle(uv.X * w, (1 - uv.Y) * h, uv.Width * w, -uv.Height * h)
+            : new Rl.Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
+    }
+
+    private void Quad(Rect rect, Texture? texture, Rect uv, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
+        var tint = RaylibSpace.ToRaylib(color);
+        if (texture == null)
+        {
+            Rl.Raylib.DrawRectangleRec(ToRl(rect), tint);
+            return;
+        }
+        var g = _textures.Get(texture);
+        Rl.Raylib.DrawTexturePro(g.Texture, Source(g, uv), ToRl(rect), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A clockwise pie from twelve o'clock covering <paramref name="amount"/> of the
+    /// rectangle, as a fan of triangles whose outer points lie on the rectangle's edge.</summary>
+    private void Pie(Rect rect, Texture? texture, Rect uv, Color color, float amount)
+    {
+        if (amount <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
+        uint texId = Rl.Rlgl.GetTextureIdDefault();
+        bool flip = false;
+        if (texture != null)
+        {
+            var g = _textures.Get(texture);
+            texId = g.Texture.Id;
+            flip = g.FlipY;
+        }
+        const int Segments = 48;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
+        var c = RaylibSpace.ToRaylib(color);
+        var centre = rect.Center;
+        Rl.Rlgl.CheckRenderBatchLimit(steps * 3);
+        Rl.Rlgl.SetTexture(texId);
+        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = EdgePoint(rect, 0f);
+        for (int s = 1; s <= steps; s++)
+        {
+            var next = EdgePoint(rect, MathF.Tau * amount * s / steps);
+            // Counter-clockwise on screen (y down) so the culled side is never the front.
+            Vertex(centre, rect, uv, flip);
+            Vertex(next, rect, uv, flip);
+            Vertex(prev, rect, uv, flip);
+            prev = next;
+        }
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rect rect, Rect uv, bool flip)
+    {
+        float u = uv.X + (p.X - rect.X) / rect.Width * uv.Width;
+        float v = uv.Y + (p.Y - rect.Y) / rect.Height * uv.Height;
+        Rl.Rlgl.TexCoord2f(u, flip ? 1 - v : v);
+        Rl.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> (clockwise from up)
+    /// leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(Rect r, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float hx = r.Width * 0.5f, hy = r.Height * 0.5f;
+        float tx = MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue;
+        return r.Center + d * MathF.Min(tx, ty);
+    }
+}

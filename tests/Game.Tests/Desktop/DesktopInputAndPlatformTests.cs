@@ -1,0 +1,30 @@
+using Gridlock.Desktop;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Tests.Desktop;
+
+public sealed class DesktopInputAndPlatformTests
+{
+    [Fact]
+    public void Every_engine_key_reads_its_own_physical_key()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
+        var mapped = KeyMap.Keys.ToDictionary(p => p.Key, p => p.Physical);
+        Assert.All(keys, k => Assert.True(mapped.ContainsKey(k), $"{k} has no physical key"));
+        Assert.Equal(mapped.Count, mapped.Values.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(BrowserOpener.Os.Linux, "xdg-open")]
+    [InlineData(BrowserOpener.Os.MacOS, "open")]
+    [InlineData(BrowserOpener.Os.Windows, "explorer.exe")]
+    public void The_browser_gets_the_address_as_one_argument_and_no_shell(BrowserOpener.Os os, string program)
+    {
+        var uri = new Uri("https://example.com/a b?x=1&y=$(rm -rf ~);z=`id`");
+        var psi = BrowserOpener.StartInfo(uri, os);
+        Assert.Equal(program, psi.FileName);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal(new[] { uri.AbsoluteUri }, psi.ArgumentList);
+        Assert.Equal("", psi.Arguments);
+    }
+}
