@@ -156,8 +156,9 @@ public static class GameplayScene
         hud.Add<CanvasGroup>().Alpha = 0f;
         flow.mapcanvas = hud;
 
-        // Coin counter, top centre.
-        director.coinstext = UiKit.Label(s, "coinstext", hud, "", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(320, 40), 28);
+        // Coin counter, top centre, on a dark plate so it reads against the sky.
+        var coinplate = UiKit.Picture(s, "coinplate", hud, new Color(0f, 0f, 0f, 0.45f), new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(160, 40));
+        director.coinstext = UiKit.Label(s, "coinstext", coinplate.SceneObject, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40), 28);
 
         // Minimap, top right: a top-down camera drawing into the image's texture.
         var mapTexture = new RenderTexture("minimap", 256, 256);

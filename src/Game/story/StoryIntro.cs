@@ -13,8 +13,9 @@ public sealed class StoryIntro : Behaviour
     public float length = 6f;
     public Transform? cameraRig;
     public Text? caption;
-    public float radius = 34f;
-    public float height = 16f;
+    public float radius = 50f;
+    /// <summary>High enough to clear the rooftops as it circles.</summary>
+    public float height = 62f;
     /// <summary>Degrees per second the camera circles.</summary>
     public float orbitSpeed = 14f;
 
