@@ -172,6 +172,8 @@ public static class GameplayScene
         mapCam.OrthographicSize = 60f;
         mapCam.Far = 400f;
         map.mapCamera = mapCam;
+        // The map keeps the active form in its middle: mark that spot.
+        UiKit.Picture(s, "minimapplayer", mapImage.SceneObject, new Color(1f, 0.15f, 0.1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 12));
         director.minimap = mapImage.SceneObject;
 
         // On-screen controls: one group per form inside the game controls, all off.
@@ -188,7 +190,7 @@ public static class GameplayScene
 
         // The mission briefing: the statement typed with a typing sound.
         var missionpanel = UiKit.Group(s, "missionpanel", hud, active: false);
-        UiKit.Picture(s, "missionbackground", missionpanel, new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 150));
+        UiKit.Picture(s, "missionbackground", missionpanel, new Color(0f, 0f, 0f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 150));
         reader.missionbottom = UiKit.Label(s, "missionbottom", missionpanel, "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(860, 100), 26);
         reader.missionbottom.SceneObject.Add<AudioSource>().Enabled = false;
         flow.missionpanel = missionpanel;
