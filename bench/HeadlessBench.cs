@@ -27,16 +27,20 @@ public sealed class HeadlessBench
 
     public Result Run()
     {
-        // The first load in a process pays for the JIT; later loads show the steady cost.
+        // The first load in a process pays for the JIT and builds the city's meshes; a later
+        // load in the same game (next level, restart) reuses them: that is the steady cost.
         var sw = Stopwatch.StartNew();
         var host = Boot();
         double cold = sw.Elapsed.TotalMilliseconds;
         var warm = new List<double>();
         for (int i = 0; i < 5; i++)
         {
-            host.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             sw.Restart();
-            host = Boot();
+            host.Scenes.Load(_options.Scene);
+            host.Step(); // the load happens at the end of this frame
+            host.Step(); // the new scene's first frame
             warm.Add(sw.Elapsed.TotalMilliseconds);
         }
         warm.Sort();

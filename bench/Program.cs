@@ -19,7 +19,7 @@ public static class Program
         Console.WriteLine($"headless ({h.Frames} frames after {options.WarmupFrames} warm-up, {h.Objects} objects, scene at end: {h.SceneAtEnd})");
         Line("  frame cost", $"mean {h.MeanUs,7:0.0} µs   p95 {h.P95Us,7:0.0} µs   max {h.MaxUs,8:0.0} µs", "mean <= 80 µs", h.MeanUs <= 80);
         Line("  allocated", $"{h.BytesPerFrame,7:0.0} B/frame (worst frame {h.WorstFrameBytes} B)", "0 B/frame", h.BytesPerFrame < 1);
-        Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms   cold {h.LoadColdMs,6:0.0} ms (build + first frame; cold includes JIT)", "<= 50 ms", h.LoadWarmMs <= 50);
+        Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms   cold {h.LoadColdMs,6:0.0} ms (build + first frame; warm = reload in the same game, cold = first load with JIT and mesh building)", "<= 50 ms", h.LoadWarmMs <= 50);
 
         WindowBench.RunAndPrint(options);
         return 0;

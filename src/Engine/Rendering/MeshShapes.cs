@@ -54,10 +54,20 @@ public sealed class MeshBuilder
 
     public int VertexCount => _v.Count;
 
+    // The normal matrix of the last placement: a shape's vertices all share one matrix, so
+    // it is inverted once per shape rather than once per vertex.
+    private Matrix4x4 _placed = Matrix4x4.Identity;
+    private Matrix4x4 _normals = Matrix4x4.Identity;
+
     private int Vertex(Vector3 p, Vector3 n, Vector2 uv, Color c, in Matrix4x4 m)
     {
         _v.Add(Vector3.Transform(p, m));
-        var tn = Vector3.TransformNormal(n, InverseTranspose(m));
+        if (m != _placed)
+        {
+            _placed = m;
+            _normals = InverseTranspose(m);
+        }
+        var tn = Vector3.TransformNormal(n, _normals);
         _n.Add(tn.LengthSquared() > 0 ? Vector3.Normalize(tn) : n);
         _uv.Add(uv);
         _c.Add(c);

@@ -41,63 +41,80 @@ public static class CityBuilder
 
         // Fields around the city (a frame, never under the streets, so the two never fight for
         // the same pixels far away), and the asphalt only where the roads are.
-        var ground = new PartBuilder();
-        float rim = half + 3f, far = e * 2f;
-        var grass = H("#5E7A46");
-        ground.Box(V(0, -0.25f, rim + far / 2), V(2 * (rim + far), 0.5f, far), grass);
-        ground.Box(V(0, -0.25f, -rim - far / 2), V(2 * (rim + far), 0.5f, far), grass);
-        ground.Box(V(rim + far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
-        ground.Box(V(-rim - far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
-        var asphalt = H("#3B3D42");
-        float road = CityMap.RoadWidth;
-        for (int k = 0; k <= CityMap.Blocks; k++)
+        var meshes = SceneryMeshes.Of(s.Host);
+        var groundMesh = meshes.Get("env/ground", () =>
         {
-            float rc = CityMap.RoadCenter(k);
-            // Roads along x run the full width, in pieces a block long; roads along z fill the
-            // gaps between them.
-            for (int i = 0; i <= CityMap.Blocks; i++)
+            var ground = new PartBuilder();
+            float rim = half + 3f, far = e * 2f;
+            var grass = H("#5E7A46");
+            ground.Box(V(0, -0.25f, rim + far / 2), V(2 * (rim + far), 0.5f, far), grass);
+            ground.Box(V(0, -0.25f, -rim - far / 2), V(2 * (rim + far), 0.5f, far), grass);
+            ground.Box(V(rim + far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
+            ground.Box(V(-rim - far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
+            var asphalt = H("#3B3D42");
+            float road = CityMap.RoadWidth;
+            for (int k = 0; k <= CityMap.Blocks; k++)
             {
-                float x0 = i == 0 ? -rim : CityMap.RoadCenter(i - 1) + road / 2;
-                float x1 = i == CityMap.Blocks ? rim : CityMap.RoadCenter(i) + road / 2;
-                float cz = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
-                ground.Box(V((x0 + x1) / 2, -0.05f, cz), V(x1 - x0, 0.1f, road + (k == 0 || k == CityMap.Blocks ? 6f : 0f)), asphalt);
+                float rc = CityMap.RoadCenter(k);
+                // Roads along x run the full width, in pieces a block long; roads along z fill the
+                // gaps between them.
+                for (int i = 0; i <= CityMap.Blocks; i++)
+                {
+                    float x0 = i == 0 ? -rim : CityMap.RoadCenter(i - 1) + road / 2;
+                    float x1 = i == CityMap.Blocks ? rim : CityMap.RoadCenter(i) + road / 2;
+                    float cz = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
+                    ground.Box(V((x0 + x1) / 2, -0.05f, cz), V(x1 - x0, 0.1f, road + (k == 0 || k == CityMap.Blocks ? 6f : 0f)), asphalt);
+                }
+                for (int i = 0; i < CityMap.Blocks; i++)
+                {
+                    float z0 = CityMap.BlockMin(i), z1 = z0 + CityMap.BlockSize;
+                    float w = road + (k == 0 || k == CityMap.Blocks ? 6f : 0f);
+                    float cx = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
+                    ground.Box(V(cx, -0.05f, (z0 + z1) / 2), V(w, 0.1f, z1 - z0), asphalt);
+                }
             }
-            for (int i = 0; i < CityMap.Blocks; i++)
-            {
-                float z0 = CityMap.BlockMin(i), z1 = z0 + CityMap.BlockSize;
-                float w = road + (k == 0 || k == CityMap.Blocks ? 6f : 0f);
-                float cx = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
-                ground.Box(V(cx, -0.05f, (z0 + z1) / 2), V(w, 0.1f, z1 - z0), asphalt);
-            }
-        }
-        ModelKit.Part(s, root, "ground", ground.ToMesh("ground"), mat, isStatic: true);
+            return ground.ToMesh("ground");
+        });
+        ModelKit.Part(s, root, "ground", groundMesh, mat, isStatic: true);
 
         // Sidewalks, lots, parks and the plaza.
-        var blocks = new PartBuilder();
-        foreach (var b in CityMap.AllBlocks) AddBlockGround(blocks, b);
-        ModelKit.Part(s, root, "blocks", blocks.ToMesh("blocks"), mat, isStatic: true);
+        var blocksMesh = meshes.Get("env/blocks", () =>
+        {
+            var blocks = new PartBuilder();
+            foreach (var b in CityMap.AllBlocks) AddBlockGround(blocks, b);
+            return blocks.ToMesh("blocks");
+        });
+        ModelKit.Part(s, root, "blocks", blocksMesh, mat, isStatic: true);
 
         // Lane marks and zebra crossings.
-        var marks = new PartBuilder();
-        AddRoadMarks(marks);
-        ModelKit.Part(s, root, "roadmarks", marks.ToMesh("roadmarks"), mat, isStatic: true);
+        var marksMesh = meshes.Get("env/roadmarks", () =>
+        {
+            var marks = new PartBuilder();
+            AddRoadMarks(marks);
+            return marks.ToMesh("roadmarks");
+        });
+        ModelKit.Part(s, root, "roadmarks", marksMesh, mat, isStatic: true);
 
         // Street lamps on the block corners and a low barrier round the edge of the map.
-        var props = new PartBuilder();
-        foreach (var b in CityMap.AllBlocks)
-            foreach (var (cx, cz) in new[] { (b.Min.X, b.Min.Y), (b.Max.X, b.Min.Y), (b.Min.X, b.Max.Y), (b.Max.X, b.Max.Y) })
-            {
-                var c = b.Center;
-                var p = new Vector3(cx + MathF.Sign(c.X - cx) * 1f, 0, cz + MathF.Sign(c.Y - cz) * 1f);
-                props.Cylinder(p + V(0, 2.6f, 0), 0.08f, 5.2f, H("#3C4048"), default, 5)
-                     .Box(p + V(0, 5.25f, 0), V(0.45f, 0.15f, 0.45f), H("#FFF3C4"));
-            }
-        foreach (var side in new[] { -1f, 1f })
+        var propsMesh = meshes.Get("env/props", () =>
         {
-            props.Box(V(side * (half + 1.5f), 0.5f, 0), V(1f, 1f, e + 4), H("#A8A49A"));
-            props.Box(V(0, 0.5f, side * (half + 1.5f)), V(e + 4, 1f, 1f), H("#A8A49A"));
-        }
-        ModelKit.Part(s, root, "props", props.ToMesh("props"), mat, isStatic: true);
+            var props = new PartBuilder();
+            foreach (var b in CityMap.AllBlocks)
+                foreach (var (cx, cz) in new[] { (b.Min.X, b.Min.Y), (b.Max.X, b.Min.Y), (b.Min.X, b.Max.Y), (b.Max.X, b.Max.Y) })
+                {
+                    var c = b.Center;
+                    var p = new Vector3(cx + MathF.Sign(c.X - cx) * 1f, 0, cz + MathF.Sign(c.Y - cz) * 1f);
+                    props.Cylinder(p + V(0, 2.6f, 0), 0.08f, 5.2f, H("#3C4048"), default, 5)
+                         .Box(p + V(0, 5.25f, 0), V(0.45f, 0.15f, 0.45f), H("#FFF3C4"));
+                }
+            foreach (var side in new[] { -1f, 1f })
+            {
+                props.Box(V(side * (half + 1.5f), 0.5f, 0), V(1f, 1f, e + 4), H("#A8A49A"));
+                props.Box(V(0, 0.5f, side * (half + 1.5f)), V(e + 4, 1f, 1f), H("#A8A49A"));
+            }
+            return props.ToMesh("props");
+        });
+        ModelKit.Part(s, root, "props", propsMesh, mat, isStatic: true);
         return root;
     }
 
@@ -182,10 +199,14 @@ public static class CityBuilder
         var mat = ModelKit.VertexColors("buildingmat_low");
         foreach (var group in CityMap.Buildings.GroupBy(b => (b.Column, b.Row)))
         {
-            var g = new PartBuilder();
-            foreach (var lot in group)
-                g.Box(lot.Base + V(0, lot.Size.Y / 2, 0), lot.Size, LowColor(lot));
-            ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", g.ToMesh("buildings_low"), mat, isStatic: true);
+            var mesh = SceneryMeshes.Of(s.Host).Get($"buildings1/{group.Key.Column}_{group.Key.Row}", () =>
+            {
+                var g = new PartBuilder();
+                foreach (var lot in group)
+                    g.Box(lot.Base + V(0, lot.Size.Y / 2, 0), lot.Size, LowColor(lot));
+                return g.ToMesh("buildings_low");
+            });
+            ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", mesh, mat, isStatic: true);
         }
         return root;
     }
@@ -205,9 +226,13 @@ public static class CityBuilder
         var mat = ModelKit.VertexColors("buildingmat_high");
         foreach (var group in CityMap.Buildings.GroupBy(b => (b.Column, b.Row)))
         {
-            var g = new PartBuilder();
-            foreach (var lot in group) AddDetailedBuilding(g, lot);
-            ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", g.ToMesh("buildings_high"), mat, isStatic: true);
+            var mesh = SceneryMeshes.Of(s.Host).Get($"buildings2/{group.Key.Column}_{group.Key.Row}", () =>
+            {
+                var g = new PartBuilder();
+                foreach (var lot in group) AddDetailedBuilding(g, lot);
+                return g.ToMesh("buildings_high");
+            });
+            ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", mesh, mat, isStatic: true);
         }
         return root;
     }
@@ -384,17 +409,18 @@ public static class CityBuilder
     {
         var root = ModelKit.Node(s, null, "trees");
         var mat = ModelKit.VertexColors("treemat");
-        var round = new PartBuilder()
+        var meshes = SceneryMeshes.Of(s.Host);
+        var round = meshes.Get("trees/round", () => new PartBuilder()
             .Cylinder(V(0, 1.3f, 0), 0.18f, 2.6f, H("#6B4A2A"), default, 6)
             .Sphere(V(0, 3.6f, 0), V(3.2f, 2.8f, 3.2f), H("#3E8E3A"), default, 4, 7)
             .Sphere(V(0.5f, 4.6f, 0.3f), V(2f, 1.8f, 2f), H("#4FA445"), default, 3, 6)
-            .ToMesh("tree_round");
-        var pine = new PartBuilder()
+            .ToMesh("tree_round"));
+        var pine = meshes.Get("trees/pine", () => new PartBuilder()
             .Cylinder(V(0, 0.8f, 0), 0.16f, 1.6f, H("#5A3E24"), default, 5)
             .Cone(V(0, 2.6f, 0), 1.6f, 2.6f, H("#2E6E3A"), default, 7)
             .Cone(V(0, 4.1f, 0), 1.2f, 2.2f, H("#357A40"), default, 7)
             .Cone(V(0, 5.4f, 0), 0.8f, 1.6f, H("#3C8646"), default, 7)
-            .ToMesh("tree_pine");
+            .ToMesh("tree_pine"));
         int n = 0;
         void Plant(Mesh mesh, float x, float z, Random rng)
         {

@@ -1,0 +1,30 @@
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Scenes.Prefabs;
+
+/// <summary>The city's static meshes of one host: built on the first load of the mission
+/// scene and reused by every later load (next level, restart), which then only places them.
+/// The meshes are never changed after they are built, so sharing them is safe.</summary>
+public sealed class SceneryMeshes
+{
+    private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+
+    public int Count => _meshes.Count;
+
+    public static SceneryMeshes Of(GameHost host)
+    {
+        var cache = host.Service<SceneryMeshes>();
+        if (cache == null)
+        {
+            cache = new SceneryMeshes();
+            host.AddService(cache);
+        }
+        return cache;
+    }
+
+    public Mesh Get(string key, Func<Mesh> build)
+    {
+        if (!_meshes.TryGetValue(key, out var mesh)) _meshes[key] = mesh = build();
+        return mesh;
+    }
+}
