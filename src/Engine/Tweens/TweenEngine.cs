@@ -60,10 +60,10 @@ public sealed class TweenEngine
     // ---- transforms ----
 
     public Tween Move(Transform t, Vector3 to, float seconds) =>
-        Add(new Vector3Tween(() => t.Position, v => t.Position = v, to, seconds, t));
+        Add(ValueTweens.Vector(() => t.Position, v => t.Position = v, to, seconds, t));
 
     public Tween MoveLocal(Transform t, Vector3 to, float seconds) =>
-        Add(new Vector3Tween(() => t.LocalPosition, v => t.LocalPosition = v, to, seconds, t));
+        Add(ValueTweens.Vector(() => t.LocalPosition, v => t.LocalPosition = v, to, seconds, t));
 
     /// <summary>To world Euler angles (degrees).</summary>
     public Tween Rotate(Transform t, Vector3 euler, float seconds, RotateMode mode = RotateMode.Fast) =>
@@ -88,7 +88,7 @@ public sealed class TweenEngine
         Add(new BlendMoveTween(t, by, local, seconds));
 
     public Tween Scale(Transform t, Vector3 to, float seconds) =>
-        Add(new Vector3Tween(() => t.LocalScale, v => t.LocalScale = v, to, seconds, t));
+        Add(ValueTweens.Vector(() => t.LocalScale, v => t.LocalScale = v, to, seconds, t));
 
     public Tween Scale(Transform t, float to, float seconds) => Scale(t, new Vector3(to), seconds);
 
@@ -103,33 +103,33 @@ public sealed class TweenEngine
     // ---- colours ----
 
     public Tween Color(Text text, Color to, float seconds) =>
-        Add(new ColorTween(() => text.Color, c => text.Color = c, to, seconds, text));
+        Add(ValueTweens.Colour(() => text.Color, c => text.Color = c, to, seconds, text));
 
     public Tween Fade(Text text, float alpha, float seconds) =>
-        Add(new FloatTween(() => text.Color.A, a => text.Color = text.Color with { A = a }, alpha, seconds, text));
+        Add(ValueTweens.Float(() => text.Color.A, a => text.Color = text.Color with { A = a }, alpha, seconds, text));
 
     public Tween Color(Image image, Color to, float seconds) =>
-        Add(new ColorTween(() => image.Color, c => image.Color = c, to, seconds, image));
+        Add(ValueTweens.Colour(() => image.Color, c => image.Color = c, to, seconds, image));
 
     public Tween Fade(Image image, float alpha, float seconds) =>
-        Add(new FloatTween(() => image.Color.A, a => image.Color = image.Color with { A = a }, alpha, seconds, image));
+        Add(ValueTweens.Float(() => image.Color.A, a => image.Color = image.Color with { A = a }, alpha, seconds, image));
 
     public Tween Color(Material material, Color to, float seconds) =>
-        Add(new ColorTween(() => material.Color, c => material.Color = c, to, seconds, material));
+        Add(ValueTweens.Colour(() => material.Color, c => material.Color = c, to, seconds, material));
 
     public Tween Fade(Material material, float alpha, float seconds) =>
-        Add(new FloatTween(() => material.Color.A, a => material.Color = material.Color with { A = a }, alpha, seconds, material));
+        Add(ValueTweens.Float(() => material.Color.A, a => material.Color = material.Color with { A = a }, alpha, seconds, material));
 
     // ---- anything ----
 
     public Tween To(Func<float> get, Action<float> set, float to, float seconds, object? target = null) =>
-        Add(new FloatTween(get, set, to, seconds, target));
+        Add(ValueTweens.Float(get, set, to, seconds, target));
 
     public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 to, float seconds, object? target = null) =>
-        Add(new Vector3Tween(get, set, to, seconds, target));
+        Add(ValueTweens.Vector(get, set, to, seconds, target));
 
     public Tween To(Func<Color> get, Action<Color> set, Color to, float seconds, object? target = null) =>
-        Add(new ColorTween(get, set, to, seconds, target));
+        Add(ValueTweens.Colour(get, set, to, seconds, target));
 
     public Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion to, float seconds, object? target = null) =>
         Add(new RotationTween(get, set, to, seconds, target));
