@@ -2,38 +2,16 @@ using System.Numerics;
 
 namespace Gridlock.Engine;
 
-/// <summary>Turns a transform by Euler angles, adding only its own change each frame so
-/// that several of these on one transform (and any other code turning it) add up.</summary>
-internal sealed class BlendRotateTween : Tween
+/// <summary>Turns a transform by Euler angles, blending with other turns on it.</summary>
+internal sealed class BlendRotateTween : BlendTween
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _by;
-    private readonly bool _local;
-    private float _applied;
+    public BlendRotateTween(Transform transform, Vector3 byEuler, bool local, float duration) : base(transform, byEuler, local, duration) { }
 
-    public BlendRotateTween(Transform transform, Vector3 byEuler, bool local, float duration) : base(duration, transform)
+    protected override void AddStep(Vector3 amount)
     {
-        _transform = transform;
-        _by = byEuler;
-        _local = local;
-    }
-
-    protected override void Capture() => _applied = 0f;
-
-    protected override void Apply(float t)
-    {
-        float step = t - _applied;
-        _applied = t;
-        if (step == 0f) return;
-        var delta = EulerMath.FromEuler(_by * step);
+        var delta = EulerMath.FromEuler(amount);
         // Local: about the object's own axes; otherwise about the world axes.
-        if (_local) _transform.LocalRotation = _transform.LocalRotation * delta;
-        else _transform.Rotation = delta * _transform.Rotation;
-    }
-
-    protected override void LoopRestarted()
-    {
-        Apply(1f);
-        _applied = 0f;
+        if (Local) Transform.LocalRotation = Transform.LocalRotation * delta;
+        else Transform.Rotation = delta * Transform.Rotation;
     }
 }
