@@ -6,33 +6,22 @@ namespace Gridlock.Engine;
 /// the stick's centre, as a fraction of <see cref="Radius"/> (clamped to the unit circle),
 /// is written to two virtual axes (up is positive). On release both axes spring back to 0
 /// and the knob returns to the centre.</summary>
-public sealed class Joystick : Component, IUiPointerHandler
+public sealed class Joystick : VirtualAxisControl
 {
-    public string HorizontalAxis = "Horizontal";
-    public string VerticalAxis = "Vertical";
+    public Joystick() : base("Horizontal", "Vertical") { }
+
     /// <summary>Reference pixels from the centre to full deflection; 0 means half the rectangle's width.</summary>
     public float Radius;
     /// <summary>Deflections shorter than this fraction read as 0.</summary>
     public float DeadZone;
-    public bool Interactable = true;
     /// <summary>The knob, moved to follow the pointer within the radius.</summary>
     public RectTransform? Handle;
 
-    /// <summary>The current deflection, x right and y up, length at most 1.</summary>
-    public Vector2 Value { get; private set; }
-    public bool IsHeld { get; private set; }
+    protected override void Pressed(in UiPointer p) => Follow(p);
+    protected override void Dragged(in UiPointer p) => Follow(p);
 
-    bool IUiPointerHandler.SelfInteractable => Interactable;
-
-    void IUiPointerHandler.Sync(UiSystem ui, int pass, bool interactable) { }
-
-    void IUiPointerHandler.PointerDown(UiSystem ui, in UiPointer p) { IsHeld = true; Follow(p); }
-    void IUiPointerHandler.PointerDrag(UiSystem ui, in UiPointer p) => Follow(p);
-
-    void IUiPointerHandler.PointerUp(UiSystem ui, in UiPointer p, bool over)
+    protected override void Released()
     {
-        IsHeld = false;
-        Write(Vector2.Zero);
         if (Handle != null) Handle.AnchoredPosition = Vector2.Zero;
     }
 
@@ -48,18 +37,4 @@ public sealed class Joystick : Component, IUiPointerHandler
         if (v.Length() < DeadZone) v = Vector2.Zero;
         Write(v);
     }
-
-    private void Write(Vector2 v)
-    {
-        Value = v;
-        Input.SetVirtualAxis(HorizontalAxis, v.X);
-        Input.SetVirtualAxis(VerticalAxis, v.Y);
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (IsHeld) { IsHeld = false; Write(Vector2.Zero); }
-    }
-
-    protected internal override void ResetForClone() { IsHeld = false; Value = Vector2.Zero; }
 }
