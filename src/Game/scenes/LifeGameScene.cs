@@ -1,4 +1,6 @@
+using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 
 namespace Gridlock.Game.Scenes;
 
@@ -10,6 +12,12 @@ public static class LifeGameScene
     public static void Build(Scene s)
     {
         // Title and camera.
-        TitleScreen.Build(s, "Gridlock Vanguard", "Bonus race");
+        var canvas = TitleScreen.Build(s, "Gridlock Vanguard", "Bonus race");
+
+        // Back to the main menu.
+        var back = canvas.Add<SceneAdvance>();
+        back.next = MainMenuScene.Name;
+        back.seconds = float.PositiveInfinity;
+        UiKit.TextButton(s, "home", canvas, "Menu", new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(160, 50), back.advance);
     }
 }

@@ -15,5 +15,8 @@ public static class SplashScene
 
         // The game's identifier, saved each time the game starts.
         s.Create("gameid").Add<GameId>().gameid = "gridlock-vanguard";
+
+        // On to the main menu after eight seconds.
+        s.Create("splashtimer").Add<SceneAdvance>().next = MainMenuScene.Name;
     }
 }

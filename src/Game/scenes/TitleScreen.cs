@@ -6,7 +6,8 @@ namespace Gridlock.Game.Scenes;
 /// <summary>A camera and a centred title: what a scene shows until its own screen exists.</summary>
 public static class TitleScreen
 {
-    public static void Build(Scene s, string title, string subtitle)
+    /// <summary>Returns the canvas, for screens that add to it.</summary>
+    public static SceneObject Build(Scene s, string title, string subtitle)
     {
         // The camera that clears the screen behind the title.
         var cam = s.Create("camera");
@@ -16,5 +17,6 @@ public static class TitleScreen
         var canvas = UiKit.Canvas(s, "canvas");
         UiKit.Label(s, "title", canvas, title, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 90), 64);
         UiKit.Label(s, "subtitle", canvas, subtitle, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 40), 24);
+        return canvas;
     }
 }
