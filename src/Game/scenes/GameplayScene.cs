@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
@@ -145,7 +146,9 @@ public static class GameplayScene
 
         // Background music, switched on when play begins.
         var music = s.Create("BGMusic");
+        var sounds = SoundBank.Of(s.Host);
         var track = music.Add<AudioSource>();
+        track.Clip = sounds.MissionMusic;
         track.Loop = true;
         track.PlayOnEnable = true;
         director.BGMusic = Off(music);
@@ -192,7 +195,11 @@ public static class GameplayScene
         var missionpanel = UiKit.Group(s, "missionpanel", hud, active: false);
         UiKit.Picture(s, "missionbackground", missionpanel, new Color(0f, 0f, 0f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 150));
         reader.missionbottom = UiKit.Label(s, "missionbottom", missionpanel, "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(860, 100), 26);
-        reader.missionbottom.SceneObject.Add<AudioSource>().Enabled = false;
+        var typing = reader.missionbottom.SceneObject.Add<AudioSource>();
+        typing.Clip = sounds.TypingTick;
+        typing.Loop = true;
+        typing.PlayOnEnable = true;
+        typing.Enabled = false;
         flow.missionpanel = missionpanel;
     }
 
