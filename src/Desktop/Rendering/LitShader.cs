@@ -11,8 +11,10 @@ public sealed unsafe class LitShader : IDisposable
 {
     // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks
     // the same as per pixel, and on a software rasteriser every value carried to the pixels
-    // and every instruction per pixel costs. The eye-to-point vector is carried instead of
-    // its length so that fog stays right across big triangles (the ground).
+    // costs (triangle set-up on the drawing thread grows with them). Opaque surfaces made of
+    // small triangles also take their fog per vertex, in the alpha they do not need; big
+    // triangles (the ground) and see-through surfaces carry the eye-to-point vector instead,
+    // so their fog stays right across the triangle.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,7 +35,12 @@ public sealed unsafe class LitShader : IDisposable
         uniform int unlit;
         uniform vec3 viewPos;
         out vec4 fragColor;
+        #ifdef VERTEX_FOG
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        #else
         out vec3 fragEye;
+        #endif
         #ifdef TEXTURED
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
@@ -54,8 +61,13 @@ public sealed unsafe class LitShader : IDisposable
         #endif
             vec4 base = colDiffuse * vertexColor;
             vec3 light = unlit != 0 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef VERTEX_FOG
+            float fog = fogOn != 0 ? clamp((length(world.xyz - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            fragColor = vec4(base.rgb * light, fog);
+        #else
             fragColor = vec4(base.rgb * light, base.a);
             fragEye = world.xyz - viewPos;
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
         #endif
@@ -65,28 +77,30 @@ public sealed unsafe class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 fragColor;
+        #ifndef VERTEX_FOG
         in vec3 fragEye;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         uniform vec3 emission;
-        uniform int fogOn;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-        #ifdef TEXTURED
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef VERTEX_FOG
+            vec4 c = vec4(fragColor.rgb, 1.0);
+            float f = fragColor.a;
         #else
             vec4 c = fragColor;
+            float f = fogOn != 0 ? clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
         #endif
-            vec3 rgb = c.rgb + emission;
-            if (fogOn != 0) {
-                float f = clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, c.a);
+        #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord);
+        #endif
+            finalColor = vec4(mix(c.rgb + emission, fogColor, f), c.a);
         }
         """;
 
@@ -101,29 +115,27 @@ public sealed unsafe class LitShader : IDisposable
         public Vector2 LastOffset = new(-1), LastScale = new(-1);
     }
 
+    private readonly Variant[] _variants = new Variant[8];
+
     public LitShader()
     {
-        Single = Load(instanced: false, textured: false);
-        Instanced = Load(instanced: true, textured: false);
-        SingleTextured = Load(instanced: false, textured: true);
-        InstancedTextured = Load(instanced: true, textured: true);
+        for (int i = 0; i < _variants.Length; i++) _variants[i] = Load((i & 1) != 0, (i & 2) != 0, (i & 4) != 0);
     }
 
-    // Flat-coloured surfaces skip the texture fetch: on a software rasteriser the fragment
-    // work is most of a frame.
-    public Variant Single { get; }
-    public Variant Instanced { get; }
-    public Variant SingleTextured { get; }
-    public Variant InstancedTextured { get; }
+    /// <summary>Single meshes, flat colour, fog per pixel: right for any surface.</summary>
+    public Variant Single => For(false, false, false);
+    public Variant Instanced => For(true, false, false);
 
-    public Variant For(bool instanced, bool textured) =>
-        instanced ? (textured ? InstancedTextured : Instanced) : (textured ? SingleTextured : Single);
+    /// <summary>The variant for a draw. Flat-coloured surfaces skip the texture fetch;
+    /// <paramref name="vertexFog"/> only for opaque surfaces of small triangles.</summary>
+    public Variant For(bool instanced, bool textured, bool vertexFog = false) =>
+        _variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (vertexFog ? 4 : 0)];
 
-    private IEnumerable<Variant> All => new[] { Single, Instanced, SingleTextured, InstancedTextured };
+    private IEnumerable<Variant> All => _variants;
 
-    private static Variant Load(bool instanced, bool textured)
+    private static Variant Load(bool instanced, bool textured, bool vertexFog)
     {
-        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
         var sh = Rl.Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         if (!Rl.Raylib.IsShaderValid(sh)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
         if (instanced)

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(GpuMesh Mesh, Material Material, List<Matrix4x4> Models)> _usedGroups = new();
     private readonly List<(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 Model)> _transparent = new();
     private Light? _sun;
+    private float _vertexFogEdge;
     private long _frame;
 
     public SceneRenderer(TextureCache textures, FrameStats stats)
@@ -124,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
                 cam.FieldOfView, aspect, near, far, cam.Orthographic, cam.OrthographicSize));
 
         _shader.SetScene(SceneLighting.Of(rs, _sun, c3.Position));
+        _vertexFogEdge = VertexFogEdge(rs);
 
         Rl.Rlgl.SetClipPlanes(near, far);
         Rl.Raylib.BeginMode3D(c3);
@@ -139,6 +141,17 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<(float Distance, StaticBatch Batch)> _visibleStatics = new();
 
+    /// <summary>The longest triangle edge whose fog may be worked out per vertex. Across a
+    /// triangle, distance from the eye bends away from the straight line between corners by
+    /// at most L/2, and by about L²/(4·start) once past half the fog's start; keeping that
+    /// within 2% of the fog's depth is invisible.</summary>
+    public static float VertexFogEdge(RenderSettings rs)
+    {
+        if (!rs.Fog) return float.MaxValue;
+        float start = MathF.Max(0f, rs.FogStart), depth = MathF.Max(0f, rs.FogEnd - rs.FogStart);
+        return MathF.Min(start * 0.5f, MathF.Sqrt(0.08f * start * depth));
+    }
+
     private void DrawStatics(Camera cam, in FrustumCuller culler, Vector3 eye)
     {
         foreach (var b in _statics.Batches)
@@ -152,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, b) in _visibleStatics)
         {
             var tex = b.Texture != null ? _textures.Get(b.Texture).Texture : (Rl.Texture2D?)null;
-            var mat = LitShader.Surface(_shader.For(false, tex != null), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
+            var mat = LitShader.Surface(_shader.For(false, tex != null, b.Mesh.MaxEdge <= _vertexFogEdge), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
             foreach (var part in b.Mesh.Parts)
             {
                 Rl.Raylib.DrawMesh(part, mat, RaylibSpace.WorldModel);
@@ -206,15 +219,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private Rl.Material SurfaceOf(bool instanced, Material m)
+    private Rl.Material SurfaceOf(bool instanced, Material m, float worldEdge)
     {
         var tex = m.MainTexture != null ? _textures.Get(m.MainTexture).Texture : (Rl.Texture2D?)null;
-        return LitShader.Surface(_shader.For(instanced, tex != null), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
+        bool vertexFog = !m.Transparent && worldEdge <= _vertexFogEdge;
+        return LitShader.Surface(_shader.For(instanced, tex != null, vertexFog), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
     }
 
     private void DrawOne(GpuMesh gpu, Material m, Matrix4x4 model)
     {
-        var mat = SurfaceOf(false, m);
+        var mat = SurfaceOf(false, m, gpu.MaxEdge * RaylibSpace.ModelScale(model));
         foreach (var part in gpu.Parts)
         {
             Rl.Raylib.DrawMesh(part, mat, model);
@@ -225,8 +239,10 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawInstanced(GpuMesh gpu, Material m, List<Matrix4x4> models)
     {
-        var mat = SurfaceOf(true, m);
         var span = CollectionsMarshal.AsSpan(models);
+        float scale = 0;
+        foreach (ref readonly var model in span) scale = MathF.Max(scale, RaylibSpace.ModelScale(model));
+        var mat = SurfaceOf(true, m, gpu.MaxEdge * scale);
         fixed (Matrix4x4* p = span)
         {
             foreach (var part in gpu.Parts)

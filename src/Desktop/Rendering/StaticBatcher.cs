@@ -26,7 +26,11 @@ public sealed class StaticBatcher : IDisposable
     public IReadOnlyList<StaticBatch> Batches => _batches;
     public int Rebuilds { get; private set; }
 
-    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ);
+    /// <summary>Renderers this big (ground, long roads) are batched apart from the rest, so
+    /// the rest can take their fog per vertex.</summary>
+    public const float LargeSize = 64f;
+
+    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ, bool Large);
 
     /// <summary>Brings the batches up to date with this frame's static renderers.</summary>
     public void Update(List<MeshRenderer> statics)
@@ -66,8 +70,10 @@ public sealed class StaticBatcher : IDisposable
             var world = r.Transform.LocalToWorld;
             var (min, max) = r.Mesh!.Bounds;
             var centre = Vector3.Transform((min + max) * 0.5f, world);
+            var ext = max - min;
+            bool large = MathF.Max(ext.X, MathF.Max(ext.Y, ext.Z)) * FrustumCuller.MaxScale(world) > LargeSize;
             var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale,
-                (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+                (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), large);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }

@@ -127,4 +127,46 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(front.R > 0.95f, $"lit face, got {front}");
         Near(new Color(0.3f, 0, 0), behind, 0.03f);
     }
+
+    [WindowFact]
+    public void Canvases_paint_over_the_scene_and_an_image_shows_what_a_camera_draws_into_its_texture()
+    {
+        var img = Shoot(s =>
+        {
+            BuildBoxes(s);
+            // A top-down camera drawing into a texture sees only the green box below it.
+            var map = new RenderTexture("map", 64, 64);
+            var top = s.Create("map camera");
+            var cam = top.Add<Camera>();
+            cam.TargetTexture = map;
+            cam.Orthographic = true;
+            cam.OrthographicSize = 1f;
+            cam.Background = Color.Black;
+            top.Transform.Position = new Vector3(3, 20, 0);
+            top.Transform.EulerAngles = new Vector3(90, 0, 0);
+
+            var canvas = s.Create("canvas");
+            canvas.Add<Canvas>();
+            var panel = s.Create("panel", canvas);
+            panel.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(200, 100));
+            panel.Add<Image>().Color = new Color(1f, 1f, 0f);
+            var mapImage = s.Create("map image", canvas);
+            mapImage.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(1080, 0), new Vector2(200, 200));
+            mapImage.Add<Image>().Texture = map;
+            var label = s.Create("label", canvas);
+            label.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 600), new Vector2(400, 100));
+            var text = label.Add<Text>();
+            text.Value = "<size=60>WWWW</size>";
+            text.Color = Color.Black;
+        });
+        // Canvas coordinates are the 1280 x 720 reference, the window is the same size.
+        Near(new Color(1f, 1f, 0f), img[100, 50]);
+        var map = img[1180, 100];
+        Assert.True(Dominant(map, c => c.G), $"the map image should show the green box, got {map}");
+        int dark = 0;
+        for (int x = 0; x < 400; x += 2)
+            for (int y = 600; y < 700; y += 2)
+                if (img[x, y].R + img[x, y].G + img[x, y].B < 0.3f) dark++;
+        Assert.True(dark > 200, $"the black text should cover part of its rectangle, found {dark} dark samples");
+    }
 }
