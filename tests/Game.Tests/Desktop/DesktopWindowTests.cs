@@ -169,4 +169,41 @@ public sealed class DesktopWindowTests : IDisposable
                 if (img[x, y].R + img[x, y].G + img[x, y].B < 0.3f) dark++;
         Assert.True(dark > 200, $"the black text should cover part of its rectangle, found {dark} dark samples");
     }
+
+    [WindowFact]
+    public void Repeated_meshes_drawn_as_instances_look_the_same_as_drawn_one_by_one()
+    {
+        // Turned, unevenly scaled copies: one shared material makes them one instanced draw,
+        // a material each makes them single draws.
+        static void Row(Scene s, bool shareMaterial)
+        {
+            BuildBoxes(s);
+            foreach (var name in new[] { "red", "green", "blue" }) s.Objects.First(o => o.Name == name).SetActive(false);
+            var mesh = MeshShapes.Cylinder(0.5f, 1f, 12);
+            var shared = new Material("shared", new Color(0.9f, 0.6f, 0.2f));
+            for (int i = 0; i < 6; i++)
+            {
+                var o = s.Create("copy " + i);
+                var r = o.Add<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = shareMaterial ? shared : new Material("own " + i, shared.Color);
+                o.Transform.Position = new Vector3(-5 + i * 2, 1, 0);
+                o.Transform.EulerAngles = new Vector3(20 * i, 35 * i, 30 * i);
+                o.Transform.LocalScale = new Vector3(1, 2, 0.5f);
+            }
+        }
+        var instanced = Shoot(s => Row(s, shareMaterial: true));
+        var single = Shoot(s => Row(s, shareMaterial: false));
+        int differing = 0, covered = 0;
+        for (int y = 200; y < 520; y += 3)
+            for (int x = 100; x < 1180; x += 3)
+            {
+                var a = instanced[x, y];
+                var b = single[x, y];
+                if (a != Sky) covered++;
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.05f) differing++;
+            }
+        Assert.True(covered > 1000, $"the copies should be on screen, covered {covered} samples");
+        Assert.True(differing < covered / 100, $"{differing} of {covered} samples differ between instanced and single draws");
+    }
 }
