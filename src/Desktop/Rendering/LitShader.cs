@@ -6,7 +6,7 @@ namespace Gridlock.Desktop;
 
 /// <summary>The scene's lit shader: one sun, ambient light, vertex colour times material
 /// colour (times the albedo texture), emission, linear distance fog and an unlit switch.
-/// Variants draw single meshes or instances, with or without a texture.</summary>
+/// ShaderVariants draw single meshes or instances, with or without a texture.</summary>
 public sealed unsafe class LitShader : IDisposable
 {
     // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks
@@ -104,18 +104,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    public sealed class Variant
-    {
-        public Rl.Shader Shader;
-        public Rl.Material Material;
-        public int SunDir, SunColor, Ambient, Emission, Unlit, FogOn, FogColor, FogRange, ViewPos, UvOffset, UvScale;
-        // Last values sent, so a run of draws with the same surface sets nothing.
-        public Vector3 LastEmission = new(-1);
-        public int LastUnlit = -1;
-        public Vector2 LastOffset = new(-1), LastScale = new(-1);
-    }
-
-    private readonly Variant[] _variants = new Variant[8];
+    private readonly ShaderVariant[] _variants = new ShaderVariant[8];
 
     public LitShader()
     {
@@ -123,24 +112,24 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Single meshes, flat colour, fog per pixel: right for any surface.</summary>
-    public Variant Single => For(false, false, false);
-    public Variant Instanced => For(true, false, false);
+    public ShaderVariant Single => For(false, false, false);
+    public ShaderVariant Instanced => For(true, false, false);
 
     /// <summary>The variant for a draw. Flat-coloured surfaces skip the texture fetch;
     /// <paramref name="vertexFog"/> only for opaque surfaces of small triangles.</summary>
-    public Variant For(bool instanced, bool textured, bool vertexFog = false) =>
+    public ShaderVariant For(bool instanced, bool textured, bool vertexFog = false) =>
         _variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (vertexFog ? 4 : 0)];
 
-    private IEnumerable<Variant> All => _variants;
+    private IEnumerable<ShaderVariant> All => _variants;
 
-    private static Variant Load(bool instanced, bool textured, bool vertexFog)
+    private static ShaderVariant Load(bool instanced, bool textured, bool vertexFog)
     {
         var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
         var sh = Rl.Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         if (!Rl.Raylib.IsShaderValid(sh)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
         if (instanced)
             sh.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(sh, "instanceTransform");
-        var v = new Variant { Shader = sh };
+        var v = new ShaderVariant { Shader = sh };
         v.SunDir = Rl.Raylib.GetShaderLocation(sh, "sunDir");
         v.SunColor = Rl.Raylib.GetShaderLocation(sh, "sunColor");
         v.Ambient = Rl.Raylib.GetShaderLocation(sh, "ambient");
@@ -166,7 +155,7 @@ public sealed unsafe class LitShader : IDisposable
         foreach (var v in All) SetScene(v, l);
     }
 
-    private static void SetScene(Variant v, in SceneLighting l)
+    private static void SetScene(ShaderVariant v, in SceneLighting l)
     {
         Set(v.Shader, v.SunDir, l.SunDirection);
         Set(v.Shader, v.SunColor, l.SunColor);
@@ -178,7 +167,7 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Prepares a variant's material for a surface; returns the material to draw with.</summary>
-    public static Rl.Material Surface(Variant v, Color color, Color emission, bool unlit, Rl.Texture2D? texture, Vector2 offset, Vector2 scale)
+    public static Rl.Material Surface(ShaderVariant v, Color color, Color emission, bool unlit, Rl.Texture2D? texture, Vector2 offset, Vector2 scale)
     {
         v.Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
         v.Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? DefaultTexture;

@@ -44,7 +44,7 @@ public sealed class DesktopWindowTests : IDisposable
         return o;
     }
 
-    private ImageFile Shoot(Action<Scene> build, int frames = 3)
+    private ImageFile Shoot(Action<Scene> build, int frames = 3, Action<GameHost>? then = null)
     {
         WindowFactAttribute.RequireDisplay();
         var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
@@ -52,6 +52,11 @@ public sealed class DesktopWindowTests : IDisposable
         host.Scenes.Register(0, "window test", build);
         host.LoadFirstScene();
         for (int i = 0; i < frames; i++) host.Step();
+        if (then != null)
+        {
+            then(host);
+            host.Step();
+        }
         var path = Path.Combine(_dir, "shots", "frame.png");
         backend.RequestScreenshot(path);
         host.Step();
@@ -205,5 +210,31 @@ public sealed class DesktopWindowTests : IDisposable
             }
         Assert.True(covered > 1000, $"the copies should be on screen, covered {covered} samples");
         Assert.True(differing < covered / 100, $"{differing} of {covered} samples differ between instanced and single draws");
+    }
+
+    [WindowFact]
+    public void Static_scenery_that_goes_away_leaves_the_picture_and_what_moves_in_joins_it()
+    {
+        static void Scenery(Scene s)
+        {
+            BuildBoxes(s);
+            s.Objects.First(o => o.Name == "red").Get<MeshRenderer>()!.Static = true;
+            s.Objects.First(o => o.Name == "green").Get<MeshRenderer>()!.Static = true;
+        }
+        var img = Shoot(Scenery, then: host =>
+        {
+            host.Find("red")!.SetActive(false);
+            // A new static box where the green one was not.
+            var o = host.Create("yellow");
+            var r = o.Add<MeshRenderer>();
+            r.Mesh = MeshShapes.Box(new Vector3(1.5f));
+            r.Material = new Material("yellow", new Color(1f, 1f, 0f));
+            r.Static = true;
+            o.Transform.Position = new Vector3(0, 3, 0);
+        });
+        Near(Sky, img[640, 400]);
+        var yellow = img[640, 152];
+        Assert.True(yellow.R > 0.8f && yellow.G > 0.8f && yellow.B < 0.1f, $"the new static box should show, got {yellow}");
+        Assert.True(FindColumn(img, 360, 800, 1280, c => c.G) > 0, "the green box stays");
     }
 }
