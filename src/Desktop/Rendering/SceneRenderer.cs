@@ -22,7 +22,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _static = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _effectData = new();
-    private readonly Dictionary<(GpuMesh, Material), List<Matrix4x4>> _groups = new();
+    // Copies are grouped by what the surface looks like, not by material object: model
+    // factories give every copy its own material of the same colour.
+    private readonly Dictionary<(GpuMesh, SurfaceKey), List<Matrix4x4>> _groups = new();
     private readonly List<(GpuMesh Mesh, Material Material, List<Matrix4x4> Models)> _usedGroups = new();
     private readonly List<(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 Model)> _transparent = new();
     private Light? _sun;
@@ -193,10 +195,11 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(centre, eye), gpu, mat, model));
                 continue;
             }
-            if (!_groups.TryGetValue((gpu, mat), out var list))
+            var key = (gpu, SurfaceKey.Of(mat));
+            if (!_groups.TryGetValue(key, out var list))
             {
                 if (_groups.Count > 4096) _groups.Clear();
-                _groups[(gpu, mat)] = list = new List<Matrix4x4>();
+                _groups[key] = list = new List<Matrix4x4>();
             }
             if (list.Count == 0) _usedGroups.Add((gpu, mat, list));
             list.Add(model);

@@ -9,6 +9,7 @@ namespace Gridlock.Game.Tests.Desktop;
 public sealed class DesktopWindowTests : IDisposable
 {
     private static readonly Color Sky = new(0.6f, 0.6f, 0.6f);
+    private int _lastInstances;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gv-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -61,6 +62,7 @@ public sealed class DesktopWindowTests : IDisposable
         backend.RequestScreenshot(path);
         host.Step();
         Assert.Equal(path, backend.LastScreenshot);
+        _lastInstances = backend.Stats.Instances;
         return ImageFile.Load(path);
     }
 
@@ -178,8 +180,8 @@ public sealed class DesktopWindowTests : IDisposable
     [WindowFact]
     public void Repeated_meshes_drawn_as_instances_look_the_same_as_drawn_one_by_one()
     {
-        // Turned, unevenly scaled copies: one shared material makes them one instanced draw,
-        // a material each makes them single draws.
+        // Turned, unevenly scaled copies: one colour makes them one instanced draw, colours a
+        // hair apart (the same on screen) make them single draws.
         static void Row(Scene s, bool shareMaterial)
         {
             BuildBoxes(s);
@@ -191,14 +193,16 @@ public sealed class DesktopWindowTests : IDisposable
                 var o = s.Create("copy " + i);
                 var r = o.Add<MeshRenderer>();
                 r.Mesh = mesh;
-                r.Material = shareMaterial ? shared : new Material("own " + i, shared.Color);
+                r.Material = shareMaterial ? new Material("copy", shared.Color) : new Material("own " + i, shared.Color with { R = shared.Color.R + i * 1e-4f });
                 o.Transform.Position = new Vector3(-5 + i * 2, 1, 0);
                 o.Transform.EulerAngles = new Vector3(20 * i, 35 * i, 30 * i);
                 o.Transform.LocalScale = new Vector3(1, 2, 0.5f);
             }
         }
         var instanced = Shoot(s => Row(s, shareMaterial: true));
+        Assert.Equal(6, _lastInstances);
         var single = Shoot(s => Row(s, shareMaterial: false));
+        Assert.Equal(0, _lastInstances);
         int differing = 0, covered = 0;
         for (int y = 200; y < 520; y += 3)
             for (int x = 100; x < 1180; x += 3)
