@@ -25,7 +25,6 @@ public sealed class DesktopBackend : IBackend
     private GameHost? _host;
     private double _lastFrame;
     private double _renderStart;
-    private int _appliedFps = int.MinValue;
     private string? _screenshot;
     private bool _shutdown;
 
@@ -37,7 +36,8 @@ public sealed class DesktopBackend : IBackend
         if (!DisplayProbe.HasDisplay(out var why)) throw new InvalidOperationException($"No display to open a window on: {why}.");
         if (_open != null) throw new InvalidOperationException("A game window is already open in this process.");
 
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // Raylib's own notes go to stderr; the game logs what matters (no sound device, no font).
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
         var flags = (Rl.ConfigFlags)0;
         if (_options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         if (_options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
@@ -104,12 +104,8 @@ public sealed class DesktopBackend : IBackend
 
     private void ApplyAppSettings(AppSettings app)
     {
-        int fps = app.TargetFrameRate <= 0 ? 0 : app.TargetFrameRate;
-        if (fps != _appliedFps)
-        {
-            Rl.Raylib.SetTargetFPS(fps);
-            _appliedFps = fps;
-        }
+        // Set every frame (it only stores a number): a bare loop run in between may change it.
+        Rl.Raylib.SetTargetFPS(app.TargetFrameRate <= 0 ? 0 : app.TargetFrameRate);
         if (app.ResolutionRequested)
         {
             if (app.FullScreen != Rl.Raylib.IsWindowFullscreen()) Rl.Raylib.ToggleFullscreen();

@@ -7,19 +7,17 @@ namespace Gridlock.Desktop;
 /// argument, never through a shell command line, so nothing in it can run as a command.</summary>
 public static class BrowserOpener
 {
-    public enum Os { Linux, MacOS, Windows }
-
-    public static Os Current =>
-        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? Os.Windows
-        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? Os.MacOS
-        : Os.Linux;
+    public static DesktopOs Current =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? DesktopOs.Windows
+        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? DesktopOs.MacOS
+        : DesktopOs.Linux;
 
     /// <summary>The process that opens <paramref name="uri"/> on <paramref name="os"/>.</summary>
-    public static ProcessStartInfo StartInfo(Uri uri, Os os)
+    public static ProcessStartInfo StartInfo(Uri uri, DesktopOs os)
     {
         var psi = new ProcessStartInfo
         {
-            FileName = os switch { Os.Windows => "explorer.exe", Os.MacOS => "open", _ => "xdg-open" },
+            FileName = os switch { DesktopOs.Windows => "explorer.exe", DesktopOs.MacOS => "open", _ => "xdg-open" },
             UseShellExecute = false,
             CreateNoWindow = true,
         };

@@ -9,8 +9,6 @@ namespace Gridlock.Desktop;
 /// runs it in the backend's window on the same meshes the scene draws.</summary>
 public sealed class BareLoop : IDisposable
 {
-    public readonly record struct Item(Mesh Mesh, Matrix4x4 World, Color Color);
-
     private readonly List<(GpuMesh Mesh, Matrix4x4 Model, Rl.Color Color)> _items = new();
     private readonly LitShader? _lit;
     private Rl.Material _plain;
@@ -18,7 +16,7 @@ public sealed class BareLoop : IDisposable
 
     /// <param name="lit">Draw with the scene's lit shader (same cost per pixel as the game);
     /// false draws with Raylib's default shader.</param>
-    public BareLoop(IEnumerable<Item> items, bool lit = true)
+    public BareLoop(IEnumerable<BareItem> items, bool lit = true)
     {
         var uploaded = new Dictionary<Mesh, GpuMesh>();
         foreach (var it in items)
@@ -34,15 +32,15 @@ public sealed class BareLoop : IDisposable
 
     /// <summary>Every mesh the host's scene would draw this frame, at its world matrix,
     /// with its material colour.</summary>
-    public static List<Item> FromHost(GameHost host)
+    public static List<BareItem> FromHost(GameHost host)
     {
-        var list = new List<Item>();
+        var list = new List<BareItem>();
         foreach (var o in host.Objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             foreach (var c in o.Components)
                 if (c is MeshRenderer { Enabled: true, Mesh: not null, Material: not null } r)
-                    list.Add(new Item(r.Mesh!, r.Transform.LocalToWorld, r.Material!.Color));
+                    list.Add(new BareItem(r.Mesh!, r.Transform.LocalToWorld, r.Material!.Color));
         }
         return list;
     }

@@ -9,18 +9,22 @@ namespace Gridlock.Desktop;
 /// space for culling.</summary>
 public sealed class GpuMesh : IDisposable
 {
-    private GpuMesh(Rl.Mesh[] parts, int triangles, Vector3 center, float radius)
+    private GpuMesh(Rl.Mesh[] parts, int triangles, Vector3 center, float radius, float maxEdge)
     {
         Parts = parts;
         Triangles = triangles;
         Center = center;
         Radius = radius;
+        MaxEdge = maxEdge;
     }
 
     public Rl.Mesh[] Parts { get; }
     public int Triangles { get; }
     public Vector3 Center { get; }
     public float Radius { get; }
+    /// <summary>The longest triangle edge, in the mesh's own space: fog may be worked out
+    /// per vertex only on meshes of small triangles.</summary>
+    public float MaxEdge { get; }
     /// <summary>The engine mesh version this copy was made from.</summary>
     public int Version { get; set; }
     public long LastUsedFrame { get; set; }
@@ -64,7 +68,7 @@ public sealed class GpuMesh : IDisposable
         }
 
         var (center, radius) = BoundingSphere(vertices);
-        return new GpuMesh(parts.ToArray(), triangles, center, radius);
+        return new GpuMesh(parts.ToArray(), triangles, center, radius, LongestEdge(vertices, indices));
     }
 
     public static GpuMesh Upload(Mesh mesh)
@@ -108,6 +112,17 @@ public sealed class GpuMesh : IDisposable
         }
         Rl.Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    private static float LongestEdge(Vector3[] v, int[] idx)
+    {
+        float max = 0;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var a = v[idx[t]]; var b = v[idx[t + 1]]; var c = v[idx[t + 2]];
+            max = MathF.Max(max, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(max);
     }
 
     private static (Vector3, float) BoundingSphere(Vector3[] v)

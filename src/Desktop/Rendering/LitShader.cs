@@ -6,13 +6,15 @@ namespace Gridlock.Desktop;
 
 /// <summary>The scene's lit shader: one sun, ambient light, vertex colour times material
 /// colour (times the albedo texture), emission, linear distance fog and an unlit switch.
-/// Variants draw single meshes or instances, with or without a texture.</summary>
+/// ShaderVariants draw single meshes or instances, with or without a texture.</summary>
 public sealed unsafe class LitShader : IDisposable
 {
     // Lighting is worked out per vertex: the models are flat-faced and low-poly, so it looks
     // the same as per pixel, and on a software rasteriser every value carried to the pixels
-    // and every instruction per pixel costs. The eye-to-point vector is carried instead of
-    // its length so that fog stays right across big triangles (the ground).
+    // costs (triangle set-up on the drawing thread grows with them). Opaque surfaces made of
+    // small triangles also take their fog per vertex, in the alpha they do not need; big
+    // triangles (the ground) and see-through surfaces carry the eye-to-point vector instead,
+    // so their fog stays right across the triangle.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,7 +35,12 @@ public sealed unsafe class LitShader : IDisposable
         uniform int unlit;
         uniform vec3 viewPos;
         out vec4 fragColor;
+        #ifdef VERTEX_FOG
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        #else
         out vec3 fragEye;
+        #endif
         #ifdef TEXTURED
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
@@ -54,8 +61,13 @@ public sealed unsafe class LitShader : IDisposable
         #endif
             vec4 base = colDiffuse * vertexColor;
             vec3 light = unlit != 0 ? vec3(1.0) : ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef VERTEX_FOG
+            float fog = fogOn != 0 ? clamp((length(world.xyz - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            fragColor = vec4(base.rgb * light, fog);
+        #else
             fragColor = vec4(base.rgb * light, base.a);
             fragEye = world.xyz - viewPos;
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
         #endif
@@ -65,70 +77,59 @@ public sealed unsafe class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 fragColor;
+        #ifndef VERTEX_FOG
         in vec3 fragEye;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         uniform vec3 emission;
-        uniform int fogOn;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-        #ifdef TEXTURED
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        #ifdef VERTEX_FOG
+            vec4 c = vec4(fragColor.rgb, 1.0);
+            float f = fragColor.a;
         #else
             vec4 c = fragColor;
+            float f = fogOn != 0 ? clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
         #endif
-            vec3 rgb = c.rgb + emission;
-            if (fogOn != 0) {
-                float f = clamp((length(fragEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, c.a);
+        #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord);
+        #endif
+            finalColor = vec4(mix(c.rgb + emission, fogColor, f), c.a);
         }
         """;
 
-    public sealed class Variant
-    {
-        public Rl.Shader Shader;
-        public Rl.Material Material;
-        public int SunDir, SunColor, Ambient, Emission, Unlit, FogOn, FogColor, FogRange, ViewPos, UvOffset, UvScale;
-        // Last values sent, so a run of draws with the same surface sets nothing.
-        public Vector3 LastEmission = new(-1);
-        public int LastUnlit = -1;
-        public Vector2 LastOffset = new(-1), LastScale = new(-1);
-    }
+    private readonly ShaderVariant[] _variants = new ShaderVariant[8];
 
     public LitShader()
     {
-        Single = Load(instanced: false, textured: false);
-        Instanced = Load(instanced: true, textured: false);
-        SingleTextured = Load(instanced: false, textured: true);
-        InstancedTextured = Load(instanced: true, textured: true);
+        for (int i = 0; i < _variants.Length; i++) _variants[i] = Load((i & 1) != 0, (i & 2) != 0, (i & 4) != 0);
     }
 
-    // Flat-coloured surfaces skip the texture fetch: on a software rasteriser the fragment
-    // work is most of a frame.
-    public Variant Single { get; }
-    public Variant Instanced { get; }
-    public Variant SingleTextured { get; }
-    public Variant InstancedTextured { get; }
+    /// <summary>Single meshes, flat colour, fog per pixel: right for any surface.</summary>
+    public ShaderVariant Single => For(false, false, false);
+    public ShaderVariant Instanced => For(true, false, false);
 
-    public Variant For(bool instanced, bool textured) =>
-        instanced ? (textured ? InstancedTextured : Instanced) : (textured ? SingleTextured : Single);
+    /// <summary>The variant for a draw. Flat-coloured surfaces skip the texture fetch;
+    /// <paramref name="vertexFog"/> only for opaque surfaces of small triangles.</summary>
+    public ShaderVariant For(bool instanced, bool textured, bool vertexFog = false) =>
+        _variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (vertexFog ? 4 : 0)];
 
-    private IEnumerable<Variant> All => new[] { Single, Instanced, SingleTextured, InstancedTextured };
+    private IEnumerable<ShaderVariant> All => _variants;
 
-    private static Variant Load(bool instanced, bool textured)
+    private static ShaderVariant Load(bool instanced, bool textured, bool vertexFog)
     {
-        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
         var sh = Rl.Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         if (!Rl.Raylib.IsShaderValid(sh)) throw new InvalidOperationException("The lit shader did not compile on this GPU.");
         if (instanced)
             sh.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(sh, "instanceTransform");
-        var v = new Variant { Shader = sh };
+        var v = new ShaderVariant { Shader = sh };
         v.SunDir = Rl.Raylib.GetShaderLocation(sh, "sunDir");
         v.SunColor = Rl.Raylib.GetShaderLocation(sh, "sunColor");
         v.Ambient = Rl.Raylib.GetShaderLocation(sh, "ambient");
@@ -154,7 +155,7 @@ public sealed unsafe class LitShader : IDisposable
         foreach (var v in All) SetScene(v, l);
     }
 
-    private static void SetScene(Variant v, in SceneLighting l)
+    private static void SetScene(ShaderVariant v, in SceneLighting l)
     {
         Set(v.Shader, v.SunDir, l.SunDirection);
         Set(v.Shader, v.SunColor, l.SunColor);
@@ -166,7 +167,7 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Prepares a variant's material for a surface; returns the material to draw with.</summary>
-    public static Rl.Material Surface(Variant v, Color color, Color emission, bool unlit, Rl.Texture2D? texture, Vector2 offset, Vector2 scale)
+    public static Rl.Material Surface(ShaderVariant v, Color color, Color emission, bool unlit, Rl.Texture2D? texture, Vector2 offset, Vector2 scale)
     {
         v.Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
         v.Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture ?? DefaultTexture;

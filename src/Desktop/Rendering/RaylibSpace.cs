@@ -35,6 +35,16 @@ public static class RaylibSpace
         };
     }
 
+    /// <summary>The largest axis scale of a model matrix made by <see cref="ToRaylibModel"/>
+    /// (its columns are the engine matrix's rows).</summary>
+    public static float ModelScale(in Matrix4x4 model)
+    {
+        float x = new Vector3(model.M11, model.M21, model.M31).LengthSquared();
+        float y = new Vector3(model.M12, model.M22, model.M32).LengthSquared();
+        float z = new Vector3(model.M13, model.M23, model.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
     public static Rl.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     public static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);

@@ -22,10 +22,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _static = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _effectData = new();
-    private readonly Dictionary<(GpuMesh, Material), List<Matrix4x4>> _groups = new();
+    // Copies are grouped by what the surface looks like, not by material object: model
+    // factories give every copy its own material of the same colour.
+    private readonly Dictionary<(GpuMesh, SurfaceKey), List<Matrix4x4>> _groups = new();
     private readonly List<(GpuMesh Mesh, Material Material, List<Matrix4x4> Models)> _usedGroups = new();
     private readonly List<(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 Model)> _transparent = new();
     private Light? _sun;
+    private float _vertexFogEdge;
     private long _frame;
 
     public SceneRenderer(TextureCache textures, FrameStats stats)
@@ -124,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
                 cam.FieldOfView, aspect, near, far, cam.Orthographic, cam.OrthographicSize));
 
         _shader.SetScene(SceneLighting.Of(rs, _sun, c3.Position));
+        _vertexFogEdge = VertexFogEdge(rs);
 
         Rl.Rlgl.SetClipPlanes(near, far);
         Rl.Raylib.BeginMode3D(c3);
@@ -139,6 +143,17 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<(float Distance, StaticBatch Batch)> _visibleStatics = new();
 
+    /// <summary>The longest triangle edge whose fog may be worked out per vertex. Across a
+    /// triangle, distance from the eye bends away from the straight line between corners by
+    /// at most L/2, and by about L²/(4·start) once past half the fog's start; keeping that
+    /// within 2% of the fog's depth is invisible.</summary>
+    public static float VertexFogEdge(RenderSettings rs)
+    {
+        if (!rs.Fog) return float.MaxValue;
+        float start = MathF.Max(0f, rs.FogStart), depth = MathF.Max(0f, rs.FogEnd - rs.FogStart);
+        return MathF.Min(start * 0.5f, MathF.Sqrt(0.08f * start * depth));
+    }
+
     private void DrawStatics(Camera cam, in FrustumCuller culler, Vector3 eye)
     {
         foreach (var b in _statics.Batches)
@@ -152,7 +167,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, b) in _visibleStatics)
         {
             var tex = b.Texture != null ? _textures.Get(b.Texture).Texture : (Rl.Texture2D?)null;
-            var mat = LitShader.Surface(_shader.For(false, tex != null), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
+            var mat = LitShader.Surface(_shader.For(false, tex != null, b.Mesh.MaxEdge <= _vertexFogEdge), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
             foreach (var part in b.Mesh.Parts)
             {
                 Rl.Raylib.DrawMesh(part, mat, RaylibSpace.WorldModel);
@@ -180,10 +195,11 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(centre, eye), gpu, mat, model));
                 continue;
             }
-            if (!_groups.TryGetValue((gpu, mat), out var list))
+            var key = (gpu, SurfaceKey.Of(mat));
+            if (!_groups.TryGetValue(key, out var list))
             {
                 if (_groups.Count > 4096) _groups.Clear();
-                _groups[(gpu, mat)] = list = new List<Matrix4x4>();
+                _groups[key] = list = new List<Matrix4x4>();
             }
             if (list.Count == 0) _usedGroups.Add((gpu, mat, list));
             list.Add(model);
@@ -206,15 +222,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private Rl.Material SurfaceOf(bool instanced, Material m)
+    private Rl.Material SurfaceOf(bool instanced, Material m, float worldEdge)
     {
         var tex = m.MainTexture != null ? _textures.Get(m.MainTexture).Texture : (Rl.Texture2D?)null;
-        return LitShader.Surface(_shader.For(instanced, tex != null), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
+        bool vertexFog = !m.Transparent && worldEdge <= _vertexFogEdge;
+        return LitShader.Surface(_shader.For(instanced, tex != null, vertexFog), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
     }
 
     private void DrawOne(GpuMesh gpu, Material m, Matrix4x4 model)
     {
-        var mat = SurfaceOf(false, m);
+        var mat = SurfaceOf(false, m, gpu.MaxEdge * RaylibSpace.ModelScale(model));
         foreach (var part in gpu.Parts)
         {
             Rl.Raylib.DrawMesh(part, mat, model);
@@ -225,8 +242,10 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawInstanced(GpuMesh gpu, Material m, List<Matrix4x4> models)
     {
-        var mat = SurfaceOf(true, m);
         var span = CollectionsMarshal.AsSpan(models);
+        float scale = 0;
+        foreach (ref readonly var model in span) scale = MathF.Max(scale, RaylibSpace.ModelScale(model));
+        var mat = SurfaceOf(true, m, gpu.MaxEdge * scale);
         fixed (Matrix4x4* p = span)
         {
             foreach (var part in gpu.Parts)

@@ -15,10 +15,10 @@ public sealed class DesktopInputAndPlatformTests
     }
 
     [Theory]
-    [InlineData(BrowserOpener.Os.Linux, "xdg-open")]
-    [InlineData(BrowserOpener.Os.MacOS, "open")]
-    [InlineData(BrowserOpener.Os.Windows, "explorer.exe")]
-    public void The_browser_gets_the_address_as_one_argument_and_no_shell(BrowserOpener.Os os, string program)
+    [InlineData(DesktopOs.Linux, "xdg-open")]
+    [InlineData(DesktopOs.MacOS, "open")]
+    [InlineData(DesktopOs.Windows, "explorer.exe")]
+    public void The_browser_gets_the_address_as_one_argument_and_no_shell(DesktopOs os, string program)
     {
         var uri = new Uri("https://example.com/a b?x=1&y=$(rm -rf ~);z=`id`");
         var psi = BrowserOpener.StartInfo(uri, os);

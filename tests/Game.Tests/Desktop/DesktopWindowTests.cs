@@ -9,6 +9,7 @@ namespace Gridlock.Game.Tests.Desktop;
 public sealed class DesktopWindowTests : IDisposable
 {
     private static readonly Color Sky = new(0.6f, 0.6f, 0.6f);
+    private int _lastInstances;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gv-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -44,7 +45,7 @@ public sealed class DesktopWindowTests : IDisposable
         return o;
     }
 
-    private ImageFile Shoot(Action<Scene> build, int frames = 3)
+    private ImageFile Shoot(Action<Scene> build, int frames = 3, Action<GameHost>? then = null)
     {
         WindowFactAttribute.RequireDisplay();
         var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
@@ -52,10 +53,16 @@ public sealed class DesktopWindowTests : IDisposable
         host.Scenes.Register(0, "window test", build);
         host.LoadFirstScene();
         for (int i = 0; i < frames; i++) host.Step();
+        if (then != null)
+        {
+            then(host);
+            host.Step();
+        }
         var path = Path.Combine(_dir, "shots", "frame.png");
         backend.RequestScreenshot(path);
         host.Step();
         Assert.Equal(path, backend.LastScreenshot);
+        _lastInstances = backend.Stats.Instances;
         return ImageFile.Load(path);
     }
 
@@ -126,5 +133,112 @@ public sealed class DesktopWindowTests : IDisposable
         })[640, 360];
         Assert.True(front.R > 0.95f, $"lit face, got {front}");
         Near(new Color(0.3f, 0, 0), behind, 0.03f);
+    }
+
+    [WindowFact]
+    public void Canvases_paint_over_the_scene_and_an_image_shows_what_a_camera_draws_into_its_texture()
+    {
+        var img = Shoot(s =>
+        {
+            BuildBoxes(s);
+            // A top-down camera drawing into a texture sees only the green box below it.
+            var map = new RenderTexture("map", 64, 64);
+            var top = s.Create("map camera");
+            var cam = top.Add<Camera>();
+            cam.TargetTexture = map;
+            cam.Orthographic = true;
+            cam.OrthographicSize = 1f;
+            cam.Background = Color.Black;
+            top.Transform.Position = new Vector3(3, 20, 0);
+            top.Transform.EulerAngles = new Vector3(90, 0, 0);
+
+            var canvas = s.Create("canvas");
+            canvas.Add<Canvas>();
+            var panel = s.Create("panel", canvas);
+            panel.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(200, 100));
+            panel.Add<Image>().Color = new Color(1f, 1f, 0f);
+            var mapImage = s.Create("map image", canvas);
+            mapImage.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(1080, 0), new Vector2(200, 200));
+            mapImage.Add<Image>().Texture = map;
+            var label = s.Create("label", canvas);
+            label.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 600), new Vector2(400, 100));
+            var text = label.Add<Text>();
+            text.Value = "<size=60>WWWW</size>";
+            text.Color = Color.Black;
+        });
+        // Canvas coordinates are the 1280 x 720 reference, the window is the same size.
+        Near(new Color(1f, 1f, 0f), img[100, 50]);
+        var map = img[1180, 100];
+        Assert.True(Dominant(map, c => c.G), $"the map image should show the green box, got {map}");
+        int dark = 0;
+        for (int x = 0; x < 400; x += 2)
+            for (int y = 600; y < 700; y += 2)
+                if (img[x, y].R + img[x, y].G + img[x, y].B < 0.3f) dark++;
+        Assert.True(dark > 200, $"the black text should cover part of its rectangle, found {dark} dark samples");
+    }
+
+    [WindowFact]
+    public void Repeated_meshes_drawn_as_instances_look_the_same_as_drawn_one_by_one()
+    {
+        // Turned, unevenly scaled copies: one colour makes them one instanced draw, colours a
+        // hair apart (the same on screen) make them single draws.
+        static void Row(Scene s, bool shareMaterial)
+        {
+            BuildBoxes(s);
+            foreach (var name in new[] { "red", "green", "blue" }) s.Objects.First(o => o.Name == name).SetActive(false);
+            var mesh = MeshShapes.Cylinder(0.5f, 1f, 12);
+            var shared = new Material("shared", new Color(0.9f, 0.6f, 0.2f));
+            for (int i = 0; i < 6; i++)
+            {
+                var o = s.Create("copy " + i);
+                var r = o.Add<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = shareMaterial ? new Material("copy", shared.Color) : new Material("own " + i, shared.Color with { R = shared.Color.R + i * 1e-4f });
+                o.Transform.Position = new Vector3(-5 + i * 2, 1, 0);
+                o.Transform.EulerAngles = new Vector3(20 * i, 35 * i, 30 * i);
+                o.Transform.LocalScale = new Vector3(1, 2, 0.5f);
+            }
+        }
+        var instanced = Shoot(s => Row(s, shareMaterial: true));
+        Assert.Equal(6, _lastInstances);
+        var single = Shoot(s => Row(s, shareMaterial: false));
+        Assert.Equal(0, _lastInstances);
+        int differing = 0, covered = 0;
+        for (int y = 200; y < 520; y += 3)
+            for (int x = 100; x < 1180; x += 3)
+            {
+                var a = instanced[x, y];
+                var b = single[x, y];
+                if (a != Sky) covered++;
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.05f) differing++;
+            }
+        Assert.True(covered > 1000, $"the copies should be on screen, covered {covered} samples");
+        Assert.True(differing < covered / 100, $"{differing} of {covered} samples differ between instanced and single draws");
+    }
+
+    [WindowFact]
+    public void Static_scenery_that_goes_away_leaves_the_picture_and_what_moves_in_joins_it()
+    {
+        static void Scenery(Scene s)
+        {
+            BuildBoxes(s);
+            s.Objects.First(o => o.Name == "red").Get<MeshRenderer>()!.Static = true;
+            s.Objects.First(o => o.Name == "green").Get<MeshRenderer>()!.Static = true;
+        }
+        var img = Shoot(Scenery, then: host =>
+        {
+            host.Find("red")!.SetActive(false);
+            // A new static box where the green one was not.
+            var o = host.Create("yellow");
+            var r = o.Add<MeshRenderer>();
+            r.Mesh = MeshShapes.Box(new Vector3(1.5f));
+            r.Material = new Material("yellow", new Color(1f, 1f, 0f));
+            r.Static = true;
+            o.Transform.Position = new Vector3(0, 3, 0);
+        });
+        Near(Sky, img[640, 400]);
+        var yellow = img[640, 152];
+        Assert.True(yellow.R > 0.8f && yellow.G > 0.8f && yellow.B < 0.1f, $"the new static box should show, got {yellow}");
+        Assert.True(FindColumn(img, 360, 800, 1280, c => c.G) > 0, "the green box stays");
     }
 }
