@@ -31,8 +31,17 @@ public static class WindowBench
         using var host = new GameHost(hostOptions, backend);
         host.LoadFirstScene();
 
-        // Our renderer, uncapped, after a second of warm-up.
+        // Two views of a mission: the level opening circling above the rooftops (the whole
+        // city in sight), then play behind the hero at street level.
         void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
+        Measure("opening", host, backend, options, Frame);
+        while (host.Clock.Time < 8.0 && !Rl.Raylib.WindowShouldClose()) Frame();
+        Measure("play", host, backend, options, Frame);
+    }
+
+    private static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, Action Frame)
+    {
+        // Our renderer, uncapped, after a second of warm-up.
         RunFor(1.0, Frame);
         long drawCalls = 0, triangles = 0;
         var (gameFrames, gameSeconds) = RunFor(options.WindowSeconds, () =>
@@ -70,7 +79,7 @@ public static class WindowBench
 
         foreach (var m in items.Select(i => i.Mesh).Distinct()) m.Dispose();
 
-        Console.WriteLine($"  {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, {items.Count} mesh renderers, camera: {(camera != null ? camera.Name : "none")}");
+        Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, {items.Count} mesh renderers, camera: {(camera != null ? camera.Name : "none")}");
         Program.Line("  game fps", $"{gameFps,7:0.0} fps ({drawCalls / Math.Max(1, gameFrames)} draws, {triangles / Math.Max(1, gameFrames)} tris per frame)", ">= 144 fps", gameFps >= 144);
         Program.Line("  bare loop", $"{bareFps,7:0.0} fps ({items.Count} draws per frame)", "-", null);
         if (camera == null)
