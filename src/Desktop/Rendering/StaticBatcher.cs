@@ -4,45 +4,50 @@ using Gridlock.Engine;
 
 namespace Gridlock.Desktop;
 
-/// <summary>Merges the scene's static renderers into a few big meshes: one per surface kind
+/// <summary>Merges the scene's static renderers into a few big meshes: per surface kind
 /// (texture, emission, lit or not), layer and ground cell, with the material colour baked
-/// into the vertex colours. Rebuilt only when the set of static renderers changes.</summary>
+/// into the vertex colours. Meshes bigger than a cell are split by cell triangle by
+/// triangle, so a city modelled as one mesh still loses the blocks behind the camera.
+/// Rebuilt only when the set of static renderers changes, and then only for the groups
+/// whose members changed.</summary>
 public sealed class StaticBatcher : IDisposable
 {
-    /// <summary>Size of the ground cells scenery is grouped by, so whole blocks behind the
-    /// camera are skipped.</summary>
+    /// <summary>Size of the ground cells scenery is split by.</summary>
     public float CellSize
     {
         get => _cellSize;
         set
         {
             _cellSize = value;
-            _count = -1;
-            // Every group changes with the cells.
-            foreach (var b in _batches) b.Mesh.Dispose();
-            _batches.Clear();
-            _built.Clear();
+            DisposeBatches();
         }
     }
 
-    private float _cellSize = 96f;
+    /// <summary>Triangles with an edge this long (ground, long roads) are batched apart from
+    /// the rest, so the rest can take their fog per vertex.</summary>
+    public const float LargeSize = 64f;
 
+    private float _cellSize = 96f;
     private readonly List<StaticBatch> _batches = new();
+    private Dictionary<Key, (long Signature, List<StaticBatch> Batches)> _built = new();
     private long _signature;
     private int _count = -1;
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
     public int Rebuilds { get; private set; }
+    /// <summary>Surface groups merged again by the rebuilds (all of them the first time).</summary>
+    public int GroupsMerged { get; private set; }
 
-    /// <summary>Renderers this big (ground, long roads) are batched apart from the rest, so
-    /// the rest can take their fog per vertex.</summary>
-    public const float LargeSize = 64f;
+    // Renderers smaller than a cell are grouped by the cell of their centre, so a change
+    // merges that cell again; bigger ones (a whole district as one mesh) share a group whose
+    // triangles are dealt out to cells.
+    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ);
 
-    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ, bool Large);
+    private const int Spread = int.MinValue;
 
-    /// <summary>Brings the batches up to date with this frame's static renderers. When the
-    /// set changes only the groups whose members changed are merged again, so losing one
-    /// building does not stall the frame with the whole city.</summary>
+    private readonly record struct Bucket(int CellX, int CellZ, bool Large);
+
+    /// <summary>Brings the batches up to date with this frame's static renderers.</summary>
     public void Update(List<MeshRenderer> statics)
     {
         long sig = Signature(statics, withSurface: true);
@@ -52,9 +57,6 @@ public sealed class StaticBatcher : IDisposable
         Rebuild(statics);
     }
 
-    /// <summary>Groups merged again by the last rebuilds (all of them the first time).</summary>
-    public int GroupsMerged { get; private set; }
-
     private static long Signature(List<MeshRenderer> statics, bool withSurface)
     {
         var h = new HashCode();
@@ -63,12 +65,12 @@ public sealed class StaticBatcher : IDisposable
             var m = r.Material!;
             h.Add(RuntimeHelpers.GetHashCode(r));
             h.Add(r.Mesh!.Version);
-            h.Add(RuntimeHelpers.GetHashCode(m));
+            h.Add(RuntimeHelpers.GetHashCode(r.Mesh));
             h.Add(m.Color);
             h.Add(r.Transform.Version);
-            h.Add(r.SceneObject.Layer);
             if (withSurface)
             {
+                h.Add(r.SceneObject.Layer);
                 h.Add(m.Emission);
                 h.Add(m.Unlit);
                 h.Add(m.MainTexture);
@@ -79,8 +81,6 @@ public sealed class StaticBatcher : IDisposable
         return h.ToHashCode() ^ ((long)statics.Count << 32);
     }
 
-    private Dictionary<Key, (long Signature, StaticBatch Batch)> _built = new();
-
     private void Rebuild(List<MeshRenderer> statics)
     {
         Rebuilds++;
@@ -90,42 +90,70 @@ public sealed class StaticBatcher : IDisposable
             var m = r.Material!;
             var world = r.Transform.LocalToWorld;
             var (min, max) = r.Mesh!.Bounds;
-            var centre = Vector3.Transform((min + max) * 0.5f, world);
-            var ext = max - min;
-            bool large = MathF.Max(ext.X, MathF.Max(ext.Y, ext.Z)) * FrustumCuller.MaxScale(world) > LargeSize;
-            var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale,
-                (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), large);
+            var ext = (max - min) * FrustumCuller.MaxScale(world);
+            int cx = Spread, cz = Spread;
+            if (MathF.Max(ext.X, ext.Z) <= _cellSize)
+            {
+                var centre = Vector3.Transform((min + max) * 0.5f, world);
+                cx = (int)MathF.Floor(centre.X / _cellSize);
+                cz = (int)MathF.Floor(centre.Z / _cellSize);
+            }
+            var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale, cx, cz);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
 
-        var next = new Dictionary<Key, (long, StaticBatch)>();
+        var next = new Dictionary<Key, (long, List<StaticBatch>)>();
         foreach (var (key, list) in groups)
         {
             long sig = Signature(list, withSurface: false);
             if (_built.Remove(key, out var old) && old.Signature == sig) { next[key] = old; continue; }
-            if (old.Batch != null) old.Batch.Mesh.Dispose();
-            next[key] = (sig, Merge(key, list));
+            if (old.Batches != null) foreach (var b in old.Batches) b.Mesh.Dispose();
+            next[key] = (sig, Merge(key, list, _cellSize));
             GroupsMerged++;
         }
-        foreach (var (_, gone) in _built.Values) gone.Mesh.Dispose();
+        foreach (var (_, gone) in _built.Values) foreach (var b in gone) b.Mesh.Dispose();
         _built = next;
         _batches.Clear();
-        foreach (var (_, b) in next.Values) _batches.Add(b);
+        foreach (var (_, list) in next.Values) _batches.AddRange(list);
     }
 
-    private static StaticBatch Merge(Key key, List<MeshRenderer> list)
+    /// <summary>Puts the renderers of one surface kind into world space and deals their
+    /// triangles out to ground cells by centre.</summary>
+    private static List<StaticBatch> Merge(Key key, List<MeshRenderer> list, float cellSize)
     {
-        int nv = 0, ni = 0;
-        foreach (var r in list) { nv += r.Mesh!.Vertices.Length; ni += r.Mesh.Indices.Length; }
+        // A spread group is cut into at most three by three pieces: enough to lose what lies
+        // behind the camera without paying a draw for every cell of a small town.
+        Vector2 origin = Vector2.Zero;
+        if (key.CellX == Spread)
+        {
+            var lo = new Vector2(float.MaxValue);
+            var hi = new Vector2(float.MinValue);
+            foreach (var r in list)
+            {
+                var (min, max) = r.Mesh!.Bounds;
+                var w = r.Transform.LocalToWorld;
+                foreach (var corner in new[] { min, max, new Vector3(min.X, min.Y, max.Z), new Vector3(max.X, min.Y, min.Z) })
+                {
+                    var p = Vector3.Transform(corner, w);
+                    lo = Vector2.Min(lo, new Vector2(p.X, p.Z));
+                    hi = Vector2.Max(hi, new Vector2(p.X, p.Z));
+                }
+            }
+            origin = lo;
+            cellSize = MathF.Max(cellSize, MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / 3f + 0.01f);
+        }
+        int nv = 0;
+        foreach (var r in list) nv += r.Mesh!.Vertices.Length;
         var v = new Vector3[nv];
         var n = new Vector3[nv];
         var uv = new Vector2[nv];
         var c = new Color[nv];
-        var idx = new int[ni];
-        int ov = 0, oi = 0;
-        foreach (var r in list)
+        var buckets = new Dictionary<Bucket, (List<int> Indices, HashSet<int> Renderers)>();
+        int ov = 0;
+        for (int ri = 0; ri < list.Count; ri++)
         {
+            var r = list[ri];
             var mesh = r.Mesh!;
             var world = r.Transform.LocalToWorld;
             var normalM = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
@@ -138,18 +166,56 @@ public sealed class StaticBatcher : IDisposable
                 uv[ov + i] = i < mesh.UVs.Length ? mesh.UVs[i] : Vector2.Zero;
                 c[ov + i] = i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint;
             }
-            foreach (var k in mesh.Indices) idx[oi++] = ov + k;
+            var idx = mesh.Indices;
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                int a = ov + idx[t], b = ov + idx[t + 1], d = ov + idx[t + 2];
+                var pa = v[a]; var pb = v[b]; var pd = v[d];
+                var centre = (pa + pb + pd) / 3f;
+                float edge2 = MathF.Max(Vector3.DistanceSquared(pa, pb), MathF.Max(Vector3.DistanceSquared(pb, pd), Vector3.DistanceSquared(pd, pa)));
+                bool large = edge2 > LargeSize * LargeSize;
+                var bucket = key.CellX == Spread
+                    ? new Bucket((int)MathF.Floor((centre.X - origin.X) / cellSize), (int)MathF.Floor((centre.Z - origin.Y) / cellSize), large)
+                    : new Bucket(key.CellX, key.CellZ, large);
+                if (!buckets.TryGetValue(bucket, out var into)) buckets[bucket] = into = (new List<int>(), new HashSet<int>());
+                into.Indices.Add(a);
+                into.Indices.Add(b);
+                into.Indices.Add(d);
+                into.Renderers.Add(ri);
+            }
             ov += mesh.Vertices.Length;
         }
-        var gpu = GpuMesh.Upload(v, n, uv, c, idx, Color.White);
-        return new StaticBatch(gpu, key.Layer, key.Texture, key.Emission, key.Unlit, key.Offset, key.Scale, list.Count);
+
+        var batches = new List<StaticBatch>();
+        foreach (var (_, (indices, renderers)) in buckets)
+        {
+            // Each cell gets its own compact vertex list.
+            var remap = new Dictionary<int, int>();
+            var local = new int[indices.Count];
+            var used = new List<int>();
+            for (int i = 0; i < indices.Count; i++)
+            {
+                if (!remap.TryGetValue(indices[i], out int li)) { li = used.Count; used.Add(indices[i]); remap[indices[i]] = li; }
+                local[i] = li;
+            }
+            var bv = new Vector3[used.Count];
+            var bn = new Vector3[used.Count];
+            var buv = new Vector2[used.Count];
+            var bc = new Color[used.Count];
+            for (int i = 0; i < used.Count; i++) { bv[i] = v[used[i]]; bn[i] = n[used[i]]; buv[i] = uv[used[i]]; bc[i] = c[used[i]]; }
+            var gpu = GpuMesh.Upload(bv, bn, buv, bc, local, Color.White);
+            batches.Add(new StaticBatch(gpu, key.Layer, key.Texture, key.Emission, key.Unlit, key.Offset, key.Scale, renderers.Count));
+        }
+        return batches;
     }
 
-    public void Dispose()
+    private void DisposeBatches()
     {
         foreach (var b in _batches) b.Mesh.Dispose();
         _batches.Clear();
         _built.Clear();
         _count = -1;
     }
+
+    public void Dispose() => DisposeBatches();
 }
