@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
                 switch (c)
                 {
                     case MeshRenderer r when r.Enabled && r.Mesh != null && r.Material != null:
-                        if (r.Static && !r.Material.Transparent) _static.Add(r); else _dynamic.Add(r);
+                        if (r.Static && r.LodMesh == null && !r.Material.Transparent) _static.Add(r); else _dynamic.Add(r);
                         break;
                     case Camera cam when cam.Enabled:
                         _cameras.Add(cam);
@@ -102,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var cam in _cameras.Where(c => c.TargetTexture != null).OrderBy(c => c.Depth))
         {
+            if (cam.RenderEvery > 1 && _frame % cam.RenderEvery != 0 && cam.TargetTexture!.BackendHandle != null) continue;
             var gpu = _textures.Get(cam.TargetTexture!);
             Rl.Raylib.BeginTextureMode(gpu.Target!.Value);
             Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam.Background));
@@ -188,6 +189,13 @@ public sealed class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var centre = Vector3.Transform(gpu.Center, world);
             if (!culler.Visible(centre, gpu.Radius * FrustumCuller.MaxScale(world))) { _stats.Culled++; continue; }
+            // Far away the cheaper stand-in does: the triangles a frame draws are what a
+            // software rasteriser pays for.
+            if (r.LodMesh != null && Vector3.DistanceSquared(centre, eye) > r.LodDistance * r.LodDistance)
+            {
+                gpu = _meshes.Get(r.LodMesh, _frame);
+                if (gpu.Parts.Length == 0) continue;
+            }
             var model = RaylibSpace.ToRaylibModel(world);
             var mat = r.Material!;
             if (mat.Transparent)

@@ -14,4 +14,8 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture;
     /// <summary>Layers drawn by this camera (bit mask); all by default.</summary>
     public int CullingMask = ~0;
+    /// <summary>A camera with a target texture draws into it once every this many frames and
+    /// the texture keeps the last picture in between: a minimap needs no more than a few
+    /// pictures a second, and each costs a whole second view of the scene.</summary>
+    public int RenderEvery = 1;
 }

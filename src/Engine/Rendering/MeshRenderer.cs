@@ -8,4 +8,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Scenery that never moves: the backend may merge it with other static meshes.</summary>
     public bool Static;
     public bool CastShadows = true;
+    /// <summary>A cheaper stand-in drawn instead of <see cref="Mesh"/> when the drawing camera
+    /// is farther than <see cref="LodDistance"/> from the object (a far building, a far tree).
+    /// A renderer with a stand-in is drawn on its own even when it is static.</summary>
+    public Mesh? LodMesh;
+    public float LodDistance = float.PositiveInfinity;
 }

@@ -18,8 +18,12 @@ public sealed class MinimapCanvasController : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (mapCamera == null || playerTarget == null || !playerTarget.SceneObject.Alive()) return;
-        var target = playerTarget;
+        if (mapCamera == null) return;
+        // With nothing to follow (before play begins) the map draws nothing.
+        bool following = playerTarget != null && playerTarget.SceneObject.Alive();
+        mapCamera.Enabled = following;
+        if (!following) return;
+        var target = playerTarget!;
         var cam = mapCamera.Transform;
         cam.Position = target.Position + new Vector3(0, height, 0);
         float yaw = rotateWithTarget ? target.EulerAngles.Y : 0f;

@@ -17,6 +17,11 @@ public static class GameplayScene
 {
     public const string Name = "gameplay";
 
+    /// <summary>How far the mission cameras see. The haze thickens to full just before it, so
+    /// the city fades out instead of ending; what lies beyond is not drawn at all, which keeps
+    /// a street-level frame to the part of the city that can be seen.</summary>
+    public const float ViewDistance = 260f;
+
     /// <summary>Camera distance, height and look-at height behind each form.</summary>
     private static (float Distance, float Height, float Look) CameraRig(int slot) => slot switch
     {
@@ -73,7 +78,7 @@ public static class GameplayScene
         {
             var rig = s.Create(FormSlot.Name(slot) + "camera");
             var cam = rig.Add<Camera>();
-            cam.Far = 1200f;
+            cam.Far = ViewDistance;
             cam.Depth = 1;
             var follow = rig.Add<FormFollowCamera>();
             follow.target = forms[slot].Transform;
@@ -96,6 +101,8 @@ public static class GameplayScene
 
         // Scenery: ground and roads, low and high detail buildings, trees; all off until the director picks.
         director.env = Off(CityBuilder.Environment(s));
+        s.Render.FogStart = 80f;
+        s.Render.FogEnd = ViewDistance - 20f;
         director.buildings1 = Off(CityBuilder.BuildingsLow(s));
         director.buildings2 = Off(CityBuilder.BuildingsHigh(s));
         director.trees = Off(CityBuilder.Trees(s));
@@ -108,7 +115,7 @@ public static class GameplayScene
             var intro = story.Add<StoryIntro>();
             var storyCamera = s.Create(name + "camera", story);
             var lens = storyCamera.Add<Camera>();
-            lens.Far = 1200f;
+            lens.Far = ViewDistance + 60f;
             lens.Depth = 2;
             intro.cameraRig = storyCamera.Transform;
             var storyCanvas = UiKit.Canvas(s, name + "canvas", sortOrder: 5);
@@ -174,6 +181,7 @@ public static class GameplayScene
         mapCam.Orthographic = true;
         mapCam.OrthographicSize = 60f;
         mapCam.Far = 400f;
+        mapCam.RenderEvery = 4;
         map.mapCamera = mapCam;
         // The map keeps the active form in its middle: mark that spot.
         UiKit.Picture(s, "minimapplayer", mapImage.SceneObject, new Color(1f, 0.15f, 0.1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 12));

@@ -58,4 +58,23 @@ public class CityBuilderTests
         foreach (var r in roots.SelectMany(o => o.GetAllInChildren<MeshRenderer>()))
             Assert.True(r.Mesh!.Vertices.Length <= ushort.MaxValue, $"{r.Name} has {r.Mesh.Vertices.Length} vertices");
     }
+
+    [Fact]
+    public void Detailed_buildings_and_trees_carry_a_cheaper_far_stand_in_over_the_same_ground()
+    {
+        using var h = new PrefabHost();
+        var lookers = CityBuilder.BuildingsHigh(h.Scene).GetAllInChildren<MeshRenderer>()
+            .Concat(CityBuilder.Trees(h.Scene).GetAllInChildren<MeshRenderer>()).ToList();
+        Assert.All(lookers, r =>
+        {
+            Assert.NotNull(r.LodMesh);
+            Assert.True(float.IsFinite(r.LodDistance) && r.LodDistance > 30f, $"{r.Name} switches at {r.LodDistance}");
+            Assert.True(r.LodMesh!.TriangleCount * 3 <= r.Mesh!.TriangleCount, $"{r.Name}: far {r.LodMesh.TriangleCount} vs near {r.Mesh.TriangleCount}");
+            // The stand-in covers the same footprint, so the switch does not move anything.
+            var (nearMin, nearMax) = r.Mesh.Bounds;
+            var (farMin, farMax) = r.LodMesh.Bounds;
+            Assert.InRange(farMin.X, nearMin.X - 1f, nearMin.X + 2f);
+            Assert.InRange(farMax.Z, nearMax.Z - 2f, nearMax.Z + 1f);
+        });
+    }
 }

@@ -65,10 +65,14 @@ public class GameplaySceneTests
     public void The_minimap_camera_stays_above_the_active_form_and_draws_into_the_corner_image()
     {
         using var host = GameplayBoot.Start(13);
-        host.RunTo(1.2);
-        var form = GameplayBoot.Director.currentplayer!.Transform;
         var mapCam = host.Obj("minimapcamera");
         var camera = mapCam.Get<Camera>()!;
+        // Before play there is nothing to follow and the map draws nothing.
+        host.RunTo(0.5);
+        Assert.False(camera.Enabled);
+        host.RunTo(1.2);
+        Assert.True(camera.Enabled);
+        var form = GameplayBoot.Director.currentplayer!.Transform;
         Assert.NotNull(camera.TargetTexture);
         Assert.Same(camera.TargetTexture, host.Obj("minimap").Get<Image>()!.Texture);
         Assert.Equal(form.Position.X, mapCam.Transform.Position.X, 3);

@@ -226,15 +226,41 @@ public static class CityBuilder
         var mat = ModelKit.VertexColors("buildingmat_high");
         foreach (var group in CityMap.Buildings.GroupBy(b => (b.Column, b.Row)))
         {
-            var mesh = SceneryMeshes.Of(s.Host).Get($"buildings2/{group.Key.Column}_{group.Key.Row}", () =>
+            var meshes = SceneryMeshes.Of(s.Host);
+            var mesh = meshes.Get($"buildings2/{group.Key.Column}_{group.Key.Row}", () =>
             {
                 var g = new PartBuilder();
                 foreach (var lot in group) AddDetailedBuilding(g, lot);
                 return g.ToMesh("buildings_high");
             });
-            ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", mesh, mat, isStatic: true);
+            // Seen from afar a block is its buildings' plain shapes in their facade colours.
+            var far = meshes.Get($"buildings2far/{group.Key.Column}_{group.Key.Row}", () =>
+            {
+                var g = new PartBuilder();
+                foreach (var lot in group) g.Box(lot.Base + V(0, lot.Size.Y / 2, 0), lot.Size, FacadeColor(lot));
+                return g.ToMesh("buildings_far");
+            });
+            var block = ModelKit.Part(s, root, $"block_{group.Key.Column}_{group.Key.Row}", mesh, mat, isStatic: true);
+            var look = block.Get<MeshRenderer>()!;
+            look.LodMesh = far;
+            look.LodDistance = BuildingDetailDistance;
         }
         return root;
+    }
+
+    /// <summary>Beyond this distance a block of detailed buildings draws as plain shapes.</summary>
+    public const float BuildingDetailDistance = 100f;
+    /// <summary>Beyond this distance a tree draws as a single cone.</summary>
+    public const float TreeDetailDistance = 60f;
+
+    /// <summary>The facade colour a detailed building gets (the same draws as
+    /// <see cref="AddDetailedBuilding"/>), a little darker for the windows it loses far away.</summary>
+    private static Color FacadeColor(CityBuilding b)
+    {
+        var rng = new Random(b.Seed);
+        var palette = Palette(b.Style, rng.Next(5));
+        float jit = 1f + ((float)rng.NextDouble() - 0.5f) * 0.12f;
+        return ModelKit.Shade(palette, jit * 0.82f);
     }
 
     private static void AddDetailedBuilding(PartBuilder g, CityBuilding b)
@@ -421,10 +447,16 @@ public static class CityBuilder
             .Cone(V(0, 4.1f, 0), 1.2f, 2.2f, H("#357A40"), default, 7)
             .Cone(V(0, 5.4f, 0), 0.8f, 1.6f, H("#3C8646"), default, 7)
             .ToMesh("tree_pine"));
+        var far = meshes.Get("trees/far", () => new PartBuilder()
+            .Cone(V(0, 3.2f, 0), 1.6f, 5.2f, H("#3A8238"), default, 5)
+            .ToMesh("tree_far"));
         int n = 0;
         void Plant(Mesh mesh, float x, float z, Random rng)
         {
             var t = ModelKit.Part(s, root, $"tree_{n++}", mesh, mat, V(x, 0, z));
+            var look = t.Get<MeshRenderer>()!;
+            look.LodMesh = far;
+            look.LodDistance = TreeDetailDistance;
             t.Transform.LocalEulerAngles = V(0, rng.Next(360), 0);
             t.Transform.LocalScale = new Vector3(0.85f + 0.35f * (float)rng.NextDouble());
         }
