@@ -201,6 +201,8 @@ public class AnimatorTests
         rig.Host.Steps(3);
         rig.Animator.CrossFade("Idle", 10f);
         rig.Host.Steps(2);
+        // Past the runtime's own warm-up (tiered compilation allocates on the calling thread).
+        for (int i = 0; i < 500; i++) rig.Animator.OnFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) rig.Animator.OnFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

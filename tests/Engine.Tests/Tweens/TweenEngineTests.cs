@@ -292,6 +292,8 @@ public class TweenEngineTests
         var text = host.Create("t").Add<Text>();
         text.TweenFade(0f, 100f);
         host.Steps(2);
+        // Past the runtime's own warm-up (tiered compilation allocates on the calling thread).
+        for (int i = 0; i < 500; i++) host.Tweens.Update();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) host.Tweens.Update();

@@ -121,8 +121,12 @@ public class DrawListTests
             f.Host.Create("T", o).Add<Text>().Value = $"<size=30>{i}</size> <color=#FF0000>x</color>";
         }
         f.Settle();
-        f.Ui.BuildDrawList();
-        f.Ui.ProcessPointer();
+        // Past the runtime's own warm-up (tiered compilation allocates on the calling thread).
+        for (int i = 0; i < 500; i++)
+        {
+            f.Ui.ProcessPointer();
+            f.Ui.BuildDrawList();
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
