@@ -91,6 +91,12 @@ public sealed class DesktopBackend : IBackend
         Stats.Frames++;
 
         _input.Read(host.Input, dt);
+        // F11 switches between the window and full screen, whatever the game is showing.
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
+        {
+            host.App.FullScreen = !Rl.Raylib.IsWindowFullscreen();
+            Rl.Raylib.ToggleFullscreen();
+        }
         return dt;
     }
 

@@ -145,6 +145,7 @@ public sealed class CommandLine
           Enter               submit
           gamepad             left stick moves, right stick looks, buttons act
           on-screen buttons   work with the mouse
+          F11                 switch between the window and full screen
 
         Exit codes: 0 done, 1 could not run, 2 bad command line.
         """;
