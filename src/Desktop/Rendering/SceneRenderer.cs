@@ -135,8 +135,11 @@ public sealed class SceneRenderer : IDisposable
         // Opaque surfaces skip blending: reading back every pixel is a real cost on a
         // software rasteriser.
         Rl.Rlgl.DisableColorBlend();
-        DrawStatics(cam, view.Culler, pos);
+        // Moving and near-detailed things first: buildings hide most of the ground at street
+        // level, and the depth test then skips the ground's hidden pixels.
         DrawDynamic(cam, view.Culler, pos);
+        DrawStatics(cam, view.Culler, pos);
+        DrawTransparent();
         Rl.Rlgl.EnableColorBlend();
         inPass?.Invoke(view);
         Rl.Raylib.EndMode3D();
@@ -161,7 +164,9 @@ public sealed class SceneRenderer : IDisposable
         {
             if ((cam.CullingMask & (1 << b.Layer)) == 0) continue;
             if (!culler.Visible(b.Mesh.Center, b.Mesh.Radius)) { _stats.Culled += b.Renderers; continue; }
-            _visibleStatics.Add((MathF.Max(0, Vector3.Distance(b.Mesh.Center, eye) - b.Mesh.Radius), b));
+            float nearest = MathF.Max(0, Vector3.Distance(b.Mesh.Center, eye) - b.Mesh.Radius);
+            if (nearest > b.DrawDistance) { _stats.Culled += b.Renderers; continue; }
+            _visibleStatics.Add((nearest, b));
         }
         // Nearest first, so the depth test rejects hidden pixels before they are shaded.
         _visibleStatics.Sort((x, y) => x.Distance.CompareTo(y.Distance));
@@ -189,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var centre = Vector3.Transform(gpu.Center, world);
             if (!culler.Visible(centre, gpu.Radius * FrustumCuller.MaxScale(world))) { _stats.Culled++; continue; }
+            if (float.IsFinite(r.DrawDistance) && Vector3.DistanceSquared(centre, eye) > r.DrawDistance * r.DrawDistance) { _stats.Culled++; continue; }
             // Far away the cheaper stand-in does: the triangles a frame draws are what a
             // software rasteriser pays for.
             if (r.LodMesh != null && Vector3.DistanceSquared(centre, eye) > r.LodDistance * r.LodDistance)
@@ -220,7 +226,11 @@ public sealed class SceneRenderer : IDisposable
             models.Clear();
         }
         _usedGroups.Clear();
+    }
 
+    /// <summary>See-through surfaces, farthest first, over everything opaque.</summary>
+    private void DrawTransparent()
+    {
         if (_transparent.Count > 0)
         {
             Rl.Rlgl.EnableColorBlend();

@@ -41,7 +41,7 @@ public sealed class StaticBatcher : IDisposable
     // Renderers smaller than a cell are grouped by the cell of their centre, so a change
     // merges that cell again; bigger ones (a whole district as one mesh) share a group whose
     // triangles are dealt out to cells.
-    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ);
+    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ, float DrawDistance);
 
     private const int Spread = int.MinValue;
 
@@ -98,7 +98,7 @@ public sealed class StaticBatcher : IDisposable
                 cx = (int)MathF.Floor(centre.X / _cellSize);
                 cz = (int)MathF.Floor(centre.Z / _cellSize);
             }
-            var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale, cx, cz);
+            var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale, cx, cz, r.DrawDistance);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
@@ -141,7 +141,10 @@ public sealed class StaticBatcher : IDisposable
                 }
             }
             origin = lo;
-            cellSize = MathF.Max(cellSize, MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / 3f + 0.01f);
+            // Details seen only from near by are cut finer, so each piece can go on its own.
+            cellSize = float.IsFinite(key.DrawDistance)
+                ? cellSize * 0.5f
+                : MathF.Max(cellSize, MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / 3f + 0.01f);
         }
         int nv = 0;
         foreach (var r in list) nv += r.Mesh!.Vertices.Length;
@@ -204,7 +207,7 @@ public sealed class StaticBatcher : IDisposable
             var bc = new Color[used.Count];
             for (int i = 0; i < used.Count; i++) { bv[i] = v[used[i]]; bn[i] = n[used[i]]; buv[i] = uv[used[i]]; bc[i] = c[used[i]]; }
             var gpu = GpuMesh.Upload(bv, bn, buv, bc, local, Color.White);
-            batches.Add(new StaticBatch(gpu, key.Layer, key.Texture, key.Emission, key.Unlit, key.Offset, key.Scale, renderers.Count));
+            batches.Add(new StaticBatch(gpu, key.Layer, key.Texture, key.Emission, key.Unlit, key.Offset, key.Scale, renderers.Count, key.DrawDistance));
         }
         return batches;
     }

@@ -13,4 +13,7 @@ public sealed class MeshRenderer : Component
     /// A renderer with a stand-in is drawn on its own even when it is static.</summary>
     public Mesh? LodMesh;
     public float LodDistance = float.PositiveInfinity;
+    /// <summary>Not drawn at all when the drawing camera is farther than this: small details
+    /// (road marks, street lamps) that would be less than a pixel away in the haze.</summary>
+    public float DrawDistance = float.PositiveInfinity;
 }

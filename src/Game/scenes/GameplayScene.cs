@@ -181,7 +181,7 @@ public static class GameplayScene
         mapCam.Orthographic = true;
         mapCam.OrthographicSize = 60f;
         mapCam.Far = 400f;
-        mapCam.RenderEvery = 4;
+        mapCam.RenderEvery = 6;
         map.mapCamera = mapCam;
         // The map keeps the active form in its middle: mark that spot.
         UiKit.Picture(s, "minimapplayer", mapImage.SceneObject, new Color(1f, 0.15f, 0.1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 12));

@@ -45,12 +45,14 @@ public static class CityBuilder
         var groundMesh = meshes.Get("env/ground", () =>
         {
             var ground = new PartBuilder();
-            float rim = half + 3f, far = e * 2f;
+            // The fields reach as far as anyone can see from the edge of the city.
+            // The outer roads reach 6 m past the last blocks; the fields start where they end.
+            float rim = half + 6f, far = FieldsReach;
             var grass = H("#5E7A46");
-            ground.Box(V(0, -0.25f, rim + far / 2), V(2 * (rim + far), 0.5f, far), grass);
-            ground.Box(V(0, -0.25f, -rim - far / 2), V(2 * (rim + far), 0.5f, far), grass);
-            ground.Box(V(rim + far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
-            ground.Box(V(-rim - far / 2, -0.25f, 0), V(far, 0.5f, 2 * rim), grass);
+            ground.Tiles(V(0, 0, rim + far / 2), new Vector2(2 * (rim + far), far), grass);
+            ground.Tiles(V(0, 0, -rim - far / 2), new Vector2(2 * (rim + far), far), grass);
+            ground.Tiles(V(rim + far / 2, 0, 0), new Vector2(far, 2 * rim), grass);
+            ground.Tiles(V(-rim - far / 2, 0, 0), new Vector2(far, 2 * rim), grass);
             var asphalt = H("#3B3D42");
             float road = CityMap.RoadWidth;
             for (int k = 0; k <= CityMap.Blocks; k++)
@@ -63,14 +65,14 @@ public static class CityBuilder
                     float x0 = i == 0 ? -rim : CityMap.RoadCenter(i - 1) + road / 2;
                     float x1 = i == CityMap.Blocks ? rim : CityMap.RoadCenter(i) + road / 2;
                     float cz = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
-                    ground.Box(V((x0 + x1) / 2, -0.05f, cz), V(x1 - x0, 0.1f, road + (k == 0 || k == CityMap.Blocks ? 6f : 0f)), asphalt);
+                    ground.Tiles(V((x0 + x1) / 2, 0, cz), new Vector2(x1 - x0, road + (k == 0 || k == CityMap.Blocks ? 6f : 0f)), asphalt);
                 }
                 for (int i = 0; i < CityMap.Blocks; i++)
                 {
                     float z0 = CityMap.BlockMin(i), z1 = z0 + CityMap.BlockSize;
                     float w = road + (k == 0 || k == CityMap.Blocks ? 6f : 0f);
                     float cx = rc + (k == 0 ? -3f : k == CityMap.Blocks ? 3f : 0f);
-                    ground.Box(V(cx, -0.05f, (z0 + z1) / 2), V(w, 0.1f, z1 - z0), asphalt);
+                    ground.Tiles(V(cx, 0, (z0 + z1) / 2), new Vector2(w, z1 - z0), asphalt);
                 }
             }
             return ground.ToMesh("ground");
@@ -93,7 +95,7 @@ public static class CityBuilder
             AddRoadMarks(marks);
             return marks.ToMesh("roadmarks");
         });
-        ModelKit.Part(s, root, "roadmarks", marksMesh, mat, isStatic: true);
+        ModelKit.Part(s, root, "roadmarks", marksMesh, mat, isStatic: true).Get<MeshRenderer>()!.DrawDistance = DetailDrawDistance;
 
         // Street lamps on the block corners and a low barrier round the edge of the map.
         var propsMesh = meshes.Get("env/props", () =>
@@ -104,17 +106,25 @@ public static class CityBuilder
                 {
                     var c = b.Center;
                     var p = new Vector3(cx + MathF.Sign(c.X - cx) * 1f, 0, cz + MathF.Sign(c.Y - cz) * 1f);
-                    props.Cylinder(p + V(0, 2.6f, 0), 0.08f, 5.2f, H("#3C4048"), default, 5)
+                    props.Box(p + V(0, 2.6f, 0), V(0.16f, 5.2f, 0.16f), H("#3C4048"))
                          .Box(p + V(0, 5.25f, 0), V(0.45f, 0.15f, 0.45f), H("#FFF3C4"));
                 }
-            foreach (var side in new[] { -1f, 1f })
-            {
-                props.Box(V(side * (half + 1.5f), 0.5f, 0), V(1f, 1f, e + 4), H("#A8A49A"));
-                props.Box(V(0, 0.5f, side * (half + 1.5f)), V(e + 4, 1f, 1f), H("#A8A49A"));
-            }
             return props.ToMesh("props");
         });
-        ModelKit.Part(s, root, "props", propsMesh, mat, isStatic: true);
+        ModelKit.Part(s, root, "props", propsMesh, mat, isStatic: true).Get<MeshRenderer>()!.DrawDistance = DetailDrawDistance;
+
+        // The barrier marks the edge of the city from any distance.
+        var barrierMesh = meshes.Get("env/barrier", () =>
+        {
+            var barrier = new PartBuilder();
+            foreach (var side in new[] { -1f, 1f })
+            {
+                barrier.Box(V(side * (half + 1.5f), 0.5f, 0), V(1f, 1f, e + 4), H("#A8A49A"));
+                barrier.Box(V(0, 0.5f, side * (half + 1.5f)), V(e + 4, 1f, 1f), H("#A8A49A"));
+            }
+            return barrier.ToMesh("barrier");
+        });
+        ModelKit.Part(s, root, "barrier", barrierMesh, mat, isStatic: true);
         return root;
     }
 
@@ -248,10 +258,14 @@ public static class CityBuilder
         return root;
     }
 
+    /// <summary>How far the fields stretch beyond the edge of the city.</summary>
+    public const float FieldsReach = 300f;
+    /// <summary>Road marks and street lamps are not drawn from farther than this.</summary>
+    public const float DetailDrawDistance = 120f;
     /// <summary>Beyond this distance a block of detailed buildings draws as plain shapes.</summary>
-    public const float BuildingDetailDistance = 100f;
+    public const float BuildingDetailDistance = 90f;
     /// <summary>Beyond this distance a tree draws as a single cone.</summary>
-    public const float TreeDetailDistance = 60f;
+    public const float TreeDetailDistance = 50f;
 
     /// <summary>The facade colour a detailed building gets (the same draws as
     /// <see cref="AddDetailedBuilding"/>), a little darker for the windows it loses far away.</summary>

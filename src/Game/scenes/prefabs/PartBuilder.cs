@@ -62,6 +62,20 @@ public sealed class PartBuilder
         return this;
     }
 
+    /// <summary>A flat rectangle facing up at height center.Y, cut into tiles no longer than
+    /// <paramref name="maxEdge"/> a side: ground made of small triangles can take its haze per
+    /// corner, which a software renderer draws far faster than per pixel.</summary>
+    public PartBuilder Tiles(Vector3 center, Vector2 size, Color color, float maxEdge = 20f)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling(size.X / maxEdge));
+        int nz = Math.Max(1, (int)MathF.Ceiling(size.Y / maxEdge));
+        float tx = size.X / nx, tz = size.Y / nz;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                Quad(new Vector3(center.X - size.X / 2 + (i + 0.5f) * tx, center.Y, center.Z - size.Y / 2 + (j + 0.5f) * tz), new Vector2(tx, tz), color);
+        return this;
+    }
+
     /// <summary>A flat upright rectangle facing <paramref name="normal"/> (a window, a sign):
     /// two triangles where a thin box would cost twelve.</summary>
     public PartBuilder Panel(Vector3 center, Vector3 normal, float width, float height, Color color)
