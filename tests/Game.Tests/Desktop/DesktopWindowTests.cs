@@ -241,4 +241,51 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(yellow.R > 0.8f && yellow.G > 0.8f && yellow.B < 0.1f, $"the new static box should show, got {yellow}");
         Assert.True(FindColumn(img, 360, 800, 1280, c => c.G) > 0, "the green box stays");
     }
+
+    [WindowFact]
+    public void Far_away_a_stand_in_is_drawn_and_details_past_their_distance_are_not()
+    {
+        var img = Shoot(s =>
+        {
+            BuildBoxes(s);
+            // The red box has a blue stand-in from 3 m on (the camera is 6 m away).
+            var red = s.Objects.First(o => o.Name == "red").Get<MeshRenderer>()!;
+            red.LodMesh = MeshShapes.Box(new Vector3(1.5f), Color.Blue);
+            red.LodDistance = 3f;
+            red.Material = new Material("white", Color.White);
+            // The green box is a static detail seen only from within 2 m.
+            var green = s.Objects.First(o => o.Name == "green").Get<MeshRenderer>()!;
+            green.Static = true;
+            green.DrawDistance = 2f;
+        });
+        var centre = img[640, 360];
+        Assert.True(Dominant(centre, c => c.B), $"the centre should show the blue stand-in, got {centre}");
+        Assert.Equal(-1, FindColumn(img, 360, 800, 1280, c => c.G));
+    }
+
+    [WindowFact]
+    public void A_texture_camera_told_to_draw_every_few_frames_keeps_its_last_picture_in_between()
+    {
+        RenderTexture? target = null;
+        var img = Shoot(s =>
+        {
+            BuildBoxes(s);
+            target = new RenderTexture("map", 64, 64);
+            var cam = s.Create("mapcam");
+            var c = cam.Add<Camera>();
+            c.TargetTexture = target;
+            c.RenderEvery = 1000;
+            c.Background = new Color(1f, 0f, 1f);
+            var canvas = s.Create("canvas");
+            canvas.Add<Canvas>();
+            var shown = s.Create("shown", canvas);
+            var r = shown.Add<RectTransform>();
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.SizeDelta = new Vector2(100, 100);
+            shown.Add<Image>().Texture = target;
+        }, frames: 5, then: host => host.Find("mapcam")!.Get<Camera>()!.Background = new Color(0f, 1f, 0f));
+        // Drawn once at the start (the texture had no picture yet), then kept: the new
+        // background has not been drawn.
+        Near(new Color(1f, 0f, 1f), img[50, 50], 0.05f);
+    }
 }
