@@ -194,10 +194,11 @@ public sealed class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var centre = Vector3.Transform(gpu.Center, world);
             if (!culler.Visible(centre, gpu.Radius * FrustumCuller.MaxScale(world))) { _stats.Culled++; continue; }
-            if (float.IsFinite(r.DrawDistance) && Vector3.DistanceSquared(centre, eye) > r.DrawDistance * r.DrawDistance) { _stats.Culled++; continue; }
+            float away2 = Vector3.DistanceSquared(centre, eye);
+            if (away2 > r.DrawDistance * r.DrawDistance) { _stats.Culled++; continue; }
             // Far away the cheaper stand-in does: the triangles a frame draws are what a
             // software rasteriser pays for.
-            if (r.LodMesh != null && Vector3.DistanceSquared(centre, eye) > r.LodDistance * r.LodDistance)
+            if (r.LodMesh != null && away2 > r.LodDistance * r.LodDistance)
             {
                 gpu = _meshes.Get(r.LodMesh, _frame);
                 if (gpu.Parts.Length == 0) continue;

@@ -90,6 +90,15 @@ public sealed class GameHost : IDisposable
     public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? Service<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered service of type T, made with <paramref name="make"/> the first time.</summary>
+    public T ServiceOrAdd<T>(Func<T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     // ---- objects ----
     public SceneObject Create(string name, SceneObject? parent = null) => CreateIn(Scenes.ActiveScene, name, parent);
 

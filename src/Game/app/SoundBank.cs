@@ -18,14 +18,5 @@ public sealed class SoundBank
     public AudioClip MissionMusic { get; }
     public AudioClip TypingTick { get; }
 
-    public static SoundBank Of(GameHost host)
-    {
-        var bank = host.Service<SoundBank>();
-        if (bank == null)
-        {
-            bank = new SoundBank();
-            host.AddService(bank);
-        }
-        return bank;
-    }
+    public static SoundBank Of(GameHost host) => host.ServiceOrAdd(() => new SoundBank());
 }

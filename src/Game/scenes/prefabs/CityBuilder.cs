@@ -207,9 +207,10 @@ public static class CityBuilder
     {
         var root = ModelKit.Node(s, null, "buildings1");
         var mat = ModelKit.VertexColors("buildingmat_low");
+        var meshes = SceneryMeshes.Of(s.Host);
         foreach (var group in CityMap.Buildings.GroupBy(b => (b.Column, b.Row)))
         {
-            var mesh = SceneryMeshes.Of(s.Host).Get($"buildings1/{group.Key.Column}_{group.Key.Row}", () =>
+            var mesh = meshes.Get($"buildings1/{group.Key.Column}_{group.Key.Row}", () =>
             {
                 var g = new PartBuilder();
                 foreach (var lot in group)
@@ -234,9 +235,9 @@ public static class CityBuilder
     {
         var root = ModelKit.Node(s, null, "buildings2");
         var mat = ModelKit.VertexColors("buildingmat_high");
+        var meshes = SceneryMeshes.Of(s.Host);
         foreach (var group in CityMap.Buildings.GroupBy(b => (b.Column, b.Row)))
         {
-            var meshes = SceneryMeshes.Of(s.Host);
             var mesh = meshes.Get($"buildings2/{group.Key.Column}_{group.Key.Row}", () =>
             {
                 var g = new PartBuilder();

@@ -11,16 +11,7 @@ public sealed class SceneryMeshes
 
     public int Count => _meshes.Count;
 
-    public static SceneryMeshes Of(GameHost host)
-    {
-        var cache = host.Service<SceneryMeshes>();
-        if (cache == null)
-        {
-            cache = new SceneryMeshes();
-            host.AddService(cache);
-        }
-        return cache;
-    }
+    public static SceneryMeshes Of(GameHost host) => host.ServiceOrAdd(() => new SceneryMeshes());
 
     public Mesh Get(string key, Func<Mesh> build)
     {
