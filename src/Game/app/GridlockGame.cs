@@ -39,5 +39,6 @@ public sealed class GridlockGame : IGame
         Constantss.isAdPlaying = false;
         levelmanager.instance = null;
         DamageManager.playerHP = 0;
+        TimeController.starttimer = false;
     }
 }

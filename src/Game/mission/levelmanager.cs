@@ -195,6 +195,14 @@ public sealed class levelmanager : Behaviour
         if (reader != null && reader.IsActiveAndEnabled) reader.StartRoutine(reader.missionbottomread());
     }
 
+    /// <summary>Opens the colour menu of the active form at the mission start. Form changes
+    /// are not in the game yet: this only says it was asked.</summary>
+    public void colormenustart() => Log("levelmanager: colormenustart");
+
+    /// <summary>Cycles the animal form's character (the "monster" pickup). Form changes are
+    /// not in the game yet: this only says it was asked.</summary>
+    public void AnimalChanger() => Log("levelmanager: AnimalChanger");
+
     /// <summary>Opens a web address in the system browser.</summary>
     public void OpenCp(string cp) => Host.Browser.Open(cp);
 

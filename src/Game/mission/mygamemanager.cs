@@ -15,6 +15,13 @@ public sealed class mygamemanager : Behaviour
     public SceneObject? successpanel, failpanel, pausedpanel, timeuppanel, loading, interstitialPanel;
     /// <summary>While true the statement reader may (re)start the statement's voice-over.</summary>
     public bool soundchk = true;
+
+    /// <summary>The level is won: called by the director's win sequence.</summary>
+    public void Success() => Log("mygamemanager: Success");
+
+    /// <summary>The level is lost: called by the director's failure call.</summary>
+    public void Failed() => Log("mygamemanager: Failed");
+
     /// <summary>Sets the opacity of the map and HUD canvas (0 or 1).</summary>
     public void statusgameplaycanvas(float val)
     {
