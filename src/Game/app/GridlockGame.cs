@@ -40,5 +40,7 @@ public sealed class GridlockGame : IGame
         levelmanager.instance = null;
         DamageManager.playerHP = 0;
         TimeController.starttimer = false;
+        MainMenu.instance = null;
+        MainMenu.gameplayback = false;
     }
 }

@@ -3,8 +3,7 @@ using Gridlock.Engine;
 namespace Gridlock.Game.App;
 
 /// <summary>The menu's way into the missions until the full level list exists: step through
-/// the 45 levels and start one. Opening the menu makes the next level show its general
-/// story again, and a negative coin balance is put back to 0.</summary>
+/// the 45 levels and start one.</summary>
 public sealed class LevelPicker : Behaviour
 {
     public Text? levelText;
@@ -14,8 +13,6 @@ public sealed class LevelPicker : Behaviour
 
     protected override void OnStart()
     {
-        Prefs.SetInt(PrefKeys.StoryPref, 0);
-        if (Prefs.GetInt(PrefKeys.Cash) < 0) Prefs.SetInt(PrefKeys.Cash, 0);
         _level = SavedRange.Level(Prefs.GetInt(PrefKeys.SelectedLevel));
         Show();
     }

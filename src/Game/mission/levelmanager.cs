@@ -203,6 +203,9 @@ public sealed class levelmanager : Behaviour
     /// not in the game yet: this only says it was asked.</summary>
     public void AnimalChanger() => Log("levelmanager: AnimalChanger");
 
+    /// <summary>Places the next power-up near the player (filled in with the pickups).</summary>
+    public void powerupchk() { }
+
     /// <summary>Opens a web address in the system browser.</summary>
     public void OpenCp(string cp) => Host.Browser.Open(cp);
 

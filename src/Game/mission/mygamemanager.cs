@@ -1,26 +1,193 @@
+using System.Collections;
+using System.Globalization;
 using Gridlock.Engine;
+using Gridlock.Game.Analytics;
+using Gridlock.Game.App;
 
 namespace Gridlock.Game.Mission;
 
-/// <summary>The mission flow controller of the gameplay scene, on the director's object:
-/// the briefing, the HUD canvas and the panels around a mission.</summary>
+/// <summary>The mission flow controller of the gameplay scene, on the director's object: the
+/// briefing and its start button, pause and resume, the result panels and the buttons that
+/// leave them. It pays the success reward, unlocks the next level, freezes the game a few
+/// seconds after a result and loads the next scene in the background.</summary>
 public sealed class mygamemanager : Behaviour
 {
+    /// <summary>The ad facade, looked up when play begins. The ads are not in the game yet, so
+    /// there is none and the interstitial panel is never shown.</summary>
+    public Behaviour? mediation;
     /// <summary>The in-game map and HUD canvas, with the canvas group that fades it.</summary>
     public SceneObject? mapcanvas;
     /// <summary>The mission briefing shown once the level's form is placed.</summary>
     public SceneObject? missionpanel;
     /// <summary>The on-screen game controls.</summary>
     public SceneObject? gameplaycontrols;
-    public SceneObject? successpanel, failpanel, pausedpanel, timeuppanel, loading, interstitialPanel;
+    public SceneObject? successpanel, failpanel, pausedpanel, timeuppanel;
+    /// <summary>Shown while the next gameplay scene loads.</summary>
+    public SceneObject? loading;
+    /// <summary>The ad panel: activating it lets the ad component it carries show an interstitial.</summary>
+    public SceneObject? interstitialPanel;
+    /// <summary>Played once on every button of this controller.</summary>
+    public AudioClip? buttonSound;
     /// <summary>While true the statement reader may (re)start the statement's voice-over.</summary>
     public bool soundchk = true;
 
+    /// <summary>The scene load started by the last button, for the loading bar.</summary>
+    public SceneLoadOperation? sceneload;
+
+    protected override void OnStart()
+    {
+        Clock.TimeScale = 1f;
+        // The ad facade arrives with the ads; until then a lookup finds nothing.
+        mediation = null;
+    }
+
+    private int Level => Prefs.GetInt(PrefKeys.SelectedLevel);
+
+    private string LevelText => Level.ToString(CultureInfo.InvariantCulture);
+
+    private void LogEvent(string prefix) => AnalyticsService.Of(Host).LogEvent(prefix + LevelText);
+
+    private void Click() => Host.Audio.PlayOneShot(buttonSound);
+
+    /// <summary>The player has read the briefing: the level's content comes in and the clock starts.</summary>
+    public void Startmission()
+    {
+        var director = levelmanager.instance;
+        if (director != null)
+        {
+            int index = Level - 1;
+            if (index >= 0 && index < director.levels.Count)
+                director.currentlevelz = Instantiate(director.levels[index], Transform.Position, Transform.Rotation);
+        }
+        soundchk = false;
+        Click();
+        Clock.TimeScale = 1f;
+        TimeController.starttimer = true;
+        director?.currentlevelz?.SetActive(true);
+        if (director != null)
+        {
+            director.colormenustart();
+            director.powerupchk();
+        }
+        missionpanel?.SetActive(false);
+        gameplaycontrols?.SetActive(true);
+    }
+
+    public void Paused()
+    {
+        Click();
+        Clock.TimeScale = 0f;
+        pausedpanel?.SetActive(true);
+        SetLaunchers(false);
+        LogEvent("Pause_Mission_Mode_Level_");
+    }
+
+    public void Resume()
+    {
+        Click();
+        pausedpanel?.SetActive(false);
+        Clock.TimeScale = 1f;
+        SetLaunchers(true);
+    }
+
+    /// <summary>Target seeking and the crosshair of every launcher of the active form's weapons.</summary>
+    private void SetLaunchers(bool on)
+    {
+        // The forms' weapons are wired in with the combat pieces.
+        _ = on;
+    }
+
+    /// <summary>Shows the briefing again, with time frozen.</summary>
+    public void Mission()
+    {
+        Clock.TimeScale = 0f;
+        missionpanel?.SetActive(true);
+    }
+
+    public void Timeup()
+    {
+        Clock.TimeScale = 0f;
+        timeuppanel?.SetActive(true);
+    }
+
+    /// <summary>The freeze a few seconds after a result panel is shown.</summary>
+    public void delays() => Clock.TimeScale = 0f;
+
+    public void ShowInterstialAd()
+    {
+        if (mediation != null && Device.Reachability != Reachability.NotReachable) interstitialPanel?.SetActive(true);
+    }
+
     /// <summary>The level is won: called by the director's win sequence.</summary>
-    public void Success() => Log("mygamemanager: Success");
+    public void Success()
+    {
+        ShowInterstialAd();
+        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
+        if (unlocked <= SavedRange.LastLevel - 1 && Level == unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
+        LogEvent("Success_Mission_Mode_Level_");
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
+        successpanel?.SetActive(true);
+        Log("Success_Mission_Mode_Before_Next_Level_" + LevelText);
+        Schedule(nameof(delays), 4f);
+    }
 
     /// <summary>The level is lost: called by the director's failure call.</summary>
-    public void Failed() => Log("mygamemanager: Failed");
+    public void Failed()
+    {
+        ShowInterstialAd();
+        failpanel?.SetActive(true);
+        Schedule(nameof(delays), 4f);
+        LogEvent("Fail_Mission_Mode_Level_");
+    }
+
+    /// <summary>To the level list.</summary>
+    public void Next()
+    {
+        Click();
+        MainMenu.gameplayback = true;
+        Scenes.Load("mainmenu");
+    }
+
+    /// <summary>Straight into the next level.</summary>
+    public void Next1()
+    {
+        Click();
+        MainMenu.gameplayback = true;
+        if (Level <= SavedRange.LastLevel - 1) Prefs.SetInt(PrefKeys.SelectedLevel, Level + 1);
+        loading?.SetActive(true);
+        StartRoutine(LoadInBackground("gameplay"));
+        LogEvent("Success_Mission_Mode_Level_");
+    }
+
+    public void Restart()
+    {
+        Click();
+        loading?.SetActive(true);
+        StartRoutine(LoadInBackground("gameplay"));
+        LogEvent("Restart_Mission_Mode_Level_");
+    }
+
+    public void Home()
+    {
+        Click();
+        MainMenu.gameplayback = false;
+        StartRoutine(LoadInBackground("mainmenu"));
+        LogEvent("Back_To_Home_From_Mission_Mode_Level_");
+    }
+
+    /// <summary>Loads a scene with activation held back until it is nearly ready. Runs on real
+    /// time frames, so it goes on when a result has frozen the game.</summary>
+    private IEnumerator LoadInBackground(string scene)
+    {
+        var op = Scenes.LoadInBackground(scene);
+        op.AllowActivation = false;
+        sceneload = op;
+        while (!op.IsDone)
+        {
+            if (op.Progress >= 0.9f) op.AllowActivation = true;
+            yield return Wait.NextFrame;
+        }
+    }
 
     /// <summary>Sets the opacity of the map and HUD canvas (0 or 1).</summary>
     public void statusgameplaycanvas(float val)

@@ -28,6 +28,8 @@ public class MenuFlowTests
         host.Step();
         Assert.Equal(0, host.Prefs.GetInt("StoryPref"));
         Assert.Equal(0, host.Prefs.GetInt("Cash"));
+        Assert.True(host.Click("missions"));
+        host.Step();
         Assert.Equal("Level 12", host.Ui.TextOf("leveltext"));
     }
 
@@ -40,10 +42,26 @@ public class MenuFlowTests
     {
         using var host = Boot("mainmenu", ("selectedlevel", saved));
         host.Step();
+        Assert.True(host.Click("missions"));
+        host.Step();
         Assert.True(host.Click(arrow));
         Assert.True(host.Click("play"));
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "gameplay", 5));
         Assert.Equal(expected, host.Prefs.GetInt("selectedlevel"));
+    }
+
+    [Theory]
+    [InlineData(false, "mainmenu")]
+    [InlineData(true, "levelselection")]
+    public void The_menu_opens_on_the_level_list_after_a_mission_asked_for_it(bool gameplayback, string screen)
+    {
+        using var host = Boot("LifeGame");
+        Gridlock.Game.App.MainMenu.gameplayback = gameplayback;
+        host.Scenes.Load("mainmenu");
+        host.Step();
+        host.Step();
+        Assert.NotNull(host.Find(screen));
+        Assert.Null(host.Find(screen == "mainmenu" ? "levelselection" : "mainmenu"));
     }
 
     [Fact]
