@@ -1,0 +1,82 @@
+using System.Numerics;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Player;
+
+/// <summary>Walks a form with the two movement axes, relative to the view of the camera that
+/// shows it: the form turns smoothly towards the direction pushed and its character
+/// controller moves along it at up to 3 m/s.</summary>
+public sealed class MovementInput : Behaviour
+{
+    public float InputX;
+    public float InputZ;
+    public Vector3 desiredMoveDirection;
+    /// <summary>While true the form neither turns nor moves.</summary>
+    public bool blockRotationPlayer;
+    /// <summary>Share of the remaining turn made each frame.</summary>
+    public float desiredRotationSpeed = 0.1f;
+    public Animator? anim;
+    /// <summary>Squared length of the input.</summary>
+    public float Speed;
+    /// <summary>The form moves only while <see cref="Speed"/> is above this.</summary>
+    public float allowPlayerRotation = 0.1f;
+    public Camera? cam;
+    public CharacterMover? controller;
+
+    protected override void OnStart()
+    {
+        anim = SceneObject.Get<Animator>();
+        cam = MainCamera();
+        controller = SceneObject.Get<CharacterMover>();
+    }
+
+    protected override void OnFrame() => InputMagnitude();
+
+    public void InputMagnitude()
+    {
+        InputX = Input.GetAxis("Horizontal");
+        InputZ = Input.GetAxis("Vertical");
+        Speed = InputX * InputX + InputZ * InputZ;
+        if (Speed > allowPlayerRotation) PlayerMoveAndRotation();
+    }
+
+    public void PlayerMoveAndRotation()
+    {
+        InputX = Input.GetAxis("Horizontal");
+        InputZ = Input.GetAxis("Vertical");
+        // The camera changes with the form: look again when the one taken has gone dark.
+        if (cam == null || !cam.IsActiveAndEnabled) cam = MainCamera();
+        var view = cam != null ? cam.Transform : Transform;
+        var forward = Flat(view.Forward);
+        var right = Flat(view.Right);
+        desiredMoveDirection = forward * InputZ + right * InputX;
+        if (blockRotationPlayer || desiredMoveDirection.LengthSquared() < 1e-8f) return;
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(desiredMoveDirection), desiredRotationSpeed);
+        var step = desiredMoveDirection * Clock.Delta * 3f;
+        if (controller != null && controller.IsActiveAndEnabled) controller.Move(step);
+        else Transform.Position += step;
+    }
+
+    /// <summary>Turns <paramref name="t"/> towards the camera's full view direction.</summary>
+    public void RotateToCamera(Transform t)
+    {
+        if (cam == null) return;
+        desiredMoveDirection = cam.Transform.Forward;
+        t.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(desiredMoveDirection), desiredRotationSpeed);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
+    /// <summary>The active camera drawing to the screen with the greatest depth.</summary>
+    private Camera? MainCamera()
+    {
+        Camera? best = null;
+        foreach (var c in Scenes.FindAll<Camera>())
+            if (c.IsActiveAndEnabled && c.TargetTexture == null && (best == null || c.Depth > best.Depth)) best = c;
+        return best;
+    }
+}
