@@ -41,6 +41,14 @@ public sealed class mygamemanager : Behaviour
         mediation = null;
     }
 
+    /// <summary>Escape presses the pause or resume button, whichever is on screen, the way a
+    /// pointer would: nothing happens while neither is shown (the briefing, a result).</summary>
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
+    }
+
     private int Level => Prefs.GetInt(PrefKeys.SelectedLevel);
 
     private string LevelText => Level.ToString(CultureInfo.InvariantCulture);
