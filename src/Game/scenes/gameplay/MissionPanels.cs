@@ -1,0 +1,98 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Scenes.Gameplay;
+
+/// <summary>The panels around a mission on the game screen: the briefing's start button, the
+/// pause button and panel, the success, failure and time-up panels, the loading panel and
+/// the (empty) ad panel. Every button is named after the flow operation it calls.</summary>
+public static class MissionPanels
+{
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color Plate = new(0.06f, 0.08f, 0.13f, 0.92f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>What a player needs to know, on the pause panel.</summary>
+    public const string ControlsText =
+        "WASD / arrows   move\nF / Ctrl   fire\nEsc   pause and resume\nF11   window or full screen";
+
+    public static void Build(Scene s, SceneObject hud, mygamemanager flow)
+    {
+        // The briefing's start button, under the typed statement.
+        if (flow.missionpanel != null)
+            Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(240, 60), flow.Startmission);
+
+        // The pause button, with the game controls, so it is there only while a mission runs.
+        if (flow.gameplaycontrols != null)
+            Button(s, nameof(mygamemanager.Paused), flow.gameplaycontrols, "Pause", new Vector2(0f, 0f), new Vector2(16, 56), new Vector2(110, 44), flow.Paused, 22);
+
+        // Pause: resume, the briefing again, restart or home; and the controls.
+        var paused = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 460));
+        var box = paused.Transform.Children[^1].SceneObject;
+        Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -70), new Vector2(240, 56), flow.Resume);
+        Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
+        Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
+        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home);
+        UiKit.Label(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 30), new Vector2(300, 220), 20);
+        flow.pausedpanel = paused;
+
+        // Success: on to the next level, to the level list, or home.
+        var success = Panel(s, "successpanel", hud, "<color=#F2FF00>Mission complete</color>", new Vector2(640, 340));
+        box = success.Transform.Children[^1].SceneObject;
+        Button(s, nameof(mygamemanager.Next1), box, "Next level", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Next1);
+        Button(s, nameof(mygamemanager.Next), box, "Levels", Centre, new Vector2(-160, 100), new Vector2(240, 56), flow.Next);
+        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(160, 100), new Vector2(240, 56), flow.Home);
+        flow.successpanel = success;
+
+        // Failure (the health ran out, or the time): try again, or leave.
+        var fail = Panel(s, "failpanel", hud, "<color=#FF4030>Mission failed</color>", new Vector2(640, 340));
+        box = fail.Transform.Children[^1].SceneObject;
+        Button(s, nameof(mygamemanager.Restart), box, "Try again", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Restart);
+        Button(s, nameof(mygamemanager.Next), box, "Levels", Centre, new Vector2(-160, 100), new Vector2(240, 56), flow.Next);
+        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(160, 100), new Vector2(240, 56), flow.Home);
+        flow.failpanel = fail;
+
+        // Time up: the same ways out.
+        var timeup = Panel(s, "timeuppanel", hud, "<color=#FF4030>Time's up</color>", new Vector2(640, 340));
+        box = timeup.Transform.Children[^1].SceneObject;
+        Button(s, nameof(mygamemanager.Restart), box, "Try again", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Restart);
+        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(0, 100), new Vector2(240, 56), flow.Home);
+        flow.timeuppanel = timeup;
+
+        // Loading: a bar that follows the background load.
+        var loading = UiKit.Group(s, "loading", hud, active: false);
+        Cover(s, "loadingback", loading, new Color(0.03f, 0.04f, 0.07f, 1f));
+        UiKit.Label(s, "loadingtext", loading, "Loading...", Centre, new Vector2(0, -40), new Vector2(600, 60), 36);
+        var track = UiKit.Picture(s, "loadingtrack", loading, new Color(1f, 1f, 1f, 0.15f), Centre, new Vector2(0, 30), new Vector2(600, 18));
+        var fill = UiKit.Picture(s, "loadingfill", track.SceneObject, new Color(0.25f, 0.85f, 1f), Centre, Vector2.Zero, new Vector2(600, 18));
+        fill.FillAmount = 0f;
+        var bar = loading.Add<LoadingBar>();
+        bar.flow = flow;
+        bar.fill = fill;
+        flow.loading = loading;
+
+        // The ad panel: nothing in it shows an ad until the game has ads.
+        flow.interstitialPanel = UiKit.Group(s, "interstitialPanel", hud, active: false);
+    }
+
+    /// <summary>A panel dimming the game, with a titled box in the middle (its last child).</summary>
+    private static SceneObject Panel(Scene s, string name, SceneObject hud, string title, Vector2 size)
+    {
+        var panel = UiKit.Group(s, name, hud, active: false);
+        Cover(s, name + "dim", panel, Dim);
+        var box = UiKit.Picture(s, name + "box", panel, Plate, Centre, Vector2.Zero, size).SceneObject;
+        UiKit.Label(s, name + "title", box, title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(size.X - 40, 60), 44);
+        return panel;
+    }
+
+    /// <summary>A picture over the whole screen; it also stops clicks reaching the game behind.</summary>
+    private static void Cover(Scene s, string name, SceneObject parent, Color color)
+    {
+        var picture = UiKit.Picture(s, name, parent, color, Centre, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(picture.SceneObject);
+    }
+
+    private static Button Button(Scene s, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, int fontSize = 26) =>
+        UiKit.TextButton(s, name, parent, caption, anchor, position, size, onClick, fontSize);
+}
