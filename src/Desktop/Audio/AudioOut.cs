@@ -147,25 +147,37 @@ public sealed class AudioOut : IDisposable
         Rl.Raylib.UnloadSoundAlias(v.Sound);
     }
 
-    /// <summary>The clip's sound, made from its samples the first time it plays.</summary>
+    /// <summary>The clip's sound, made from its samples or file the first time it plays.</summary>
     private Rl.Sound? Sound(AudioClip clip)
     {
         // A clip outlives a window (the game keeps its sounds): a handle of an earlier device is stale.
         if (clip.BackendHandle is ClipSound cs && cs.Owner == this) return cs.Valid ? cs.Sound : null;
         cs = new ClipSound { Owner = this };
-        if (clip.Samples.Length > 0)
+        if (LoadWave(clip) is { } wave)
         {
-            var wave = Rl.Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
-            if (Rl.Raylib.IsWaveValid(wave))
-            {
-                cs.Sound = Rl.Raylib.LoadSoundFromWave(wave);
-                cs.Valid = Rl.Raylib.IsSoundValid(cs.Sound);
-            }
+            cs.Sound = Rl.Raylib.LoadSoundFromWave(wave);
+            cs.Valid = Rl.Raylib.IsSoundValid(cs.Sound);
             Rl.Raylib.UnloadWave(wave);
         }
         clip.BackendHandle = cs;
         _clips.Add(cs);
         return cs.Valid ? cs.Sound : null;
+    }
+
+    /// <summary>The clip decoded into a wave (the caller unloads it), or null when it holds no
+    /// sound Raylib can read. Needs no sound device.</summary>
+    public static Rl.Wave? LoadWave(AudioClip clip)
+    {
+        var (type, bytes) = clip.Format switch
+        {
+            AudioFormat.OggVorbis => (".ogg", clip.Encoded),
+            _ => (".wav", clip.Samples.Length > 0 ? WavEncoder.Encode(clip) : null),
+        };
+        if (bytes is not { Length: > 0 }) return null;
+        var wave = Rl.Raylib.LoadWaveFromMemory(type, bytes);
+        if (Rl.Raylib.IsWaveValid(wave)) return wave;
+        Rl.Raylib.UnloadWave(wave);
+        return null;
     }
 
     public void Dispose()

@@ -24,6 +24,7 @@ public sealed class GridlockGame : IGame
     {
         Levels = ContentLoader.ParseLevels(_readContent(ContentLoader.LevelsFile), ContentLoader.LevelsFile, CityMap.StartPoints.Count);
         var levels = Levels;
+        VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
         host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
         host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, levels));

@@ -24,12 +24,23 @@ public static class ContentLoader
     /// <summary>The text of an embedded content file.</summary>
     public static string ReadEmbedded(string name)
     {
-        var asm = typeof(ContentLoader).Assembly;
-        using var stream = asm.GetManifestResourceStream(name)
-            ?? throw new ContentException($"{name}: not found among the game's content files");
+        using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream(name) ?? throw NotFound(name);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary>The bytes of an embedded content file, or null when the game has no such file.</summary>
+    public static byte[]? ReadEmbeddedBytes(string name)
+    {
+        using var stream = typeof(ContentLoader).Assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>The start-up error for a content file the game does not have.</summary>
+    public static ContentException NotFound(string name) => new($"{name}: not found among the game's content files");
 
     /// <summary>Parses and checks a levels file. <paramref name="file"/> names it in messages;
     /// start point indices must be below <paramref name="startPointCount"/>.</summary>
