@@ -2,8 +2,9 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.App;
 
-/// <summary>The game's sounds, made once per game when first asked for: the mission music
-/// loop and the briefing's typing tick. No sound comes from files.</summary>
+/// <summary>The game's synthesised sounds, made once per game when first asked for: the
+/// mission music loop, the briefing's typing tick, the button click and the clock of the
+/// last minute.</summary>
 public sealed class SoundBank
 {
     private SoundBank()
@@ -13,7 +14,14 @@ public sealed class SoundBank
         var notes = bars.SelectMany(b => b.Split(' ')).Select(SoundSynth.Note).ToArray();
         MissionMusic = SoundSynth.Arpeggio("missionmusic", Waveform.Triangle, notes, 0.18f, cycles: 2, volume: 0.3f);
         TypingTick = SoundSynth.Noise("typingtick", 0.08f, new Envelope(0.001f, 0.02f, 0f, 0.01f), volume: 0.25f, tone: 0.8f);
+        ButtonClick = SoundSynth.Tone("buttonclick", Waveform.Square, 880f, 0.06f, new Envelope(0.002f, 0.03f, 0f, 0.02f), volume: 0.2f);
+        // One tick a second: a short high blip, then silence to the end of the second.
+        ClockTick = SoundSynth.Render("clocktick", 1f, new SynthNote(0f, 0.05f, 1760f, Waveform.Sine, 0.35f, new Envelope(0.001f, 0.02f, 0f, 0.02f)));
     }
+
+    public AudioClip ButtonClick { get; }
+    /// <summary>Loops once a second.</summary>
+    public AudioClip ClockTick { get; }
 
     public AudioClip MissionMusic { get; }
     public AudioClip TypingTick { get; }
