@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Prefabs;
+
+namespace Gridlock.Game.Scenes.Gameplay;
+
+/// <summary>The end of a won mission: the victory-dance set (the robot dancing in the plaza
+/// under confetti, with its own camera) and the star camera high over the city that the
+/// success panel is shown over.</summary>
+public static class VictorySet
+{
+    /// <summary>The middle of the plaza, where the dance takes place.</summary>
+    private static readonly Vector3 Stage = new(0f, 0f, 0f);
+
+    public static void Build(Scene s, levelmanager director, float viewDistance)
+    {
+        // The dancer and its camera, off until the coin target is reached.
+        var windance = s.Create("windance");
+        windance.Transform.Position = Stage;
+        var dancer = FormModels.Robot(s);
+        dancer.Name = "dancer";
+        dancer.Transform.SetParent(windance.Transform, keepWorld: false);
+        var dance = dancer.Add<VictoryDance>();
+        dance.armLeft = dancer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "arm_l");
+        dance.armRight = dancer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "arm_r");
+
+        var confetti = s.Create("confetti", windance);
+        confetti.Transform.LocalPosition = new Vector3(0, 7f, 0);
+        var bits = confetti.Add<ParticleSystem>();
+        bits.EmissionRate = 60f;
+        bits.MaxParticles = 400;
+        bits.Lifetime = new FloatRange(2f, 3.5f);
+        bits.StartSpeed = new FloatRange(1f, 3f);
+        bits.StartSize = new FloatRange(0.12f, 0.25f);
+        bits.StartColor = new ColorRange(Color.Hex("#FF4060"), Color.Hex("#40D0FF"));
+        bits.Shape = ParticleShape.Sphere;
+        bits.ShapeRadius = 3f;
+        bits.GravityModifier = 0.15f;
+        bits.AngularVelocity = new FloatRange(-360f, 360f);
+
+        var danceCam = s.Create("windancecamera", windance);
+        var lens = danceCam.Add<Camera>();
+        lens.Depth = 3;
+        lens.Far = viewDistance;
+        danceCam.Transform.LocalPosition = new Vector3(0f, 2.6f, 6.5f);
+        danceCam.Transform.LookAt(Stage + new Vector3(0, 1.4f, 0));
+        windance.SetActive(false);
+        director.windance = windance;
+
+        // The star camera, high over the plaza looking across the city.
+        var starcam = s.Create("starcam");
+        var sky = starcam.Add<Camera>();
+        sky.Depth = 3;
+        sky.Far = viewDistance + 120f;
+        starcam.Transform.Position = new Vector3(-60f, 70f, -60f);
+        starcam.Transform.LookAt(Stage);
+        starcam.SetActive(false);
+        director.starcam = starcam;
+    }
+}
