@@ -7,7 +7,7 @@ namespace Gridlock.Game.Content;
 /// <summary>Reads the game's content files (embedded in the assembly as content/&lt;file&gt;)
 /// into typed tables and checks every entry as it is read. Anything malformed or out of
 /// range throws a <see cref="ContentException"/> naming the file, the entry and the field.</summary>
-public static class ContentLoader
+public static partial class ContentLoader
 {
     public const string LevelsFile = "content/levels.json";
     public const int LevelCount = 45;
@@ -155,9 +155,11 @@ public static class ContentLoader
         _ => v.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 
-    private readonly record struct Where(string File, int Index)
+    private readonly record struct Where(string File, int Index, string Prefix = "")
     {
         public ContentException Entry(string problem) => new($"{File}: entry {Index}: {problem}");
-        public ContentException Field(string field, string problem) => new($"{File}: entry {Index} (level {Index}): field '{field}' {problem}");
+        public ContentException Field(string field, string problem) => new($"{File}: entry {Index} (level {Index}): field '{Prefix}{field}' {problem}");
+        /// <summary>The same place, for fields inside the object at <paramref name="prefix"/>.</summary>
+        public Where Inner(string prefix) => this with { Prefix = Prefix + prefix + "." };
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Gridlock.Game.Content;
+
+namespace Gridlock.Game.Tests.Content;
+
+public class LevelContentFileTests
+{
+    private const string File = "content/levelcontent.json";
+
+    private static JsonObject Shipped() => JsonNode.Parse(ContentLoader.ReadEmbedded(File))!.AsObject();
+    private static JsonObject Entry(JsonObject root, int level) => root["levels"]![level - 1]!.AsObject();
+
+    [Fact]
+    public void Every_level_has_an_enemy_every_pickup_kind_and_traffic_and_some_have_extra_targets()
+    {
+        var content = ContentLoader.LoadLevelContent();
+        Assert.Equal(Enumerable.Range(1, 45), content.Select(c => c.Level));
+        Assert.All(content, c =>
+        {
+            Assert.NotEmpty(c.Enemies);
+            Assert.Equal(ContentLoader.PickupTags.Order(), c.Pickups.Select(p => p.Tag).Distinct().Order());
+            Assert.NotEmpty(c.Traffic);
+        });
+        Assert.Contains(content, c => c.Extras.Count > 0);
+        Assert.Contains(content, c => c.Extras.Count == 0);
+    }
+
+    [Fact]
+    public void Defaults_fill_what_an_entry_leaves_out()
+    {
+        var root = Shipped();
+        Entry(root, 2)["enemies"] = new JsonArray(new JsonObject { ["at"] = new JsonArray(1, 30) });
+        Entry(root, 2)["traffic"] = new JsonArray(new JsonObject { ["route"] = new JsonArray(new JsonArray(0, 10), new JsonArray(0, 50)) });
+        var level = ContentLoader.ParseLevelContent(root.ToJsonString(), File)[1];
+        Assert.Equal(new TargetSpot(new Vector2(1, 30), 1000, 500), level.Enemies.Single());
+        Assert.Equal(8f, level.Traffic.Single().Speed);
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> BadFiles => new()
+    {
+        { "no enemies", r => Entry(r, 4)["enemies"] = new JsonArray(), "entry 4 (level 4): field 'enemies' must hold at least one enemy" },
+        { "unknown pickup", r => Entry(r, 6)["pickups"]![0]!["tag"] = "gem", "entry 6 (level 6): field 'pickups[0].tag' must be one of coin, health, monster, got \"gem\"" },
+        { "a place with one number", r => Entry(r, 9)["enemies"]![1]!["at"] = new JsonArray(3), "entry 9 (level 9): field 'enemies[1].at' must be a list of two numbers [x, z]" },
+        { "a place far outside the city", r => Entry(r, 1)["pickups"]![2]!["at"] = new JsonArray(0, 5000), "entry 1 (level 1): field 'pickups[2].at' must lie within 400 m" },
+        { "a route of one point", r => Entry(r, 11)["traffic"]![0]!["route"] = new JsonArray(new JsonArray(0, 1)), "entry 11 (level 11): field 'traffic[0].route' must list at least two points" },
+        { "a car standing still", r => Entry(r, 12)["traffic"]![0]!["speed"] = 0, "entry 12 (level 12): field 'traffic[0].speed' must be above 0" },
+        { "health as text", r => Entry(r, 3)["extras"]![0]!["hp"] = "lots", "entry 3 (level 3): field 'extras[0].hp' must be a whole number, got \"lots\"" },
+        { "misspelt field", r => Entry(r, 5)["enemy"] = new JsonArray(), "entry 5 (level 5): field 'enemy' is not a level content field" },
+        { "levels out of order", r => Entry(r, 8)["level"] = 9, "entry 8 (level 8): field 'level' must be 8" },
+        { "a level missing", r => r["levels"]!.AsArray().RemoveAt(44), "field 'levels' must list 45 levels, found 44" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_entry_stops_start_up_naming_the_file_the_entry_and_the_field(string what, Action<JsonObject> spoil, string expected)
+    {
+        var root = Shipped();
+        spoil(root);
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevelContent(root.ToJsonString(), File));
+        Assert.StartsWith(File + ": ", ex.Message);
+        Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {ex.Message}");
+    }
+}
