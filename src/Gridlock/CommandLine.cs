@@ -57,6 +57,8 @@ public sealed class CommandLine
                 }
                 if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
                     throw new CommandLineException($"{name} needs a value");
+                // An empty argument ("") is a shell variable that was not set, not a name.
+                if (args[i + 1].Length == 0) throw new CommandLineException($"{name} needs a value, not an empty one");
                 return args[++i];
             }
 
@@ -127,7 +129,8 @@ public sealed class CommandLine
           --at S              when to take the screenshot, in seconds (default 2)
           --report FILE       write a JSON report on exit: scene, time, prefs, log, objects
           --data-dir DIR      keep prefs.json, logs/, analytics/, screenshots/ in DIR
-                              (default: the per-user data folder, gridlock-vanguard)
+                              (default: the per-user data folder, gridlock-vanguard);
+                              a second game on a folder in use plays without saving
           --offline           behave as if there were no network
           --device low|high   pretend to be a low-end (1 GB) or high-end (8 GB) machine
           --windowed          open a window instead of going full screen

@@ -49,18 +49,26 @@ public sealed class GameRunner
         }
 
         string dataDir;
+        DataFolderLock? folderLock = null;
         LogFile log;
         try
         {
             dataDir = Path.GetFullPath(cl.DataDir ?? DataFolder.Default(_env));
             Directory.CreateDirectory(dataDir);
-            log = LogFile.Open(dataDir);
+            // Only the game holding the folder writes prefs.json; a second one plays without saving.
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock != null) Prefs.RemoveLeftoverTemporaries(Path.Combine(dataDir, Prefs.FileName));
+            log = LogFile.Open(dataDir, folderInUse: folderLock == null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            folderLock?.Dispose();
             return Fail(ExitCannotRun, $"cannot use the data folder {cl.DataDir ?? DataFolder.Default(_env)}: {ex.Message}");
         }
 
+        if (folderLock == null) _err.WriteLine($"gridlock: {FolderInUse(dataDir)}");
+
+        using (folderLock)
         using (log)
         {
             IGameWindow? window = null;
@@ -69,8 +77,11 @@ public sealed class GameRunner
             try
             {
                 var options = Options(cl, dataDir);
+                options.SavePrefs = folderLock != null;
                 IBackend backend;
-                if (cl.Headless) backend = new HeadlessBackend(options.FrameSeconds);
+                // Virtual time from the real start, so files the run names (a bad prefs.json
+                // moved aside) carry the real date.
+                if (cl.Headless) backend = new HeadlessBackend(options.FrameSeconds, DateTime.Now);
                 else
                 {
                     window = _openWindow!(new WindowSettings { FullScreen = !cl.Windowed, DataDir = dataDir });
@@ -87,6 +98,7 @@ public sealed class GameRunner
                 host.App.FullScreen = !cl.Headless && !cl.Windowed;
                 host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
+                if (folderLock == null) host.Log.Write(FolderInUse(dataDir));
 
                 if (cl.Scene != null && !host.Scenes.Exists(cl.Scene))
                 {
@@ -191,6 +203,9 @@ public sealed class GameRunner
             return false;
         }
     }
+
+    private static string FolderInUse(string dataDir) =>
+        $"the data folder {dataDir} is in use by another game: this one plays, but its progress will not be saved";
 
     private int Fail(int code, string message) => FailRaw(code, $"gridlock: {message}");
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Gridlock;
 
 /// <summary>The debug log of one run on disk: logs/game.log in the data folder. The previous
-/// runs' logs move down to game.1.log ... game.N.log, the oldest dropped. Each line is
-/// flushed as it is written, so a crash keeps everything up to it.</summary>
+/// runs' logs move down to game.1.log ... game.N.log, the oldest dropped. A game started on
+/// a folder another game is using leaves those alone and writes logs/second-game.log. Each
+/// line is flushed as it is written, so a crash keeps everything up to it.</summary>
 public sealed class LogFile : IDisposable
 {
     public const int KeptRuns = 5;
@@ -19,12 +20,14 @@ public sealed class LogFile : IDisposable
 
     public string Path { get; }
 
-    public static LogFile Open(string dataDir)
+    public const string SecondGameName = "second-game.log";
+
+    public static LogFile Open(string dataDir, bool folderInUse = false)
     {
         var dir = System.IO.Path.Combine(dataDir, "logs");
         Directory.CreateDirectory(dir);
-        var current = System.IO.Path.Combine(dir, "game.log");
-        Rotate(dir);
+        var current = System.IO.Path.Combine(dir, folderInUse ? SecondGameName : "game.log");
+        if (!folderInUse) Rotate(dir);
         var stream = new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         return new LogFile(current, new StreamWriter(stream) { AutoFlush = true });
     }

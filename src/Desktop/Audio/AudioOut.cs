@@ -34,9 +34,13 @@ public sealed class AudioOut : IDisposable
     public AudioOut(bool enabled, Action<string> log)
     {
         if (!enabled) { log("Audio: disabled, running silent"); return; }
+        // Without a sound card the sound library prints a page of its own errors while the
+        // device opens; our one line below says it. A device that opens gets them back.
+        var alsa = AlsaErrorOutput.Silence();
         Rl.Raylib.InitAudioDevice();
         Ready = Rl.Raylib.IsAudioDeviceReady();
-        if (!Ready) log("Audio: no sound device, running silent");
+        if (Ready) alsa?.Restore();
+        else log("Audio: no sound device, running silent");
     }
 
     public bool Ready { get; }

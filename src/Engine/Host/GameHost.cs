@@ -36,8 +36,8 @@ public sealed class GameHost : IDisposable
         Gui = new Gui(this);
         Ui = new UiSystem(this);
         ClickHandler = Ui.Click;
-        string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json");
-        Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock);
+        string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, Prefs.FileName);
+        Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock, options.SavePrefs);
         foreach (var (k, v) in options.InitialPrefs) Prefs.SetObject(k, v);
         options.Game?.ResetStatics();
         options.Game?.RegisterScenes(this);

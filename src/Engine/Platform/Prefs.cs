@@ -9,12 +9,17 @@ namespace Gridlock.Engine;
 /// kept in one JSON file. Changes are written at the end of the frame that made them,
 /// atomically (temporary file, flushed to disk, renamed over the old one), so a crash or
 /// a kill loses at most that frame and never leaves a file that fails to load. A file that
-/// cannot be read is moved aside and the store starts empty.</summary>
+/// cannot be read is moved aside and the store starts empty. Every write goes through a
+/// temporary file of its own, so two writers of one file never publish each other's
+/// half-written one. A store that may not save reads the file and never touches it.</summary>
 public sealed class Prefs
 {
     private enum Kind { Int, Float, String }
 
     private readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
+
+    /// <summary>The store's file in the data folder.</summary>
+    public const string FileName = "prefs.json";
 
     private readonly SortedDictionary<string, Value> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -22,15 +27,23 @@ public sealed class Prefs
     private readonly Func<DateTime> _wallClock;
     private bool _writeFailureLogged;
 
-    public Prefs(string? path, Log log, Func<DateTime> wallClock)
+    /// <summary>A write's temporary file is the file's name, a dot, a random part and this.</summary>
+    private const string TemporarySuffix = ".tmp";
+
+    /// <param name="save">False reads the file but never writes, moves or removes it (another
+    /// game owns it); changes then live in memory only.</param>
+    public Prefs(string? path, Log log, Func<DateTime> wallClock, bool save = true)
     {
         _path = path;
         _log = log;
         _wallClock = wallClock;
+        Saves = save;
         if (_path != null) Load();
     }
 
     public string? FilePath => _path;
+    /// <summary>False when changes are kept in memory only and the file is left as it is.</summary>
+    public bool Saves { get; }
     public bool Dirty { get; private set; }
     public int WriteCount { get; private set; }
 
@@ -99,7 +112,7 @@ public sealed class Prefs
     {
         if (!Dirty) return;
         Dirty = false;
-        if (_path == null) return;
+        if (_path == null || !Saves) return;
         try
         {
             WriteAtomically(_path, Serialize());
@@ -138,13 +151,51 @@ public sealed class Prefs
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A name of its own for each write: a shared one lets one writer rename another's
+        // freshly truncated file into place.
+        var tmp = path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+        bool moved = false;
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+            moved = true;
         }
-        File.Move(tmp, path, overwrite: true);
+        finally
+        {
+            if (!moved) TryDelete(tmp);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Removes the temporary files that writes of <paramref name="path"/> cut short by
+    /// a kill left behind. Only the one writer of the file may call this: another's write
+    /// in progress would lose its temporary file.</summary>
+    public static int RemoveLeftoverTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        if (!Directory.Exists(dir)) return 0;
+        int removed = 0;
+        foreach (var file in Directory.GetFiles(dir, name + "*" + TemporarySuffix))
+        {
+            // "prefs.json.<random>.tmp", or "prefs.json.tmp", the one shared name of earlier builds.
+            var middle = Path.GetFileName(file)[name.Length..^TemporarySuffix.Length];
+            if (middle.Length == 1 || (middle.Length > 1 && middle[0] != '.')) continue;
+            TryDelete(file);
+            if (!File.Exists(file)) removed++;
+        }
+        return removed;
     }
 
     private void Load()
@@ -153,7 +204,7 @@ public sealed class Prefs
         if (!File.Exists(path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+            var node = JsonNode.Parse(WithoutByteOrderMark(File.ReadAllBytes(path))) as JsonObject
                        ?? throw new FormatException("the top level is not an object");
             foreach (var (key, entry) in node)
             {
@@ -174,6 +225,11 @@ public sealed class Prefs
             // Whatever is wrong with the file (bad JSON, wrong shapes, numbers out of range,
             // unreadable), the game starts from defaults and keeps the old file for a look.
             _values.Clear();
+            if (!Saves)
+            {
+                _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); left as it is; started from defaults");
+                return;
+            }
             var stamp = _wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var aside = path + ".corrupt-" + stamp;
             for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
@@ -183,6 +239,10 @@ public sealed class Prefs
             _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); {moved}; started from defaults");
         }
     }
+
+    /// <summary>An editor may put a UTF-8 byte-order mark in front; the JSON reader does not take one.</summary>
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(Encoding.UTF8.Preamble.Length) : bytes;
 
     private static double ReadFloat(JsonNode val)
     {

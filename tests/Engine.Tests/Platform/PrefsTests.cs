@@ -111,7 +111,7 @@ public class PrefsTests
         host.Prefs.SetString("who", "me");
         host.Steps(5);
         Assert.Equal(writes + 1, host.Prefs.WriteCount);
-        Assert.False(File.Exists(PrefsFile(dir) + ".tmp"));
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFileSystemEntries(dir.Path));
     }
 
     public static TheoryData<string> CorruptFiles => new()
@@ -178,7 +178,7 @@ public class PrefsTests
     [InlineData("{\"coins\": {\"int\": 99")] // a write cut short
     [InlineData("")]
     [InlineData("garbage")]
-    public void A_stray_temporary_file_does_not_break_loading_or_writing(string strayContent)
+    public void Stray_temporary_files_do_not_break_loading_or_writing_and_the_sole_writer_removes_them(string strayContent)
     {
         using var dir = new TempDir();
         using (var first = TestHosts.Headless(dataDir: dir.Path))
@@ -186,17 +186,27 @@ public class PrefsTests
             first.Prefs.SetInt("coins", 10);
             first.Step();
         }
-        File.WriteAllText(PrefsFile(dir) + ".tmp", strayContent);
+        // Left by a killed write: this build's names and the one shared name of earlier builds.
+        string[] strays = [PrefsFile(dir) + ".tmp", PrefsFile(dir) + ".0123456789abcdef0123456789abcdef.tmp"];
+        foreach (var stray in strays) File.WriteAllText(stray, strayContent);
+        var unrelated = new[] { dir.File("prefs.jsonx.tmp"), dir.File("other.json.tmp"), PrefsFile(dir) + ".corrupt-20260101-000000" };
+        foreach (var file in unrelated) File.WriteAllText(file, "keep");
 
-        using var host = TestHosts.Headless(dataDir: dir.Path);
-        Assert.Equal(10, host.Prefs.GetInt("coins"));
-        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
-        host.Prefs.SetInt("coins", 11);
-        host.Step();
-        Assert.False(File.Exists(PrefsFile(dir) + ".tmp"));
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            Assert.Equal(10, host.Prefs.GetInt("coins"));
+            Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+            host.Prefs.SetInt("coins", 11);
+            host.Step();
+            Assert.False(host.Prefs.Dirty);
+        }
+        using (var after = TestHosts.Headless(dataDir: dir.Path))
+            Assert.Equal(11, after.Prefs.GetInt("coins"));
 
-        using var after = TestHosts.Headless(dataDir: dir.Path);
-        Assert.Equal(11, after.Prefs.GetInt("coins"));
+        // A writer may be half-way through any of them, so only the one writer clears them.
+        Assert.All(strays, f => Assert.True(File.Exists(f)));
+        Assert.Equal(2, Prefs.RemoveLeftoverTemporaries(PrefsFile(dir)));
+        Assert.Equal(unrelated.Append(PrefsFile(dir)).Order(), Directory.GetFiles(dir.Path).Order());
     }
 
     [Fact]
@@ -210,6 +220,8 @@ public class PrefsTests
         host.Steps(10);
         Assert.True(host.Prefs.Dirty);
         Assert.Single(host.Log.Lines, l => l.Contains("could not write"));
+        // Ten failed writes leave no temporary files behind.
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFileSystemEntries(dir.Path));
 
         Directory.Delete(PrefsFile(dir));
         host.Step();
@@ -242,6 +254,109 @@ public class PrefsTests
         }
         using var last = TestHosts.Headless(dataDir: dir.Path);
         Assert.Empty(last.Prefs.Snapshot());
+    }
+
+    [Theory]
+    [InlineData("{\"level\": {\"int\": 7}}")]
+    [InlineData("{\r\n  \"level\": {\r\n    \"int\": 7\r\n  }\r\n}\r\n")]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_still_loads(string json)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(PrefsFile(dir), json, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsFile(dir))[0]);
+
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(7, host.Prefs.GetInt("level"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFiles(dir.Path));
+    }
+
+    [Fact]
+    public async Task Several_hosts_writing_one_file_never_let_a_reader_see_a_torn_one()
+    {
+        using var dir = new TempDir();
+        const int writers = 4, writes = 150;
+        var bulk = new string('#', 4000);
+        var hosts = Enumerable.Range(0, writers).Select(_ => TestHosts.Headless(dataDir: dir.Path)).ToArray();
+        var torn = new List<string>();
+        int reads = 0;
+        using var done = new CancellationTokenSource();
+
+        var reader = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                if (!File.Exists(PrefsFile(dir))) continue;
+                reads++;
+                try
+                {
+                    var bytes = File.ReadAllBytes(PrefsFile(dir));
+                    if (!System.Text.Json.Nodes.JsonNode.Parse(bytes)!.AsObject().ContainsKey("bulk"))
+                        torn.Add($"{bytes.Length} bytes without the values");
+                }
+                catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException)
+                {
+                    // A file still open in a writer's hands is as bad as a torn one: the game would move it aside.
+                    torn.Add($"{ex.GetType().Name}: {ex.Message}");
+                }
+            }
+        });
+        var writing = hosts.Select((host, n) => Task.Run(() =>
+        {
+            for (int i = 1; i <= writes; i++)
+            {
+                host.Prefs.SetInt($"writer{n}", i);
+                host.Prefs.SetString("bulk", bulk + i);
+                host.Step();
+            }
+        })).ToArray();
+        await Task.WhenAll(writing);
+        done.Cancel();
+        await reader;
+
+        Assert.True(torn.Count == 0, $"{torn.Count} of {reads} reads were torn, the first: {torn.FirstOrDefault()}");
+        Assert.True(reads > 0);
+        foreach (var host in hosts)
+        {
+            Assert.False(host.Prefs.Dirty);
+            Assert.Equal(writes, host.Prefs.WriteCount);
+            Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+            host.Dispose();
+        }
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFiles(dir.Path));
+        using var last = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Contains(Enumerable.Range(0, writers), n => last.Prefs.GetInt($"writer{n}") == writes);
+    }
+
+    [Fact]
+    public void A_store_that_may_not_save_reads_the_file_and_never_touches_it()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(PrefsFile(dir), "{\"coins\": {\"int\": 40}}");
+        var before = File.GetLastWriteTimeUtc(PrefsFile(dir));
+        var options = TestHosts.Strict(dataDir: dir.Path);
+        options.SavePrefs = false;
+        options.InitialPrefs["selectedlevel"] = 3;
+        using (var host = GameHost.CreateHeadless(options))
+        {
+            Assert.False(host.Prefs.Saves);
+            Assert.Equal(40, host.Prefs.GetInt("coins"));
+            Assert.Equal(3, host.Prefs.GetInt("selectedlevel"));
+            host.Prefs.SetInt("coins", 41);
+            host.Steps(3);
+            host.Prefs.Save();
+            Assert.Equal(41, host.Prefs.GetInt("coins"));
+            Assert.False(host.Prefs.Dirty);
+            Assert.Equal(0, host.Prefs.WriteCount);
+        }
+        Assert.Equal("{\"coins\": {\"int\": 40}}", File.ReadAllText(PrefsFile(dir)));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(PrefsFile(dir)));
+
+        // A bad file is not its to move aside either.
+        File.WriteAllText(PrefsFile(dir), "{");
+        using var second = GameHost.CreateHeadless(options);
+        Assert.Single(second.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal) && l.Contains("left as it is"));
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFiles(dir.Path));
     }
 
     [Fact]

@@ -80,6 +80,18 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', ex.Message);
     }
 
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene")]
+    [InlineData("--level")]
+    public void An_empty_value_is_refused_naming_the_option(string option)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--headless", option, ""]));
+        Assert.Equal($"{option} needs a value, not an empty one", ex.Message);
+    }
+
     [Fact]
     public void Usage_lists_every_option_and_the_controls()
     {

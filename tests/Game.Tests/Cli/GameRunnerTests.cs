@@ -104,6 +104,92 @@ public sealed class GameRunnerTests : IDisposable
         Assert.DoesNotContain('\n', err);
     }
 
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene")]
+    public void An_empty_value_is_refused_before_anything_runs(string option)
+    {
+        bool opened = false;
+        string[] args = ["--seconds", "1", "--data-dir", _dir, option, ""];
+        int code = new GameRunner(_out, _err, RemoteDisplay, _ => { opened = true; throw new InvalidOperationException("no window expected"); }).Run(args);
+
+        Assert.Equal(2, code);
+        Assert.False(opened);
+        Assert.Equal($"gridlock: {option} needs a value, not an empty one", _err.ToString().TrimEnd());
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_plays_says_so_once_and_never_writes_prefs()
+    {
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, Run("--headless --seconds 0.1 --level 3 --seed 11 --data-dir TMP/data"));
+        var prefs = Path.Combine(data, "prefs.json");
+        var saved = File.ReadAllBytes(prefs);
+        var savedAt = File.GetLastWriteTimeUtc(prefs);
+        var firstLog = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        File.WriteAllText(prefs + ".0123456789abcdef0123456789abcdef.tmp", "the first game's write in progress");
+
+        int code;
+        using (var first = DataFolderLock.TryAcquire(data))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(data));
+            code = Run("--headless --seconds 0.5 --level 6 --report TMP/r.json --data-dir TMP/data");
+        }
+
+        Assert.True(code == 0, _err.ToString());
+        var line = $"the data folder {data} is in use by another game: this one plays, but its progress will not be saved";
+        Assert.Equal($"gridlock: {line}", _err.ToString().TrimEnd());
+        // It played: the level asked for was in use, and the report says so.
+        using (var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json"))))
+            Assert.Equal(6, report.RootElement.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+        Assert.Contains(line, _out.ToString());
+        Assert.Contains(line, File.ReadAllText(Path.Combine(data, "logs", LogFile.SecondGameName)));
+        // The first game's files are as it left them: prefs, its log, its write in progress.
+        Assert.Equal(saved, File.ReadAllBytes(prefs));
+        Assert.Equal(savedAt, File.GetLastWriteTimeUtc(prefs));
+        Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data, "logs", "game.log")));
+        Assert.False(File.Exists(Path.Combine(data, "logs", "game.1.log")));
+        Assert.True(File.Exists(prefs + ".0123456789abcdef0123456789abcdef.tmp"));
+
+        // Once the folder is free the next game saves again, and clears what a killed write left.
+        _err.GetStringBuilder().Clear();
+        Assert.Equal(0, Run("--headless --seconds 0.1 --level 8 --data-dir TMP/data"));
+        Assert.Equal("", _err.ToString());
+        Assert.Contains("\"selectedlevel\": {\n    \"int\": 8", File.ReadAllText(prefs).ReplaceLineEndings("\n"));
+        Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_real_executable_on_a_folder_another_process_holds_plays_without_saving()
+    {
+        using var held = DataFolderLock.TryAcquire(_dir);
+        Assert.NotNull(held);
+        var (code, _, err) = RunExe(_ => { }, "--headless", "--seconds", "0.2", "--level", "2", "--data-dir", _dir);
+
+        Assert.True(code == 0, err);
+        Assert.Contains("is in use by another game", err);
+        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_bad_prefs_file_is_moved_aside_under_the_real_date_and_time_in_a_headless_run()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
+        var before = DateTime.Now;
+        Assert.Equal(0, Run("--headless --seconds 0.1 --data-dir TMP"));
+        var after = DateTime.Now;
+
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        var stamp = DateTime.ParseExact(Path.GetFileName(aside)["prefs.json.corrupt-".Length..], "yyyyMMdd-HHmmss",
+            System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(stamp, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
+        Assert.Contains(Path.GetFileName(aside), _out.ToString());
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
@@ -232,6 +318,8 @@ public sealed class GameRunnerTests : IDisposable
             "--screenshot", shot, "--at", "1", "--report", report, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(code == 0, err);
+        // Without a sound card the sound library keeps its page of errors to itself.
+        Assert.DoesNotContain("ALSA lib", err);
         var png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
