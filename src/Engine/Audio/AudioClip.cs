@@ -1,6 +1,7 @@
 namespace Gridlock.Engine;
 
 /// <summary>Sound data made by the game: mono 16-bit samples at a sample rate.</summary>
+[SharedOnCopy]
 public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int sampleRate = 22050)

@@ -1,6 +1,7 @@
 namespace Gridlock.Engine;
 
 /// <summary>A texture made by the game: pixel colours in rows from the top.</summary>
+[SharedOnCopy]
 public class Texture
 {
     public Texture(string name, int width, int height)
