@@ -3,52 +3,6 @@ using System.Globalization;
 
 namespace Gridlock.Engine;
 
-/// <summary>A running waiting routine; a handle to stop it or to wait for it.</summary>
-public sealed class Routine
-{
-    internal Routine(Behaviour owner, IEnumerator body)
-    {
-        Owner = owner;
-        Stack.Push(body);
-    }
-
-    public Behaviour Owner { get; }
-    public bool IsDone { get; internal set; }
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal object? Waiting;
-    internal double ResumeAt;
-    internal long ResumeFrame;
-}
-
-/// <summary>What a routine waits for. Yield these from a routine.</summary>
-public static class Wait
-{
-    public static readonly object NextFrame = new NextFrameWait();
-    public static readonly object EndOfFrame = new EndOfFrameWait();
-    public static WaitSeconds Seconds(float seconds) => new(seconds, realTime: false);
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
-    public static WaitUntil Until(Func<bool> condition) => new(condition);
-    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
-
-    internal sealed class NextFrameWait { }
-    internal sealed class EndOfFrameWait { }
-}
-
-/// <summary>Waits a number of game seconds (stopping while time is frozen) or real seconds.
-/// An instance can be kept and yielded again.</summary>
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds, bool realTime) { Duration = seconds; RealTime = realTime; }
-    public float Duration { get; }
-    public bool RealTime { get; }
-}
-
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}
-
 /// <summary>Runs the waiting routines of one host. A routine runs to its first wait at once;
 /// every later resume happens in the routine pass after OnFrame (or at the end of the frame
 /// for <see cref="Wait.EndOfFrame"/>), never in the frame in which it started waiting.</summary>

@@ -335,8 +335,3 @@ public sealed class GameHost : IDisposable
         Backend.Shutdown();
     }
 }
-
-public sealed class GameHookException : Exception
-{
-    public GameHookException(string message, Exception inner) : base(message, inner) { }
-}

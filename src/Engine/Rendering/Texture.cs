@@ -23,9 +23,3 @@ public class Texture
     public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c;
     public void MarkChanged() => Version++;
 }
-
-/// <summary>A texture a camera renders into, shown by UI images (the minimap).</summary>
-public sealed class RenderTexture : Texture
-{
-    public RenderTexture(string name, int width, int height) : base(name, width, height) { }
-}
