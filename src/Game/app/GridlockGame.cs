@@ -41,5 +41,6 @@ public sealed class GridlockGame : IGame
         levelmanager.instance = null;
         DamageManager.playerHP = 0;
         TimeController.starttimer = false;
+        enemycounter.instance = null;
     }
 }
