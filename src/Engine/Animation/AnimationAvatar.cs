@@ -2,6 +2,7 @@ namespace Gridlock.Engine;
 
 /// <summary>Describes the bones of a character model by name: a role ("LeftArm") maps to
 /// the path of the part that plays it, so one clip can drive models built differently.</summary>
+[SharedOnCopy]
 public sealed class AnimationAvatar
 {
     private readonly Dictionary<string, string> _bones = new();

@@ -4,6 +4,7 @@ namespace Gridlock.Engine;
 
 /// <summary>A procedural animation: keyframe tracks on the model's parts (wave an arm,
 /// spin a wheel, bob a body). Its length is the last key's time unless set.</summary>
+[SharedOnCopy]
 public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> _tracks = new();

@@ -3,6 +3,7 @@ namespace Gridlock.Engine;
 /// <summary>A set of named states, the parameters that steer them and the transitions
 /// between them. Shared by every animator that uses it; the running state lives in the
 /// animator.</summary>
+[SharedOnCopy]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new();

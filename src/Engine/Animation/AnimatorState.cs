@@ -1,6 +1,7 @@
 namespace Gridlock.Engine;
 
 /// <summary>A named state: an optional clip played at a speed, looping or once.</summary>
+[SharedOnCopy]
 public sealed class AnimatorState
 {
     internal AnimatorState(string name, AnimationClip? clip, float speed, bool loop)

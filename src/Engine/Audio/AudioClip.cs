@@ -3,6 +3,7 @@ namespace Gridlock.Engine;
 /// <summary>Sound for a source to play: either mono 16-bit samples the game made, or the
 /// bytes of a sound file the backend decodes. Either way its length is known here, without
 /// decoding, so a headless source stops playing when the sound would end.</summary>
+[SharedOnCopy]
 public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int sampleRate = 22050)

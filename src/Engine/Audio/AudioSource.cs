@@ -33,14 +33,7 @@ public sealed class AudioSource : Component
     /// sources) and the master volume.</summary>
     public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Host.Audio.MasterVolume * Rolloff();
 
-    private float Rolloff()
-    {
-        if (!Spatial || Host.Audio.Listener is not { } listener || listener.SceneObject.IsDestroyed) return 1f;
-        float d = System.Numerics.Vector3.Distance(listener.Position, Transform.Position);
-        if (d <= MinDistance) return 1f;
-        if (d >= MaxDistance || MaxDistance <= MinDistance) return 0f;
-        return 1f - (d - MinDistance) / (MaxDistance - MinDistance);
-    }
+    private float Rolloff() => Spatial ? Host.Audio.Rolloff(Transform.Position, MinDistance, MaxDistance) : 1f;
 
     public bool IsPlaying
     {

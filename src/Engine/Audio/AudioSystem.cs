@@ -71,6 +71,27 @@ public sealed class AudioSystem
         Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, Math.Clamp(volume, 0f, 1f) * _master, pitch, false, 0f, _host.Clock.Frame));
     }
 
+    /// <summary>A clip heard once from a point in the world (a hit, a crash): quieter with
+    /// the listener's distance, like a spatial source with the same distances.</summary>
+    public void PlayClipAtPoint(AudioClip? clip, System.Numerics.Vector3 position, float volume = 1f, float minDistance = 2f, float maxDistance = 40f)
+    {
+        if (clip == null) return;
+        float v = Math.Clamp(volume, 0f, 1f) * _master * Rolloff(position, minDistance, maxDistance);
+        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, v, 1f, false, 0f, _host.Clock.Frame));
+    }
+
+    /// <summary>Loudness at <paramref name="position"/> as heard by the listener: full up to
+    /// <paramref name="minDistance"/>, silent from <paramref name="maxDistance"/>; full
+    /// everywhere without a listener.</summary>
+    internal float Rolloff(System.Numerics.Vector3 position, float minDistance, float maxDistance)
+    {
+        if (Listener is not { } listener || listener.SceneObject.IsDestroyed) return 1f;
+        float d = System.Numerics.Vector3.Distance(listener.Position, position);
+        if (d <= minDistance) return 1f;
+        if (d >= maxDistance || maxDistance <= minDistance) return 0f;
+        return 1f - (d - minDistance) / (maxDistance - minDistance);
+    }
+
     internal void Request(AudioRequest request)
     {
         long stale = _host.Clock.Frame - 1;

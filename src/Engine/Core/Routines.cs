@@ -1,52 +1,7 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Gridlock.Engine;
-
-/// <summary>A running waiting routine; a handle to stop it or to wait for it.</summary>
-public sealed class Routine
-{
-    internal Routine(Behaviour owner, IEnumerator body)
-    {
-        Owner = owner;
-        Stack.Push(body);
-    }
-
-    public Behaviour Owner { get; }
-    public bool IsDone { get; internal set; }
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal object? Waiting;
-    internal double ResumeAt;
-    internal long ResumeFrame;
-}
-
-/// <summary>What a routine waits for. Yield these from a routine.</summary>
-public static class Wait
-{
-    public static readonly object NextFrame = new NextFrameWait();
-    public static readonly object EndOfFrame = new EndOfFrameWait();
-    public static WaitSeconds Seconds(float seconds) => new(seconds, realTime: false);
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
-    public static WaitUntil Until(Func<bool> condition) => new(condition);
-    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
-
-    internal sealed class NextFrameWait { }
-    internal sealed class EndOfFrameWait { }
-}
-
-/// <summary>Waits a number of game seconds (stopping while time is frozen) or real seconds.
-/// An instance can be kept and yielded again.</summary>
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds, bool realTime) { Duration = seconds; RealTime = realTime; }
-    public float Duration { get; }
-    public bool RealTime { get; }
-}
-
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}
 
 /// <summary>Runs the waiting routines of one host. A routine runs to its first wait at once;
 /// every later resume happens in the routine pass after OnFrame (or at the end of the frame
@@ -138,6 +93,16 @@ public sealed class Routines
             if (!more) { r.Stack.Pop(); continue; }
             var y = top.Current;
             if (y is IEnumerator nested) { r.Stack.Push(nested); continue; }
+            if (!IsWait(y))
+            {
+                // A bare number or a stray object is a slip (seconds meant as Wait.Seconds?),
+                // not a one-frame pause: say so instead of carrying on a frame later.
+                Stop(r);
+                _host.ReportError(r.Owner, "routine", new InvalidOperationException(
+                    $"The routine {NameOf(top)} yielded {Describe(y)}, which is not a wait. Yield null or Wait.NextFrame, " +
+                    "Wait.EndOfFrame, Wait.Seconds(..), Wait.RealSeconds(..), Wait.Until(..), Wait.While(..), a routine or its handle."));
+                return;
+            }
             r.Waiting = y is Wait.NextFrameWait ? null : y;
             r.ResumeFrame = y is Wait.EndOfFrameWait && !_inEndOfFrame ? clock.Frame : clock.Frame + 1;
             if (y is WaitSeconds s) r.ResumeAt = (s.RealTime ? clock.RealTime : clock.Time) + s.Duration;
@@ -145,4 +110,33 @@ public sealed class Routines
         }
         r.IsDone = true;
     }
+
+    private static bool IsWait(object? y) =>
+        y is null or Wait.NextFrameWait or Wait.EndOfFrameWait or WaitSeconds or WaitUntil or Routine;
+
+    /// <summary>The method a routine's iterator was written as (the compiler names its class
+    /// &lt;Name&gt;d__N, or &lt;&lt;Outer&gt;g__Name|..&gt;d for a local function).</summary>
+    internal static string NameOf(IEnumerator routine)
+    {
+        string n = routine.GetType().Name;
+        int local = n.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int end = n.IndexOf('|', local);
+            if (end > local) return n[(local + 3)..end];
+        }
+        if (n.StartsWith('<'))
+        {
+            int end = n.IndexOf('>');
+            if (end > 1) return n[1..end];
+        }
+        return n;
+    }
+
+    private static string Describe(object value) => value switch
+    {
+        string s => $"\"{s}\" (string)",
+        IFormattable f => $"{f.ToString(null, CultureInfo.InvariantCulture)} ({value.GetType().Name})",
+        _ => $"{value} ({value.GetType().Name})",
+    };
 }

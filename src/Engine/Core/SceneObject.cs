@@ -166,11 +166,3 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 }
-
-/// <summary>Null-and-destroyed tests, because a destroyed object stays reachable from
-/// fields that still hold it.</summary>
-public static class AliveExtensions
-{
-    public static bool Alive(this SceneObject? o) => o != null && !o.IsDestroyed;
-    public static bool Alive(this Component? c) => c != null && !c.IsDestroyed;
-}

@@ -157,24 +157,3 @@ public sealed class Scenes
         return list;
     }
 }
-
-/// <summary>A background scene load.</summary>
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
-
-    internal object? Def;
-    public string SceneName { get; }
-    /// <summary>0 to 0.9 while loading, 1 once the scene is active.</summary>
-    public float Progress { get; internal set; }
-    public bool AllowActivation { get; set; } = true;
-    public bool IsDone { get; private set; }
-    public event Action<SceneLoadOperation>? Completed;
-
-    internal void Finish()
-    {
-        Progress = 1f;
-        IsDone = true;
-        Completed?.Invoke(this);
-    }
-}

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Gridlock.Engine;
 
@@ -35,6 +33,7 @@ public sealed class GameHost : IDisposable
         Audio = new AudioSystem(this);
         Gui = new Gui(this);
         Ui = new UiSystem(this);
+        Copier = new InstanceCopier(this);
         ClickHandler = Ui.Click;
         string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, Prefs.FileName);
         Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock, options.SavePrefs);
@@ -71,6 +70,7 @@ public sealed class GameHost : IDisposable
     public Scheduler Scheduler { get; }
     public Routines Routines { get; }
     internal Lifecycle Lifecycle { get; }
+    internal InstanceCopier Copier { get; }
     internal List<SceneObject> AllObjects => _objects;
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -99,6 +99,16 @@ public sealed class GameHost : IDisposable
         return made;
     }
 
+    /// <summary>One of this host's services, its own or one the game registered: every
+    /// object of the host shares it, so a copied component may hold it too.</summary>
+    internal bool IsService(object o)
+    {
+        object[] own = { Clock, Log, Random, Scenes, Input, App, Device, Browser, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
+        foreach (var s in own) if (ReferenceEquals(s, o)) return true;
+        foreach (var s in _services.Values) if (ReferenceEquals(s, o)) return true;
+        return false;
+    }
+
     // ---- objects ----
     public SceneObject Create(string name, SceneObject? parent = null) => CreateIn(Scenes.ActiveScene, name, parent);
 
@@ -114,127 +124,20 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Copies a template and its children into the active scene. References among
-    /// the template's own objects and components point at the copies; the copy wakes at once.</summary>
+    /// the template's own objects and components point at the copies, collections are the
+    /// copy's own, and a field the copy cannot have of its own is an error at this call
+    /// (see <see cref="InstanceCopier"/>). The copy wakes at once.</summary>
     public SceneObject Instantiate(SceneObject template) =>
         Instantiate(template, template.Transform.Position, template.Transform.Rotation, null);
 
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, parent?.SceneObject, map);
-        foreach (var (src, dst) in map)
-            if (src is Component && dst is Component c) RemapFields(c, map);
+        var copy = Copier.Copy(template, parent?.SceneObject);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         if (parent == null) copy.Transform.LocalScale = template.Transform.LocalScale;
         Lifecycle.FlushObjects(copy.SelfAndDescendants());
         return copy;
-    }
-
-    private SceneObject CloneTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map)
-    {
-        var dst = CreateIn(Scenes.ActiveScene, src.Name, parent);
-        dst.Tag = src.Tag;
-        dst.Layer = src.Layer;
-        if (!src.ActiveSelf) dst.SetActive(false);
-        dst.Transform.LocalPosition = src.Transform.LocalPosition;
-        dst.Transform.LocalRotation = src.Transform.LocalRotation;
-        dst.Transform.LocalScale = src.Transform.LocalScale;
-        map[src] = dst;
-        map[src.Transform] = dst.Transform;
-        foreach (var c in src.Components)
-        {
-            if (c.IsDestroyed) continue;
-            var cc = c.CloneShallow();
-            dst.Attach(cc);
-            map[c] = cc;
-        }
-        foreach (var child in src.Transform.Children) CloneTree(child.SceneObject, dst, map);
-        return dst;
-    }
-
-    /// <summary>Points a copied component's fields at the copies of the template's objects,
-    /// and gives the copy collections of its own: a list, array, dictionary or set the
-    /// template holds is copied (entries that belong to the template remapped), so adding to
-    /// one copy's list never changes the template or another copy. Delegates bound to a
-    /// template's component are rebound to its copy.</summary>
-    private static void RemapFields(Component c, Dictionary<object, object> map)
-    {
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.FieldType.IsValueType) continue;
-                var v = f.GetValue(c);
-                if (v == null) continue;
-                var fresh = CopyForClone(v, map);
-                if (!ReferenceEquals(fresh, v)) f.SetValue(c, fresh);
-            }
-        }
-    }
-
-    private static object? Remap(object? v, Dictionary<object, object> map) =>
-        v != null && map.TryGetValue(v, out var m) ? m : v;
-
-    private static object CopyForClone(object v, Dictionary<object, object> map)
-    {
-        if (map.TryGetValue(v, out var mapped)) return mapped;
-        switch (v)
-        {
-            case string:
-                return v;
-            case Delegate d:
-            {
-                var parts = d.GetInvocationList();
-                bool touches = false;
-                foreach (var p in parts) if (p.Target != null && map.ContainsKey(p.Target)) { touches = true; break; }
-                if (!touches) return v;
-                Delegate? result = null;
-                foreach (var p in parts)
-                {
-                    var target = Remap(p.Target, map);
-                    var part = ReferenceEquals(target, p.Target) || p.Method.IsStatic
-                        ? p
-                        : Delegate.CreateDelegate(p.GetType(), target, p.Method, throwOnBindFailure: false) ?? p;
-                    result = Delegate.Combine(result, part);
-                }
-                return result ?? v;
-            }
-            case Array arr when arr.Rank == 1:
-            {
-                var fresh = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < fresh.Length; i++) fresh.SetValue(Remap(fresh.GetValue(i), map), i);
-                return fresh;
-            }
-        }
-        var type = v.GetType();
-        if (!type.IsGenericType) return v;
-        var def = type.GetGenericTypeDefinition();
-        if (def == typeof(List<>))
-        {
-            var src = (IList)v;
-            var fresh = (IList)Activator.CreateInstance(type, src.Count)!;
-            foreach (var e in src) fresh.Add(Remap(e, map));
-            return fresh;
-        }
-        if (def == typeof(Dictionary<,>))
-        {
-            var src = (IDictionary)v;
-            var comparer = type.GetProperty("Comparer")!.GetValue(v);
-            var fresh = (IDictionary)Activator.CreateInstance(type, comparer)!;
-            foreach (DictionaryEntry e in src) fresh[Remap(e.Key, map)!] = Remap(e.Value, map);
-            return fresh;
-        }
-        if (def == typeof(HashSet<>))
-        {
-            var comparer = type.GetProperty("Comparer")!.GetValue(v);
-            var fresh = Activator.CreateInstance(type, comparer)!;
-            var add = type.GetMethod("Add")!;
-            foreach (var e in (IEnumerable)v) add.Invoke(fresh, new[] { Remap(e, map) });
-            return fresh;
-        }
-        return v;
     }
 
     /// <summary>Destroys an object and its children at the end of this frame, or after a delay.</summary>
@@ -431,9 +334,4 @@ public sealed class GameHost : IDisposable
         Physics.Dispose();
         Backend.Shutdown();
     }
-}
-
-public sealed class GameHookException : Exception
-{
-    public GameHookException(string message, Exception inner) : base(message, inner) { }
 }

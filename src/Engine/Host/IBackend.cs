@@ -21,16 +21,3 @@ public interface IBackend
 
     void Shutdown();
 }
-
-/// <summary>The game a host runs: its scene table and the reset of its class-level state.</summary>
-public interface IGame
-{
-    /// <summary>Registers every scene of the game with the host's scene table.</summary>
-    void RegisterScenes(GameHost host);
-
-    /// <summary>Returns every class-level field of the game to its initial value.</summary>
-    void ResetStatics();
-
-    /// <summary>Called once the host exists and before the first scene loads.</summary>
-    void OnHostStarted(GameHost host) { }
-}

@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Gridlock.Engine;
 
-/// <summary>Keys the game names. The backend maps physical keys onto these.</summary>
-public enum Key
-{
-    None, W, A, S, D, Q, E, R, F, G, T, C, X, Z, V, B, H, M, P, Space, Enter, Escape, Tab,
-    LeftShift, LeftControl, Up, Down, Left, Right, One, Two, Three, Four, Five, Six, Seven, F12,
-}
-
 /// <summary>The input state of one host: named axes and buttons, keys and the pointer.
 /// Two sources feed axes and buttons: the device (keyboard, mouse, gamepad, written by the
 /// backend) and the virtual controls (on-screen joystick and buttons, or a test). An axis

@@ -1,12 +1,5 @@
 namespace Gridlock.Engine;
 
-public enum Reachability
-{
-    NotReachable = 0,
-    ViaCarrierDataNetwork = 1,
-    ViaLocalAreaNetwork = 2,
-}
-
 /// <summary>Facts about the machine the game runs on, overridable for tests and the
 /// command line.</summary>
 public sealed class Device

@@ -1,7 +1,5 @@
 namespace Gridlock.Engine;
 
-public enum LightKind { Directional, Point }
-
 /// <summary>A light. The scene is lit by its brightest directional light (the sun) and
 /// the scene's ambient colour.</summary>
 public sealed class Light : Component

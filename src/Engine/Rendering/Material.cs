@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Gridlock.Engine;
 
 /// <summary>Surface data: a colour, textures by slot name ("_MainTex" is the albedo), a
-/// texture offset, and whether the surface is lit.</summary>
+/// texture offset, and whether the surface is lit. Copies of an object share its material:
+/// give one its own with <see cref="Copy"/> before changing it.</summary>
+[SharedOnCopy]
 public sealed class Material
 {
     public Material(string name, Color color)

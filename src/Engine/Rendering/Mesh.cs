@@ -5,6 +5,7 @@ namespace Gridlock.Engine;
 /// <summary>Triangle mesh data: positions, normals, optional per-vertex colours and texture
 /// coordinates, indices. The backend uploads it once and again whenever
 /// <see cref="Version"/> changes.</summary>
+[SharedOnCopy]
 public sealed class Mesh
 {
     public Mesh(string name) => Name = name;

@@ -1,6 +1,7 @@
 namespace Gridlock.Engine;
 
 /// <summary>A texture made by the game: pixel colours in rows from the top.</summary>
+[SharedOnCopy]
 public class Texture
 {
     public Texture(string name, int width, int height)
@@ -21,10 +22,4 @@ public class Texture
 
     public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c;
     public void MarkChanged() => Version++;
-}
-
-/// <summary>A texture a camera renders into, shown by UI images (the minimap).</summary>
-public sealed class RenderTexture : Texture
-{
-    public RenderTexture(string name, int width, int height) : base(name, width, height) { }
 }

@@ -1,7 +1,5 @@
 namespace Gridlock.Engine;
 
-public enum TextAlign { Left, Center, Right }
-
 /// <summary>A UI text; <see cref="Value"/> may carry &lt;size=N&gt; and &lt;color=#RRGGBB&gt; tags.
 /// Sizes are reference pixels; the draw list scales them to the window.</summary>
 public sealed class Text : Component

@@ -258,11 +258,10 @@ public sealed class UiSystem
                 _captured = null;
                 stale.PointerUp(this, PointerFor(stale, pos, input.PointerDelta), false);
             }
-            if (_host.Gui.CoversPointer(pos) || control < 0) return;
-            var n = _nodes[control];
-            if (!n.Interactable || !n.Handler!.SelfInteractable) return;
-            _captured = n.Handler;
-            _captured.PointerDown(this, PointerFor(_captured, pos, input.PointerDelta));
+            var target = PressTarget(pos, control);
+            if (target == null) return;
+            _captured = target;
+            target.PointerDown(this, PointerFor(target, pos, input.PointerDelta));
             return;
         }
         if (_captured == null) return;
@@ -270,9 +269,22 @@ public sealed class UiSystem
         var p = PointerFor(h, pos, input.PointerDelta);
         if (input.PointerHeld) { h.PointerDrag(this, p); return; }
         _captured = null;
-        bool same = control >= 0 && _nodes[control].Handler == h && _nodes[control].Interactable && h.SelfInteractable;
-        h.PointerUp(this, p, same);
+        h.PointerUp(this, p, ReleasesOn(h, control));
     }
+
+    /// <summary>The control a press at the point goes to (given the control hit there), or
+    /// null: a GUI button painted last frame takes the press first, and a control that is
+    /// not interactable, or sits in a group that is not, swallows it.</summary>
+    private IUiPointerHandler? PressTarget(Vector2 p, int control)
+    {
+        if (control < 0 || _host.Gui.CoversPointer(p)) return null;
+        var n = _nodes[control];
+        return n.Interactable && n.Handler!.SelfInteractable ? n.Handler : null;
+    }
+
+    /// <summary>A release over the control hit counts as a click of the pressed control.</summary>
+    private bool ReleasesOn(IUiPointerHandler pressed, int control) =>
+        control >= 0 && _nodes[control].Handler == pressed && _nodes[control].Interactable && pressed.SelfInteractable;
 
     private UiPointer PointerFor(IUiPointerHandler h, Vector2 pos, Vector2 delta)
     {
@@ -290,23 +302,36 @@ public sealed class UiSystem
         catch (Exception ex) when (ex is not GameHookException) { _host.ReportError(source, what, ex); }
     }
 
-    /// <summary>Clicks the active, interactable button on an object of that name by pressing
-    /// and releasing at its centre through the hit-test. False when no such button is shown,
-    /// when it or a group above it is not interactable, or when something covers its centre.</summary>
+    /// <summary>Clicks the button on an object of that name the way a tap at its centre does:
+    /// the same hit-test and the same press and release, so it is refused wherever a tap
+    /// would be (inactive, not interactable, a group not interactable, covered by another
+    /// raycast target or by a GUI button of the last frame). False when refused.</summary>
     public bool Click(string name)
     {
         Refresh();
+        int i = ClickableNode(name);
+        if (i < 0) return false;
+        var h = _nodes[i].Handler!;
+        var at = _nodes[i].Screen.Center;
+        var p = PointerFor(h, at, Vector2.Zero);
+        h.PointerDown(this, p);
+        h.PointerUp(this, p, ReleasesOn(h, Hit(at).Control));
+        return true;
+    }
+
+    /// <summary>The node of the first button of that name a tap at its centre would press, or -1.
+    /// Needs a fresh <see cref="Refresh"/>.</summary>
+    private int ClickableNode(string name)
+    {
         for (int i = 0; i < _nodes.Count; i++)
         {
             var n = _nodes[i];
-            if (n.Obj.Name != name || n.Handler is not Button b) continue;
-            if (!b.Interactable || !n.Interactable) continue;
-            var (_, control) = Hit(n.Screen.Center);
-            if (control != i) continue;
-            b.Click(this);
-            return true;
+            if (n.Obj.Name != name || n.Handler is not Button) continue;
+            var at = n.Screen.Center;
+            int control = Hit(at).Control;
+            if (control == i && PressTarget(at, control) == n.Handler) return i;
         }
-        return false;
+        return -1;
     }
 
     // ---- look-ups for tests and tools ----
@@ -352,18 +377,11 @@ public sealed class UiSystem
         return i < 0 ? null : _nodes[i].Screen;
     }
 
-    /// <summary>The button could be clicked now: active, interactable, groups allowing, and
-    /// nothing covering its centre.</summary>
+    /// <summary>The button could be clicked now: <see cref="Click"/> would press it.</summary>
     public bool CanClick(string name)
     {
         Refresh();
-        for (int i = 0; i < _nodes.Count; i++)
-        {
-            var n = _nodes[i];
-            if (n.Obj.Name != name || n.Handler is not Button b || !b.Interactable || !n.Interactable) continue;
-            if (Hit(n.Screen.Center).Control == i) return true;
-        }
-        return false;
+        return ClickableNode(name) >= 0;
     }
 
     /// <summary>The plain text of every shown Text, in paint order.</summary>

@@ -43,5 +43,6 @@ public sealed class GridlockGame : IGame
         TimeController.starttimer = false;
         MainMenu.instance = null;
         MainMenu.gameplayback = false;
+        enemycounter.instance = null;
     }
 }

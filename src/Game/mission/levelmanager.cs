@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Platform;
@@ -58,8 +59,16 @@ public sealed class levelmanager : Behaviour
     public List<AnimatorController?> animalanims = new();
     /// <summary>Character currently shown on the animal form.</summary>
     public int counter;
+    /// <summary>Next power-up to place, and whether the last one was taken.</summary>
     public int otherz;
     public bool picked;
+    /// <summary>A win sequence has begun: from then on the level cannot also fail.</summary>
+    public bool levelwon;
+
+    /// <summary>A power-up further than this from the active form is moved next to it.</summary>
+    public const float PickupRange = 31f;
+    /// <summary>Seconds between power-up checks.</summary>
+    public const float PickupCheckSeconds = 3f;
 
     protected override void OnCreate()
     {
@@ -106,8 +115,7 @@ public sealed class levelmanager : Behaviour
         DamageManager.playerHP = 6000;
 
         selectedlevel = ReadSavedLevel();
-        if (coinstext != null)
-            coinstext.Value = "<size=18><color=#00FF0D>" + coinsearned + "</color></size><size=20><color=#F2FF00>/" + targetcoins[selectedlevel - 1] + "</color></size>";
+        cointextz();
 
         selectedgun = ReadSavedCharacter();
 
@@ -195,6 +203,112 @@ public sealed class levelmanager : Behaviour
         if (reader != null && reader.IsActiveAndEnabled) reader.StartRoutine(reader.missionbottomread());
     }
 
+    private int TargetCoins => targetcoins[selectedlevel - 1];
+
+    /// <summary>Writes the coin counter: earned coins green until the target is met, then
+    /// yellow; the target in yellow.</summary>
+    public void cointextz()
+    {
+        if (coinstext == null) return;
+        coinstext.Value = (coinsearned < TargetCoins ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>")
+                          + coinsearned + "</color></size><size=20><color=#F2FF00>/" + TargetCoins + "</color></size>";
+    }
+
+    /// <summary>Coins earned (a pickup, a kill). At or past the target the coins are paid
+    /// into "Cash", the controls go and the victory dance follows in 2 s; every further
+    /// call at or past the target pays and dances again.</summary>
+    public void coinscount(int coinsreceived)
+    {
+        coinsearned += coinsreceived;
+        cointextz();
+        if (coinsearned < TargetCoins) return;
+
+        levelwon = true;
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + coinsearned);
+        SceneObject.Get<mygamemanager>()?.gameplaycontrols?.SetActive(false);
+        foreach (var c in controls) c.SetActive(false);
+        Schedule(nameof(victorydance), 2f);
+    }
+
+    /// <summary>The hero dances: forms, controls, cameras and map off; success in 8 s.</summary>
+    public void victorydance()
+    {
+        windance?.SetActive(true);
+        minimap?.SetActive(false);
+        foreach (var p in players) p.SetActive(false);
+        foreach (var c in controls) c.SetActive(false);
+        foreach (var c in cameras) c.SetActive(false);
+        Schedule(nameof(waitsuccess), 8f);
+    }
+
+    /// <summary>The star camera, and the success panel of the mission flow.</summary>
+    public void waitsuccess()
+    {
+        starcam?.SetActive(true);
+        windance?.SetActive(false);
+        SceneObject.Get<mygamemanager>()?.Success();
+    }
+
+    /// <summary>One target destroyed; the last one wins the level 2 s later, without the
+    /// coin payment and the dance.</summary>
+    public void countfunt()
+    {
+        remaintargets -= 1;
+        if (remaintargets > 0) return;
+        levelwon = true;
+        Schedule(nameof(waitsuccess), 2f);
+        SceneObject.Get<mygamemanager>()?.gameplaycontrols?.SetActive(false);
+    }
+
+    /// <summary>The level is lost (time out, the player's death): the failure panel next
+    /// frame. A level whose win has begun cannot also be lost.</summary>
+    public void failcall()
+    {
+        if (AlreadyWon(nameof(failcall))) return;
+        Schedule(nameof(waitfail), 0f);
+    }
+
+    public void waitfail()
+    {
+        if (AlreadyWon(nameof(waitfail))) return;
+        SceneObject.Get<mygamemanager>()?.Failed();
+    }
+
+    private bool AlreadyWon(string call)
+    {
+        if (!levelwon) return false;
+        Log("levelmanager: " + call + " ignored, the level is already won");
+        return true;
+    }
+
+    /// <summary>Keeps a power-up near the active form: one the form walked away from (more
+    /// than 31 units) or took is replaced by the next, placed at the form's spawn point.
+    /// Pickups from index 2 on are for the animal form only. Runs every 3 s from the
+    /// mission start.</summary>
+    public void powerupchk()
+    {
+        var handler = currentplayer?.Get<newpick>();
+        if (handler != null && pickups.Count > 0
+            && (currentpickup == null || picked
+                || Vector3.Distance(currentplayer!.Transform.Position, currentpickup.Transform.Position) > PickupRange))
+        {
+            currentpickup?.SetActive(false);
+            if (otherz < 0 || otherz >= pickups.Count) otherz = 0;
+            currentpickup = pickups[otherz];
+            if (handler.spawnpos != null) currentpickup.Transform.Position = handler.spawnpos.Position;
+            currentpickup.SetActive(true);
+
+            if (otherz >= pickups.Count - 1) otherz = 0;
+            else
+            {
+                otherz++;
+                if (otherz == 2 && currentplayer!.Name != FormSlot.Name(FormSlot.Animal)) otherz = 0;
+            }
+            picked = false;
+        }
+        Schedule(nameof(powerupchk), PickupCheckSeconds);
+    }
+
     /// <summary>Opens the colour menu of the active form at the mission start. Form changes
     /// are not in the game yet: this only says it was asked.</summary>
     public void colormenustart() => Log("levelmanager: colormenustart");
@@ -202,9 +316,6 @@ public sealed class levelmanager : Behaviour
     /// <summary>Cycles the animal form's character (the "monster" pickup). Form changes are
     /// not in the game yet: this only says it was asked.</summary>
     public void AnimalChanger() => Log("levelmanager: AnimalChanger");
-
-    /// <summary>Places the next power-up near the player (filled in with the pickups).</summary>
-    public void powerupchk() { }
 
     /// <summary>Opens a web address in the system browser.</summary>
     public void OpenCp(string cp) => Host.Browser.Open(cp);

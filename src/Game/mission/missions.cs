@@ -33,10 +33,21 @@ public sealed class missions : Behaviour
         yield return Wait.Seconds(0.5f);
         string statement = n >= 0 && n < bottomstatements.Count ? bottomstatements[n] : "";
         var typing = missionbottom.SceneObject.Get<AudioSource>();
+        var flow = SceneObject.Get<mygamemanager>();
+        var voice = SceneObject.Get<AudioSource>();
+        var clip = n >= 0 && n < bottomstatementsaudio.Count ? bottomstatementsaudio[n] : null;
         foreach (char c in statement)
         {
             if (typing != null) typing.Enabled = true;
             yield return Wait.Seconds(0.08f);
+            // The voice-over starts with the first character and starts again if it ends
+            // before the text does, until the mission is started.
+            if (flow != null && flow.soundchk && voice != null && clip != null && !voice.IsPlaying)
+            {
+                voice.Clip = clip;
+                voice.Loop = false;
+                voice.Play();
+            }
             missionbottom.Value += c;
         }
         if (typing != null) typing.Enabled = false;

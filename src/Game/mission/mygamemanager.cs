@@ -3,6 +3,7 @@ using System.Globalization;
 using Gridlock.Engine;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
+using Gridlock.Game.Platform;
 
 namespace Gridlock.Game.Mission;
 
@@ -101,8 +102,9 @@ public sealed class mygamemanager : Behaviour
     /// <summary>Target seeking and the crosshair of every launcher of the active form's weapons.</summary>
     private void SetLaunchers(bool on)
     {
-        // The forms' weapons are wired in with the combat pieces.
-        _ = on;
+        var form = levelmanager.instance?.currentplayer;
+        if (form == null) return;
+        (form.Get<WeaponController>() ?? form.GetInChildren<WeaponController>(includeInactive: true))?.SetAiming(on);
     }
 
     /// <summary>Shows the briefing again, with time frozen.</summary>

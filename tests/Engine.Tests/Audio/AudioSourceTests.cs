@@ -71,6 +71,22 @@ public class AudioSourceTests
         Assert.False(src.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(21f, 0.5f)]
+    [InlineData(40f, 0f)]
+    public void A_clip_played_at_a_point_fades_with_the_listeners_distance(float distance, float volume)
+    {
+        using var host = EffectsHost.Create();
+        host.Audio.Listener = host.Create("ear").Transform;
+        host.Step();
+        host.Audio.PlayClipAtPoint(Half, new System.Numerics.Vector3(distance, 0, 0), 1f);
+        var request = Assert.Single(host.Audio.Requests);
+        Assert.Equal(AudioRequestKind.OneShot, request.Kind);
+        Assert.Null(request.Source);
+        Assert.Equal(volume, request.Volume, 3);
+    }
+
     [Fact]
     public void Requests_nobody_takes_are_dropped_after_a_frame()
     {

@@ -110,6 +110,35 @@ public class RoutineTests
         Assert.Equal(new[] { "frame 2", "late 2", "end 2", "frame 3", "late 3", "end 3" }, r.Seen);
     }
 
+    [Theory]
+    [InlineData(5, "5 (Int32)")]
+    [InlineData(0.5f, "0.5 (Single)")]
+    [InlineData("soon", "\"soon\" (string)")]
+    public void Yielding_a_value_that_is_not_a_wait_is_an_error_naming_the_routine_and_the_value(object value, string shown)
+    {
+        bool ranOn = false;
+        IEnumerator Blink() { yield return null; yield return value; ranOn = true; }
+
+        // A forgiving host logs it once and stops the routine there.
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        var r = host.Create("runner").Add<Runner>();
+        host.Step();
+        r.StartRoutine(Blink());
+        host.Steps(5);
+        Assert.False(ranOn);
+        var line = Assert.Single(host.Errors);
+        Assert.Contains("'runner'", line);
+        Assert.Contains($"The routine Blink yielded {shown}, which is not a wait", line);
+        Assert.Equal(0, host.Routines.Count);
+
+        // A strict host fails on the frame the routine yields it.
+        var (strict, s) = Make();
+        using var _ = strict;
+        s.StartRoutine(Blink());
+        Assert.Throws<GameHookException>(() => strict.Step());
+        Assert.False(ranOn);
+    }
+
     [Fact]
     public void Wait_until_resumes_in_the_routine_pass_of_the_frame_the_condition_holds()
     {

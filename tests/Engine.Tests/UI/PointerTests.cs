@@ -160,6 +160,45 @@ public class PointerTests
         Assert.Equal(expected ? 1 : 0, log.Count);
     }
 
+    /// <summary>Paints one immediate-mode button over the middle of the screen.</summary>
+    private sealed class GuiOverlay : Behaviour
+    {
+        protected internal override void OnGui(Gui gui) => gui.Button(new Rect(540, 320, 200, 80), "Resume");
+    }
+
+    public enum Refusal { None, Inactive, NotInteractable, GroupNotInteractable, CoveredByImage, CoveredByGui }
+
+    [Theory]
+    [InlineData(Refusal.None)]
+    [InlineData(Refusal.Inactive)]
+    [InlineData(Refusal.NotInteractable)]
+    [InlineData(Refusal.GroupNotInteractable)]
+    [InlineData(Refusal.CoveredByImage)]
+    [InlineData(Refusal.CoveredByGui)]
+    public void Click_by_name_is_refused_exactly_where_a_tap_at_its_centre_is(Refusal c)
+    {
+        using var f = new UiFixture();
+        var menu = f.Host.Create("Menu", f.Canvas);
+        var (obj, button, log) = f.Button("Play", Mid, Size, menu);
+        switch (c)
+        {
+            case Refusal.Inactive: obj.SetActive(false); break;
+            case Refusal.NotInteractable: button.Interactable = false; break;
+            case Refusal.GroupNotInteractable: menu.Add<CanvasGroup>().Interactable = false; break;
+            case Refusal.CoveredByImage: f.Panel("Dialog", Mid, new Vector2(300, 300)); break;
+            case Refusal.CoveredByGui: f.Host.Create("Pause").Add<GuiOverlay>(); break;
+        }
+        f.Settle();
+        bool pressable = c == Refusal.None;
+
+        Assert.Equal(pressable, f.Ui.CanClick("Play"));
+        Assert.Equal(pressable, f.Host.Click("Play"));
+        Assert.Equal(pressable ? 1 : 0, log.Count);
+        f.Tap(Mid);
+        Assert.Equal(pressable ? 2 : 0, log.Count);
+        Assert.False(button.IsPressed);
+    }
+
     [Fact]
     public void Click_finds_the_shown_button_among_several_of_the_same_name()
     {

@@ -1,0 +1,3 @@
+namespace Gridlock.Engine;
+
+public enum LightKind { Directional, Point }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
+
+namespace Gridlock.Game.Tests.Mission;
+
+public class TrafficTests
+{
+    /// <summary>A traffic car driving a loop whose first point is 20 units from the start
+    /// point, listed with that point in the traffic switch.</summary>
+    private static MissionFixture WithCar(int systemMB, bool carActive, out DamageManager car)
+    {
+        DamageManager? made = null;
+        var f = MissionFixture.Open(systemMB: systemMB, build: (s, fx) =>
+        {
+            var route = s.Create("route1");
+            var path = route.Add<WaypointPath>();
+            path.points.AddRange(new[] { new Vector3(20, 0, 0), new Vector3(20, 0, 40), new Vector3(40, 0, 40), new Vector3(40, 0, 0) });
+            var point = s.Create("route1point");
+            point.Transform.Position = path.points[0];
+
+            var obj = s.Create("car1");
+            obj.Tag = "TrafficCar";
+            obj.Transform.Position = path.points[0];
+            obj.Add<Rigidbody>().IsKinematic = true;
+            obj.Add<BoxCollider>().Size = new Vector3(2, 1.5f, 4);
+            var follower = obj.Add<WaypointFollower>();
+            follower.path = path;
+            follower.speed = 6f;
+            made = obj.Add<DamageManager>();
+            var bar = s.Create("enemybar", obj);
+            made.enemybar = bar;
+            obj.SetActive(carActive);
+
+            fx.Traffic.cars.Add(obj);
+            fx.Traffic.paths.Add(point);
+        });
+        car = made!;
+        return f;
+    }
+
+    [Theory]
+    [InlineData(1024, false, 0f, false)]
+    [InlineData(1024, true, 500f, true)]
+    [InlineData(1025, false, 0f, true)]
+    [InlineData(2048, true, 500f, false)]
+    public void Traffic_comes_on_near_its_route_and_goes_off_far_away_on_devices_above_1024_MB(int systemMB, bool startsActive, float formAt, bool activeAfter)
+    {
+        using var f = WithCar(systemMB, startsActive, out var car);
+        f.Host.RunTo(MissionFixture.PlayStarts);
+        f.Form.Transform.Position = new Vector3(formAt, 0, 0);
+        f.Host.RunTo(2.1);
+        Assert.Equal(activeAfter, car.SceneObject.ActiveSelf);
+        Assert.Equal(systemMB > 1024, f.Traffic.IsScheduled(nameof(objopener2.checkcars)));
+        if (systemMB > 1024)
+        {
+            Assert.Same(f.Form, f.Traffic.player);
+            Assert.Equal(!activeAfter, car.SceneObject.Get<WaypointFollower>()!.IsPaused);
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_car_pays_disappears_and_comes_back_10_s_later_with_100_health_near_its_route()
+    {
+        using var f = WithCar(2048, false, out var car);
+        f.StartMission();
+        f.Host.RunTo(2.1);
+        var follower = car.SceneObject.Get<WaypointFollower>()!;
+        Assert.True(car.SceneObject.ActiveSelf);
+        f.Host.RunTo(3);
+        Assert.NotEqual(new Vector3(20, 0, 0), car.Transform.Position);
+        Assert.Same(f.Director.enemycoins, car.coinsimage);
+
+        car.ApplyDamage(1000, f.Form);
+        double died = f.Host.Clock.Time;
+        Assert.Equal(500, f.Director.coinsearned);
+        Assert.False(car.SceneObject.ActiveSelf);
+        Assert.True(car.trafficspawner);
+        Assert.True(follower.IsPaused);
+        var wreck = car.Transform.Position;
+
+        f.Host.RunTo(died + 0.25);
+        Assert.True(f.Director.enemycoins!.ActiveSelf);
+        Assert.False(car.IsDestroyed);
+        // The traffic check at 7 s leaves a car that is waiting to come back.
+        f.Host.RunTo(died + 9.9);
+        Assert.False(car.SceneObject.ActiveSelf);
+        f.Host.RunTo(died + 10.05);
+        Assert.True(car.SceneObject.ActiveSelf);
+        Assert.Equal(100, car.HP);
+        Assert.Equal(100, car.HPmax);
+        Assert.Equal(Vector3.One, car.enemybar!.Transform.LocalScale);
+        Assert.False(car.trafficspawner);
+        Assert.False(follower.IsPaused);
+        Assert.True(Vector3.Distance(wreck, car.Transform.Position) < 1f);
+        f.Host.RunTo(died + 11);
+        Assert.True(Vector3.Distance(wreck, car.Transform.Position) > 3f);
+    }
+}

@@ -1,0 +1,118 @@
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Tests.Mission;
+
+public class WinAndFailTests
+{
+    private const string Green = "<size=18><color=#00FF0D>";
+    private const string Yellow = "<size=18><color=#F2FF00>";
+
+    private static string Counter(string colour, int earned, int target) =>
+        colour + earned + "</color></size><size=20><color=#F2FF00>/" + target + "</color></size>";
+
+    [Fact]
+    public void Reaching_the_coin_target_pays_cash_and_dances_and_a_target_reached_again_pays_again()
+    {
+        using var f = MissionFixture.Open(targetCoins: 1000);
+        f.StartMission();
+        var d = f.Director;
+        var text = d.coinstext!;
+        Assert.Equal(Counter(Green, 0, 1000), text.Value);
+
+        d.coinscount(500);
+        Assert.Equal(Counter(Green, 500, 1000), text.Value);
+        Assert.Equal(0, f.Cash);
+        Assert.True(f.Flow.gameplaycontrols!.ActiveSelf);
+
+        d.coinscount(500);
+        double won = f.Host.Clock.Time;
+        Assert.Equal(Counter(Yellow, 1000, 1000), text.Value);
+        Assert.Equal(1000, f.Cash);
+        Assert.False(f.Flow.gameplaycontrols.ActiveSelf);
+        Assert.All(d.controls, c => Assert.False(c.ActiveSelf));
+
+        // A coin a second after the target pays the new total again and dances again.
+        f.Host.RunTo(won + 1);
+        d.coinscount(100);
+        Assert.Equal(Counter(Yellow, 1100, 1000), text.Value);
+        Assert.Equal(2100, f.Cash);
+
+        f.Host.RunTo(won + 1.9);
+        Assert.False(d.windance!.ActiveSelf);
+        Assert.True(f.Form.ActiveSelf);
+        f.Host.RunTo(won + 2.05);
+        Assert.True(d.windance.ActiveSelf);
+        Assert.False(d.minimap!.ActiveSelf);
+        Assert.All(d.players.Concat(d.controls).Concat(d.cameras), o => Assert.False(o.ActiveSelf));
+
+        f.Host.RunTo(won + 9.9);
+        Assert.False(f.SuccessShown);
+        f.Host.RunTo(won + 10.05);
+        Assert.True(f.SuccessShown);
+        Assert.True(d.starcam!.ActiveSelf);
+        // The second dance, a second behind the first, still has its success to come.
+        Assert.True(d.IsScheduled(nameof(levelmanager.waitsuccess)));
+    }
+
+    [Fact]
+    public void The_last_target_wins_2_s_later_without_payment_or_dance()
+    {
+        using var f = MissionFixture.Open(targets: 2);
+        f.StartMission();
+        var d = f.Director;
+        d.countfunt();
+        Assert.Equal(1, d.remaintargets);
+        Assert.True(f.Flow.gameplaycontrols!.ActiveSelf);
+        d.countfunt();
+        double won = f.Host.Clock.Time;
+        Assert.False(f.Flow.gameplaycontrols.ActiveSelf);
+        f.Host.RunTo(won + 1.95);
+        Assert.False(f.SuccessShown);
+        f.Host.RunTo(won + 2.05);
+        Assert.True(f.SuccessShown);
+        Assert.True(d.starcam!.ActiveSelf);
+        Assert.False(d.windance!.ActiveSelf);
+        Assert.Equal(0, f.Cash);
+    }
+
+    [Fact]
+    public void A_failure_call_shows_the_failure_on_the_next_frame()
+    {
+        using var f = MissionFixture.Open();
+        f.StartMission();
+        f.Director.failcall();
+        Assert.False(f.FailureShown);
+        f.Host.Step();
+        Assert.True(f.FailureShown);
+    }
+
+    [Theory]
+    [InlineData("coins", "timeout")]
+    [InlineData("coins", "death")]
+    [InlineData("targets", "timeout")]
+    [InlineData("targets", "death")]
+    public void A_level_whose_win_has_begun_cannot_also_fail(string win, string loss)
+    {
+        using var f = MissionFixture.Open(targetCoins: 500, targets: 1);
+        f.StartMission();
+        var d = f.Director;
+        if (win == "coins") d.coinscount(500);
+        else d.countfunt();
+        double won = f.Host.Clock.Time;
+
+        if (loss == "timeout") f.Timer.timeToCompleteLevel = 0.5f;
+        else f.Form.Get<DamageManager>()!.ApplyDamage(6000, null);
+        f.Host.RunTo(won + 3);
+
+        Assert.Contains("levelmanager: failcall ignored, the level is already won", f.Host.Log.Lines);
+        Assert.False(f.FailureShown);
+        if (loss == "timeout") Assert.False(TimeController.starttimer);
+        else Assert.Contains("last failllllllllllllllllllllllllll", f.Host.Log.Lines);
+
+        double success = win == "coins" ? won + 10.05 : won + 2.05;
+        f.Host.RunTo(success);
+        Assert.True(f.SuccessShown);
+        Assert.False(f.FailureShown);
+    }
+}
