@@ -158,11 +158,11 @@ internal sealed class MissionFixture : IDisposable
         return o.Add<DamageManager>();
     }
 
-    /// <summary>The failure panel is up (or, while the flow controller only notes the call, its note).</summary>
-    public bool FailureShown => Flow.failpanel!.ActiveSelf || Host.Log.Lines.Contains("mygamemanager: Failed");
+    /// <summary>The failure panel is up.</summary>
+    public bool FailureShown => Flow.failpanel!.ActiveSelf;
 
-    /// <summary>The success panel is up (or, while the flow controller only notes the call, its note).</summary>
-    public bool SuccessShown => Flow.successpanel!.ActiveSelf || Host.Log.Lines.Contains("mygamemanager: Success");
+    /// <summary>The success panel is up.</summary>
+    public bool SuccessShown => Flow.successpanel!.ActiveSelf;
 
     public int Cash => Host.Prefs.GetInt("Cash");
 }

@@ -73,7 +73,7 @@ public class WinAndFailTests
         Assert.True(f.SuccessShown);
         Assert.True(d.starcam!.ActiveSelf);
         Assert.False(d.windance!.ActiveSelf);
-        Assert.Equal(0, f.Cash);
+        Assert.Equal(1000, f.Cash); // the success reward only: no coin payment on this route
     }
 
     [Fact]
