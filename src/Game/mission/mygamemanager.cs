@@ -62,12 +62,15 @@ public sealed class mygamemanager : Behaviour
     public void Startmission()
     {
         var director = levelmanager.instance;
-        if (director != null)
+        // The briefing can be shown again from the pause panel; starting from it again goes on
+        // with the level already in the scene instead of copying in a second one.
+        if (director != null && !director.currentlevelz.Alive())
         {
             int index = Level - 1;
             if (index >= 0 && index < director.levels.Count)
                 director.currentlevelz = Instantiate(director.levels[index], Transform.Position, Transform.Rotation);
         }
+        pausedpanel?.SetActive(false);
         soundchk = false;
         Click();
         Clock.TimeScale = 1f;
