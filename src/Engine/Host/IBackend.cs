@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Gridlock.Engine;
 
 /// <summary>What a host needs from the platform it runs on: a clock, input, drawing and a
@@ -33,4 +35,8 @@ public interface IGame
 
     /// <summary>Called once the host exists and before the first scene loads.</summary>
     void OnHostStarted(GameHost host) { }
+
+    /// <summary>Writes the game's own sections of the state report (--report) as properties
+    /// of the report's top-level object.</summary>
+    void WriteReport(GameHost host, Utf8JsonWriter report) { }
 }

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Gridlock.Engine;
+using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
@@ -29,6 +31,15 @@ public sealed class GridlockGame : IGame
         host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, levels));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
         host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
+    }
+
+    /// <summary>The report's "analytics": the names of the events logged so far, in order.</summary>
+    public void WriteReport(GameHost host, Utf8JsonWriter report)
+    {
+        report.WriteStartArray("analytics");
+        if (host.Service<AnalyticsService>() is { } analytics)
+            foreach (var name in analytics.Events) report.WriteStringValue(name);
+        report.WriteEndArray();
     }
 
     /// <summary>Every class-level field of the game, back to its initial value. A host calls
