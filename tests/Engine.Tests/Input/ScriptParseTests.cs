@@ -88,6 +88,7 @@ public class ScriptParseTests
     [InlineData(@"back\slash")]
     [InlineData("#tag")]
     [InlineData("tab\there")]
+    [InlineData("two\r\nlines")]
     public void Any_name_written_reads_back_the_same(string name)
     {
         var script = Script.Parse($"1 click {ScriptSyntax.Name(name)}\n2 axis {ScriptSyntax.Name(name)} 0.1", "n.txt");

@@ -9,10 +9,9 @@ namespace Gridlock.Engine;
 /// Lines are flushed at the end of each frame that wrote any, so a crash keeps what led to it.</summary>
 public sealed class InputRecorder : IInputHook
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(static k => k != Key.None).ToArray();
-
     private readonly GameHost _host;
     private readonly TextWriter _writer;
+    private readonly Key[] _allKeys = Enum.GetValues<Key>().Where(static k => k != Key.None).ToArray();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private readonly Dictionary<string, bool> _buttons = new();
     private readonly Dictionary<string, float> _axes = new();
@@ -41,7 +40,7 @@ public sealed class InputRecorder : IInputHook
         Advance();
 
         var input = host.Input;
-        foreach (var k in AllKeys)
+        foreach (var k in _allKeys)
         {
             bool held = input.GetKey(k);
             if (held == _keys[(int)k]) continue;

@@ -14,17 +14,19 @@ public static class ScriptSyntax
 
     public static bool Due(double time, double clock) => clock >= time - TimeTolerance;
 
-    private static readonly Dictionary<string, Key> Keys = BuildKeys();
-
-    private static Dictionary<string, Key> BuildKeys()
+    /// <summary>The engine key of that name (any case), or none: any other name is a button.
+    /// Names only: "3" or "W, A" are buttons, not keys by number or combination.</summary>
+    public static bool TryKey(string name, out Key key)
     {
-        var keys = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
-        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) keys[k.ToString()] = k;
-        return keys;
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (k == Key.None || !string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) continue;
+            key = k;
+            return true;
+        }
+        key = Key.None;
+        return false;
     }
-
-    /// <summary>The engine key of that name (any case), or none: any other name is a button.</summary>
-    public static bool TryKey(string name, out Key key) => Keys.TryGetValue(name, out key);
 
     /// <summary>Splits a line into words, dropping a # comment. Null with
     /// <paramref name="error"/> set when a quoted name is broken.</summary>
@@ -47,7 +49,10 @@ public static class ScriptSyntax
                 {
                     char q = line[i++];
                     if (q == '"') { closed = true; break; }
-                    if (q == '\\' && i < line.Length && line[i] is '"' or '\\') q = line[i++];
+                    if (q == '\\' && i < line.Length && line[i] is '"' or '\\' or 'n' or 'r')
+                    {
+                        q = line[i++] switch { 'n' => '\n', 'r' => '\r', var e => e };
+                    }
                     sb.Append(q);
                 }
                 if (!closed) { error = "a name in quotes is not closed"; return null; }
@@ -75,14 +80,15 @@ public static class ScriptSyntax
         return words;
     }
 
-    /// <summary>A name as the parser reads it back: bare when it can be, else in quotes.</summary>
+    /// <summary>A name as the parser reads it back: bare when it can be, else in quotes, with
+    /// \" \\ \n and \r standing for a quote, a backslash and line breaks.</summary>
     public static string Name(string name)
     {
         bool bare = name.Length > 0;
         foreach (char c in name)
             if (char.IsWhiteSpace(c) || c is '"' or '#' or '\\') { bare = false; break; }
         if (bare) return name;
-        return "\"" + name.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";
+        return "\"" + name.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r") + "\"";
     }
 
     /// <summary>The shortest text that reads back as the same float.</summary>
