@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Gridlock.Engine;
+using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
@@ -30,6 +32,15 @@ public sealed class GridlockGame : IGame
         Content = content;
         VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
         foreach (var module in _modules) module.RegisterScenes(host, content);
+    }
+
+    /// <summary>The report's "analytics": the names of the events logged so far, in order.</summary>
+    public void WriteReport(GameHost host, Utf8JsonWriter report)
+    {
+        report.WriteStartArray("analytics");
+        if (host.Service<AnalyticsService>() is { } analytics)
+            foreach (var name in analytics.Events) report.WriteStringValue(name);
+        report.WriteEndArray();
     }
 
     /// <summary>Every class-level field of the game, back to its initial value. A host calls
