@@ -25,6 +25,10 @@ public sealed class CommandLine
     public DeviceProfile Device { get; private set; } = DeviceProfile.Actual;
     public bool Windowed { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>An input script to play (timed clicks, keys, buttons and axes).</summary>
+    public string? Script { get; private set; }
+    /// <summary>Where to write what the player did, as an input script.</summary>
+    public string? Record { get; private set; }
 
     /// <summary>Headless runs stop on their own after this long unless told otherwise.</summary>
     public const double HeadlessDefaultSeconds = 5.0;
@@ -81,6 +85,8 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Value(); break;
                 case "--report": cl.Report = Value(); break;
                 case "--data-dir": cl.DataDir = Value(); break;
+                case "--script": cl.Script = Value(); break;
+                case "--record": cl.Record = Value(); break;
                 case "--device":
                     string d = Value();
                     cl.Device = d.ToLowerInvariant() switch
@@ -136,6 +142,10 @@ public sealed class CommandLine
           --windowed          open a window instead of going full screen
           --seed N            seed for the game's random numbers
                               (headless default 1; the window picks one and logs it)
+          --script FILE       play an input script: timed clicks, keys, buttons, axes
+                              (headless runs last at least until its end + 1 s)
+          --record FILE       write what the player did as an input script;
+                              --seed N --script FILE replays it
           --help              show this text
 
         Controls:

@@ -42,6 +42,13 @@ public sealed class GameRunner
             return Fail(ExitBadCommandLine, "--screenshot needs the window: screenshots cannot be taken with --headless (drop --headless; without a screen, run under Xvfb)");
         if (cl.Screenshot != null && cl.Seconds is double s && s < cl.ScreenshotAt)
             return Fail(ExitBadCommandLine, $"--at {Num(cl.ScreenshotAt)} is after the end of the run (--seconds {Num(s)})");
+        Script? script = null;
+        if (cl.Script != null)
+        {
+            // A script that cannot be played is refused before anything starts.
+            try { script = Script.Load(cl.Script); }
+            catch (ScriptException ex) { return Fail(ExitBadCommandLine, $"--script: {ex.Message}"); }
+        }
         if (!cl.Headless)
         {
             if (DisplayCheck.Problem(_env) is string problem) return FailRaw(ExitCannotRun, problem);
@@ -73,11 +80,21 @@ public sealed class GameRunner
         {
             IGameWindow? window = null;
             GameHost? host = null;
+            StreamWriter? record = null;
+            InputRecorder? recorder = null;
             int code = ExitOk;
             try
             {
                 var options = Options(cl, dataDir);
                 options.SavePrefs = folderLock != null;
+                if (cl.Record != null)
+                {
+                    try { record = OpenRecord(cl, options); }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        return Fail(ExitCannotRun, $"--record: cannot write {cl.Record}: {ex.Message}");
+                    }
+                }
                 IBackend backend;
                 // Virtual time from the real start, so files the run names (a bad prefs.json
                 // moved aside) carry the real date.
@@ -108,7 +125,14 @@ public sealed class GameRunner
 
                 window?.Attach(host);
                 host.LoadFirstScene();
-                code = RunFrames(host, window, cl);
+                var player = script != null ? host.PlayScript(script) : null;
+                if (record != null)
+                {
+                    recorder = host.RecordInput(record);
+                    host.Log.Write($"Recording input to {cl.Record}");
+                }
+                code = RunFrames(host, window, cl, script);
+                if (player != null) code = ScriptOutcome(player, host, code);
             }
             catch (Exception ex)
             {
@@ -118,6 +142,8 @@ public sealed class GameRunner
             }
             finally
             {
+                recorder?.Stop();
+                record?.Dispose();
                 if (host != null && cl.Report != null && !WriteReport(host, cl.Report)) code = code == ExitOk ? ExitCannotRun : code;
                 host?.Dispose();
                 window?.Dispose();
@@ -166,9 +192,44 @@ public sealed class GameRunner
 
     private volatile bool _stopRequested;
 
-    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl)
+    /// <summary>Opens the recording and writes its header: how to replay it.</summary>
+    private static StreamWriter OpenRecord(CommandLine cl, HostOptions options)
+    {
+        var full = Path.GetFullPath(cl.Record!);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var writer = new StreamWriter(full, append: false, new System.Text.UTF8Encoding(false));
+        var replay = $"--seed {options.Seed}"
+                     + (cl.Scene != null ? $" --scene {cl.Scene}" : "")
+                     + (cl.Level is int level ? $" --level {level}" : "")
+                     + (cl.Device != DeviceProfile.Actual ? $" --device {cl.Device.ToString().ToLowerInvariant()}" : "")
+                     + (cl.Offline ? " --offline" : "");
+        writer.WriteLine("# Gridlock Vanguard input, recorded. Times are seconds since the start of the run.");
+        writer.WriteLine($"# Replay: {replay} --script FILE");
+        writer.Flush();
+        return writer;
+    }
+
+    /// <summary>Clicks that found no button fail the run: the script did not do what it says.
+    /// A script cut short by the end of the run is only worth a warning.</summary>
+    private int ScriptOutcome(ScriptPlayer player, GameHost host, int code)
+    {
+        if (!player.Finished && player.Next is ScriptAction next)
+        {
+            var line = $"script {player.Script.FileName}: the run ended at {Num(host.Clock.RealTime)} s, before line {next.Line} ({Num(next.Time)} s)";
+            host.Log.Write(line);
+            _err.WriteLine($"gridlock: warning: {line}");
+        }
+        if (player.Missed.Count == 0) return code;
+        Fail(ExitCannotRun, $"--script: {player.Missed.Count} click(s) found no button, the first: {player.Missed[0]}");
+        return code == ExitOk ? ExitCannotRun : code;
+    }
+
+    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl, Script? script = null)
     {
         double? end = cl.EffectiveSeconds;
+        // A headless run given no length plays the whole script, and a second more to show its effect.
+        if (script != null && cl.Headless && cl.Seconds == null) end = Math.Max(end ?? 0, script.End + 1);
         string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
         bool shotRequested = false;
         while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))

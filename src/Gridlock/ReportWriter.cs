@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -6,8 +7,9 @@ using Gridlock.Engine;
 namespace Gridlock;
 
 /// <summary>The state report written on exit (--report): the active scene, game time,
-/// every preference, the last log lines and every active object with its position and
-/// components. Scripts and tests read it to see where a run ended up.</summary>
+/// every preference, the last log lines, every active object with its position and
+/// components, and the game's own sections (the analytics events). Scripts and tests read it
+/// to see where a run ended up.</summary>
 public static class ReportWriter
 {
     public const int LogLines = 200;
@@ -62,6 +64,8 @@ public static class ReportWriter
         foreach (var e in host.Errors) w.WriteStringValue(e);
         w.WriteEndArray();
 
+        WriteGameSections(host, w);
+
         w.WriteStartArray("log");
         foreach (var line in host.Log.Last(LogLines)) w.WriteStringValue(line);
         w.WriteEndArray();
@@ -84,6 +88,29 @@ public static class ReportWriter
         w.WriteEndArray();
 
         w.WriteEndObject();
+    }
+
+    /// <summary>The game's sections, written aside first: a game that fails half-way through
+    /// them costs its own sections, not the whole report.</summary>
+    private static void WriteGameSections(GameHost host, Utf8JsonWriter w)
+    {
+        if (host.Options.Game is not { } game) return;
+        var buffer = new ArrayBufferWriter<byte>();
+        try
+        {
+            using (var gw = new Utf8JsonWriter(buffer))
+            {
+                gw.WriteStartObject();
+                game.WriteReport(host, gw);
+                gw.WriteEndObject();
+            }
+            using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+            foreach (var section in doc.RootElement.EnumerateObject()) section.WriteTo(w);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            w.WriteString("gameReportError", $"{ex.GetType().Name}: {ex.Message}");
+        }
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

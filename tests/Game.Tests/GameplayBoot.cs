@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Story;
 
@@ -10,11 +12,13 @@ internal static class GameplayBoot
 {
     /// <param name="storiesEnd">False keeps the opening stories running forever, so a test sees
     /// what the director does on its own (the delayed starts and the fallback).</param>
-    public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false)
+    /// <param name="readContent">Content files in place of the shipped ones (see <see cref="WithLevels"/>).</param>
+    public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false,
+        Func<string, string>? readContent = null)
     {
         var options = new HostOptions
         {
-            Game = new GridlockGame(),
+            Game = new GridlockGame(readContent),
             StartScene = "gameplay",
             StrictErrors = true,
             SystemMemoryMB = systemMB,
@@ -28,6 +32,16 @@ internal static class GameplayBoot
             foreach (var intro in host.Scenes.FindAll<StoryIntro>(includeInactive: true)) intro.length = float.PositiveInfinity;
         return host;
     }
+
+    /// <summary>The shipped content with the levels file changed by <paramref name="edit"/>.</summary>
+    public static Func<string, string> WithLevels(Action<JsonObject> edit) => name =>
+    {
+        var text = ContentLoader.ReadEmbedded(name);
+        if (name != ContentLoader.LevelsFile) return text;
+        var root = JsonNode.Parse(text)!.AsObject();
+        edit(root);
+        return root.ToJsonString();
+    };
 
     public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");
 

@@ -74,6 +74,9 @@ public sealed class GameHost : IDisposable
     internal List<SceneObject> AllObjects => _objects;
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Input scripts and recorders, called at their places in each frame, in this order.</summary>
+    public List<IInputHook> InputHooks { get; } = new();
+
     /// <summary>Errors caught in game hooks since the host started.</summary>
     public List<string> Errors { get; } = new();
 
@@ -196,16 +199,21 @@ public sealed class GameHost : IDisposable
     /// contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
     /// delayed calls and waiting routines; tweens; OnLateFrame; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
-    /// destruction and pending scene loads; preferences written.</summary>
+    /// destruction and pending scene loads; preferences written. Input hooks (scripts,
+    /// recorders) come in before the input is read, before and after the pointer pass.</summary>
     public void Step()
     {
         double real = Backend.BeginFrame(this);
         Clock.Advance(real);
+        var hooks = InputHooks;
+        for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeInput(this);
         Input.BeginFrame();
 
         Lifecycle.Flush();
         Lifecycle.RunStarts();
+        for (int i = 0; i < hooks.Count; i++) hooks[i].PointerPass(this);
         Ui.ProcessPointer();
+        for (int i = 0; i < hooks.Count; i++) hooks[i].InputSettled(this);
 
         _physicsDebt += Clock.Delta;
         float fd = Clock.FixedDelta;
@@ -324,6 +332,22 @@ public sealed class GameHost : IDisposable
     /// <summary>Clicks the active, interactable button on the object with that name, through
     /// the same path as a pointer click. False when there is no such button.</summary>
     public bool Click(string name) => ClickHandler?.Invoke(name) ?? false;
+
+    /// <summary>Plays an input script from the next frame on (see <see cref="Script"/>).</summary>
+    public ScriptPlayer PlayScript(Script script)
+    {
+        var player = new ScriptPlayer(this, script);
+        InputHooks.Add(player);
+        return player;
+    }
+
+    /// <summary>Writes what the player does from the next frame on, as an input script.</summary>
+    public InputRecorder RecordInput(TextWriter writer)
+    {
+        var recorder = new InputRecorder(this, writer);
+        InputHooks.Add(recorder);
+        return recorder;
+    }
 
     /// <summary>Set by the UI layer: finds a button by object name and clicks it.</summary>
     public Func<string, bool>? ClickHandler { get; set; }

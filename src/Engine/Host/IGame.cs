@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Gridlock.Engine;
 
 /// <summary>The game a host runs: its scene table and the reset of its class-level state.</summary>
@@ -11,4 +13,8 @@ public interface IGame
 
     /// <summary>Called once the host exists and before the first scene loads.</summary>
     void OnHostStarted(GameHost host) { }
+
+    /// <summary>Writes the game's own sections of the state report (--report) as properties
+    /// of the report's top-level object.</summary>
+    void WriteReport(GameHost host, Utf8JsonWriter report) { }
 }

@@ -3,15 +3,18 @@ using System.Numerics;
 namespace Gridlock.Engine;
 
 /// <summary>The input state of one host: named axes and buttons, keys and the pointer.
-/// Two sources feed axes and buttons: the device (keyboard, mouse, gamepad, written by the
-/// backend) and the virtual controls (on-screen joystick and buttons, or a test). An axis
-/// reads the source with the larger magnitude; a button is held while either holds it.</summary>
+/// Three sources feed axes, buttons and keys: the device (keyboard, mouse, gamepad, written
+/// by the backend), the virtual controls (on-screen joystick and buttons, or a test) and a
+/// played input script. An axis reads the source with the largest magnitude; a button or a
+/// key is held while any source holds it.</summary>
 public sealed class InputState
 {
     private readonly Dictionary<string, float> _deviceAxes = new();
     private readonly Dictionary<string, float> _virtualAxes = new();
     private readonly Dictionary<string, bool> _buttons = new();
     private readonly Dictionary<string, bool> _virtualButtons = new();
+    private readonly Dictionary<string, float> _scriptedAxes = new();
+    private readonly Dictionary<string, bool> _scriptedButtons = new();
     private readonly HashSet<string> _buttonTaps = new();
     private readonly Dictionary<string, bool> _buttonPrev = new();
     private readonly HashSet<string> _buttonDown = new();
@@ -20,6 +23,7 @@ public sealed class InputState
     private readonly bool[] _keysPrev = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keyTaps = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keysNow = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _scriptedKeys = new bool[Enum.GetValues<Key>().Length];
     private bool _pointer, _pointerPrev, _pointerTap, _pointerNow;
     private readonly List<string> _scratch = new();
 
@@ -28,6 +32,20 @@ public sealed class InputState
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
     public void SetButton(string name, bool held) => _buttons[name] = held;
     public void SetVirtualButton(string name, bool held) => _virtualButtons[name] = held;
+
+    /// <summary>The script source: what a played input script holds. It lives beside the
+    /// device, so the real keyboard and mouse keep working while a script plays.</summary>
+    public void SetScriptedAxis(string name, float value) => _scriptedAxes[name] = value;
+    public void SetScriptedButton(string name, bool held) => _scriptedButtons[name] = held;
+    public void SetScriptedKey(Key key, bool held) => _scriptedKeys[(int)key] = held;
+
+    /// <summary>Lets go of everything the script source holds (shows as releases next frame).</summary>
+    internal void ClearScripted()
+    {
+        foreach (var name in _scriptedAxes.Keys) _scriptedAxes[name] = 0f;
+        foreach (var name in _scriptedButtons.Keys) _scriptedButtons[name] = false;
+        Array.Clear(_scriptedKeys);
+    }
 
     /// <summary>Sets a virtual button from inside the frame (the on-screen controls run after
     /// the frame start): the press or release shows this same frame.</summary>
@@ -70,7 +88,9 @@ public sealed class InputState
     {
         _deviceAxes.TryGetValue(name, out float d);
         _virtualAxes.TryGetValue(name, out float v);
-        return MathF.Abs(d) >= MathF.Abs(v) ? d : v;
+        _scriptedAxes.TryGetValue(name, out float s);
+        float value = MathF.Abs(d) >= MathF.Abs(v) ? d : v;
+        return MathF.Abs(s) > MathF.Abs(value) ? s : value;
     }
 
     public bool GetButton(string name) => Held(name) || _buttonDown.Contains(name);
@@ -84,7 +104,25 @@ public sealed class InputState
     public bool PointerReleased => !_pointerNow && _pointerPrev;
 
     private bool Held(string name) =>
-        (_buttons.TryGetValue(name, out bool a) && a) || (_virtualButtons.TryGetValue(name, out bool b) && b);
+        (_buttons.TryGetValue(name, out bool a) && a) || (_virtualButtons.TryGetValue(name, out bool b) && b)
+        || (_scriptedButtons.TryGetValue(name, out bool c) && c);
+
+    private bool Known(string name) =>
+        _buttons.ContainsKey(name) || _virtualButtons.ContainsKey(name) || _scriptedButtons.ContainsKey(name);
+
+    /// <summary>Adds every axis and button name any source has written, and the buttons
+    /// tapped this frame, to the sets (the recorder compares their readings frame by frame).</summary>
+    internal void CollectNames(HashSet<string> axes, HashSet<string> buttons)
+    {
+        foreach (var k in _deviceAxes.Keys) axes.Add(k);
+        foreach (var k in _virtualAxes.Keys) axes.Add(k);
+        foreach (var k in _scriptedAxes.Keys) axes.Add(k);
+        foreach (var k in _buttons.Keys) buttons.Add(k);
+        foreach (var k in _virtualButtons.Keys) buttons.Add(k);
+        foreach (var k in _scriptedButtons.Keys) buttons.Add(k);
+        foreach (var k in _buttonPrev.Keys) buttons.Add(k);
+        foreach (var k in _buttonDown) buttons.Add(k);
+    }
 
     /// <summary>Start of a frame: turns the held states into this frame's presses and releases.</summary>
     internal void BeginFrame()
@@ -94,7 +132,8 @@ public sealed class InputState
         _scratch.Clear();
         foreach (var k in _buttons.Keys) _scratch.Add(k);
         foreach (var k in _virtualButtons.Keys) if (!_buttons.ContainsKey(k)) _scratch.Add(k);
-        foreach (var k in _buttonPrev.Keys) if (!_buttons.ContainsKey(k) && !_virtualButtons.ContainsKey(k)) _scratch.Add(k);
+        foreach (var k in _scriptedButtons.Keys) if (!_buttons.ContainsKey(k) && !_virtualButtons.ContainsKey(k)) _scratch.Add(k);
+        foreach (var k in _buttonPrev.Keys) if (!Known(k)) _scratch.Add(k);
         foreach (var name in _scratch)
         {
             bool now = Held(name);
@@ -113,7 +152,7 @@ public sealed class InputState
         for (int i = 0; i < _keys.Length; i++)
         {
             _keysPrev[i] = _keysNow[i];
-            _keysNow[i] = _keys[i] || _keyTaps[i];
+            _keysNow[i] = _keys[i] || _keyTaps[i] || _scriptedKeys[i];
         }
         // A tapped key reads as down this frame and up the next.
         for (int i = 0; i < _keyTaps.Length; i++) _keyTaps[i] = false;

@@ -34,7 +34,11 @@ public sealed class Button : Component, IUiPointerHandler
         foreach (var l in _listeners.ToArray()) l();
     }
 
-    internal void Click(UiSystem ui) => ui.Fire(this, "OnClick", Press);
+    internal void Click(UiSystem ui)
+    {
+        ui.RaiseClicked(this);
+        ui.Fire(this, "OnClick", Press);
+    }
 
     bool IUiPointerHandler.SelfInteractable => Interactable;
 

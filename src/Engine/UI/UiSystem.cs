@@ -29,6 +29,12 @@ public sealed class UiSystem
     /// <summary>The control holding the pointer since its press, if any.</summary>
     public Component? PointerCapture => _captured as Component;
 
+    /// <summary>A button was clicked, by the pointer or by <see cref="Click"/>; raised before
+    /// its listeners run.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseClicked(Button b) => ButtonClicked?.Invoke(b);
+
     internal void Register(Canvas c)
     {
         if (c.Sequence < 0) c.Sequence = _nextSequence++;

@@ -1,48 +1,57 @@
+using System.Text.Json;
 using Gridlock.Engine;
+using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
-using Gridlock.Game.Mission;
-using Gridlock.Game.Scenes;
+using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game;
 
-/// <summary>The game as a host runs it: the scene table and the reset of class-level state.</summary>
+/// <summary>The game as a host runs it: the content, and the modules of the subsystem folders,
+/// which register the scenes, reset the class-level state and set up the per-host services.</summary>
 public sealed class GridlockGame : IGame
 {
     private readonly Func<string, string> _readContent;
+    private readonly IReadOnlyList<IGameModule> _modules = GameModules.Create();
 
     /// <summary>A game reading its content files from the assembly, or through
     /// <paramref name="readContent"/> (content name to text) when given.</summary>
     public GridlockGame(Func<string, string>? readContent = null) => _readContent = readContent ?? ContentLoader.ReadEmbedded;
 
-    /// <summary>The 45 mission levels, read and checked when the scene table is registered,
-    /// so a broken content file stops start-up before any scene opens.</summary>
-    public IReadOnlyList<LevelInfo> Levels { get; private set; } = Array.Empty<LevelInfo>();
+    /// <summary>Every content file, read and checked when the scene table is registered, so a
+    /// broken content file stops start-up before any scene opens.</summary>
+    public GameContent? Content { get; private set; }
+
+    /// <summary>The modules of the game's folders, in the order they are run.</summary>
+    public IReadOnlyList<IGameModule> Modules => _modules;
 
     public void RegisterScenes(GameHost host)
     {
-        Levels = ContentLoader.ParseLevels(_readContent(ContentLoader.LevelsFile), ContentLoader.LevelsFile, CityMap.StartPoints.Count);
-        var levels = Levels;
+        var content = ContentLoader.Load(_readContent, CityMap.StartPoints.Count, HeroForms.Names);
+        Content = content;
         VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
-        host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
-        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, levels));
-        // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
-        host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
+        foreach (var module in _modules) module.RegisterScenes(host, content);
+    }
+
+    /// <summary>The report's "analytics": the names of the events logged so far, in order.</summary>
+    public void WriteReport(GameHost host, Utf8JsonWriter report)
+    {
+        report.WriteStartArray("analytics");
+        if (host.Service<AnalyticsService>() is { } analytics)
+            foreach (var name in analytics.Events) report.WriteStringValue(name);
+        report.WriteEndArray();
     }
 
     /// <summary>Every class-level field of the game, back to its initial value. A host calls
     /// this before its first scene, so a game never sees state left by an earlier one.</summary>
     public void ResetStatics()
     {
-        Constantss.adsRemoteConfigStatus = "1";
-        Constantss.isAdPlaying = false;
-        levelmanager.instance = null;
-        DamageManager.playerHP = 0;
-        TimeController.starttimer = false;
-        MainMenu.instance = null;
-        MainMenu.gameplayback = false;
-        enemycounter.instance = null;
+        foreach (var module in _modules) module.Reset();
+    }
+
+    public void OnHostStarted(GameHost host)
+    {
+        foreach (var module in _modules) module.OnHostStarted(host);
     }
 }

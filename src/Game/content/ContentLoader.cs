@@ -11,15 +11,24 @@ public static partial class ContentLoader
 {
     public const string LevelsFile = "content/levels.json";
     public const int LevelCount = 45;
+    public const int ChapterCount = 4;
 
     private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
     {
-        "level", "targetcoins", "targets", "startpoint", "position", "yaw", "timelimit", "statement",
+        "level", "form", "targetcoins", "targets", "startpoint", "position", "yaw", "timelimit", "statement",
     };
 
-    /// <summary>The 45 levels, from the embedded levels file.</summary>
-    public static IReadOnlyList<LevelInfo> LoadLevels(int startPointCount) =>
-        ParseLevels(ReadEmbedded(LevelsFile), LevelsFile, startPointCount);
+    private static readonly HashSet<string> ChapterFields = new(StringComparer.Ordinal) { "chapter", "first", "last" };
+
+    /// <summary>Every content file, read through <paramref name="read"/> (content name to text)
+    /// and checked against what the game holds: the city's start points and the hero's forms.</summary>
+    public static GameContent Load(Func<string, string> read, int startPointCount, IReadOnlyList<string> formNames) =>
+        new(ParseLevels(read(LevelsFile), LevelsFile, startPointCount, formNames),
+            ParseLevelContent(read(LevelContentFile), LevelContentFile));
+
+    /// <summary>The 45 levels and four chapters, from the embedded levels file.</summary>
+    public static LevelTable LoadLevels(int startPointCount, IReadOnlyList<string> formNames) =>
+        ParseLevels(ReadEmbedded(LevelsFile), LevelsFile, startPointCount, formNames);
 
     /// <summary>The text of an embedded content file.</summary>
     public static string ReadEmbedded(string name)
@@ -43,8 +52,9 @@ public static partial class ContentLoader
     public static ContentException NotFound(string name) => new($"{name}: not found among the game's content files");
 
     /// <summary>Parses and checks a levels file. <paramref name="file"/> names it in messages;
-    /// start point indices must be below <paramref name="startPointCount"/>.</summary>
-    public static IReadOnlyList<LevelInfo> ParseLevels(string json, string file, int startPointCount)
+    /// start point indices must be below <paramref name="startPointCount"/>, and a level's
+    /// form must be one of <paramref name="formNames"/> (listed by form slot).</summary>
+    public static LevelTable ParseLevels(string json, string file, int startPointCount, IReadOnlyList<string> formNames)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
@@ -57,22 +67,60 @@ public static partial class ContentLoader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new ContentException($"{file}: the top level must be an object with a \"levels\" list");
+            var chapters = ParseChapters(root, file);
+
             int count = list.GetArrayLength();
             if (count != LevelCount)
                 throw new ContentException($"{file}: field 'levels' must list {LevelCount} levels, found {count}");
-
             var levels = new List<LevelInfo>(count);
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {
                 i++;
-                levels.Add(ParseLevel(e, new Where(file, i), startPointCount));
+                int chapter = chapters.First(c => c.Contains(i)).Chapter;
+                levels.Add(ParseLevel(e, new Where(file, i), chapter, startPointCount, formNames));
             }
-            return levels;
+            return new LevelTable(levels, chapters);
         }
     }
 
-    private static LevelInfo ParseLevel(JsonElement e, Where at, int startPointCount)
+    /// <summary>The chapters must follow each other without a gap from level 1 to the last
+    /// level, so every level falls in exactly one.</summary>
+    private static List<ChapterInfo> ParseChapters(JsonElement root, string file)
+    {
+        if (!root.TryGetProperty("chapters", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentException($"{file}: field 'chapters' must be a list of the {ChapterCount} chapters");
+        int count = list.GetArrayLength();
+        if (count != ChapterCount)
+            throw new ContentException($"{file}: field 'chapters' must list {ChapterCount} chapters, found {count}");
+
+        var chapters = new List<ChapterInfo>(count);
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            i++;
+            var at = new Where(file, i, "chapters entry", "chapter");
+            if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
+            foreach (var p in e.EnumerateObject())
+                if (!ChapterFields.Contains(p.Name)) throw at.Field(p.Name, "is not a chapter field (known: " + string.Join(", ", ChapterFields) + ")");
+
+            int chapter = Int(e, at, "chapter", 1, ChapterCount);
+            if (chapter != i) throw at.Field("chapter", $"must be {i}: chapters are listed in order 1 to {ChapterCount}, got {chapter}");
+            int first = Int(e, at, "first", 1, LevelCount);
+            int expected = i == 1 ? 1 : chapters[^1].Last + 1;
+            if (first != expected)
+                throw at.Field("first", i == 1
+                    ? $"must be 1: the first chapter opens with level 1, got {first}"
+                    : $"must be {expected}, the level after chapter {i - 1} ends, got {first}");
+            int last = Int(e, at, "last", first, LevelCount);
+            if (i == ChapterCount && last != LevelCount)
+                throw at.Field("last", $"must be {LevelCount}: the last chapter ends with the last level, got {last}");
+            chapters.Add(new ChapterInfo(chapter, first, last));
+        }
+        return chapters;
+    }
+
+    private static LevelInfo ParseLevel(JsonElement e, Where at, int chapter, int startPointCount, IReadOnlyList<string> formNames)
     {
         if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
         foreach (var p in e.EnumerateObject())
@@ -81,6 +129,7 @@ public static partial class ContentLoader
         int level = Int(e, at, "level", 1, LevelCount);
         if (level != at.Index) throw at.Field("level", $"must be {at.Index}: levels are listed in order 1 to {LevelCount}, got {level}");
 
+        int form = OneOf(e, at, "form", formNames);
         int coins = Int(e, at, "targetcoins", 1, 1_000_000);
         int targets = Int(e, at, "targets", 0, 1000);
         int time = Int(e, at, "timelimit", 10, 3600);
@@ -105,7 +154,7 @@ public static partial class ContentLoader
             position = Vec3(pos, at, "position");
             heading = Finite(yaw, at, "yaw");
         }
-        return new LevelInfo(level, coins, targets, index, position, heading, time, statement);
+        return new LevelInfo(level, chapter, form, coins, targets, index, position, heading, time, statement);
     }
 
     private static int Int(JsonElement e, Where at, string field, int min, int max)
@@ -125,6 +174,22 @@ public static partial class ContentLoader
         if (string.IsNullOrWhiteSpace(s)) throw at.Field(field, "must not be empty");
         if (s.Length > maxLength) throw at.Field(field, $"must be at most {maxLength} characters, got {s.Length}");
         return s;
+    }
+
+    /// <summary>The index of the field's text in <paramref name="names"/>.</summary>
+    private static int OneOf(JsonElement e, Where at, string field, IReadOnlyList<string> names)
+    {
+        if (!e.TryGetProperty(field, out var v)) throw at.Field(field, "is missing");
+        int index = v.ValueKind == JsonValueKind.String ? IndexOf(names, v.GetString()!) : -1;
+        if (index < 0) throw at.Field(field, $"must be one of {string.Join(", ", names)}, got {Describe(v)}");
+        return index;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     private static float Finite(JsonElement v, Where at, string field)
@@ -155,10 +220,13 @@ public static partial class ContentLoader
         _ => v.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 
-    private readonly record struct Where(string File, int Index, string Prefix = "")
+    /// <summary>Where in the file a problem is: entry <see cref="Index"/> of a list whose
+    /// entries are <see cref="Noun"/>s numbered from 1; <see cref="Prefix"/> leads the names of
+    /// fields inside a nested object.</summary>
+    private readonly record struct Where(string File, int Index, string List = "entry", string Noun = "level", string Prefix = "")
     {
-        public ContentException Entry(string problem) => new($"{File}: entry {Index}: {problem}");
-        public ContentException Field(string field, string problem) => new($"{File}: entry {Index} (level {Index}): field '{Prefix}{field}' {problem}");
+        public ContentException Entry(string problem) => new($"{File}: {List} {Index}: {problem}");
+        public ContentException Field(string field, string problem) => new($"{File}: {List} {Index} ({Noun} {Index}): field '{Prefix}{field}' {problem}");
         /// <summary>The same place, for fields inside the object at <paramref name="prefix"/>.</summary>
         public Where Inner(string prefix) => this with { Prefix = Prefix + prefix + "." };
     }

@@ -26,6 +26,8 @@ public sealed class levelmanager : Behaviour
     public List<int> targets = new();
     /// <summary>Coins to earn per level, index level - 1.</summary>
     public List<int> targetcoins = new();
+    /// <summary>Form slot each level starts in, index level - 1.</summary>
+    public List<int> startingforms = new();
 
     /// <summary>Forms, their on-screen controls and their camera rigs, by form slot.</summary>
     public List<SceneObject> players = new();
@@ -179,7 +181,7 @@ public sealed class levelmanager : Behaviour
 
         BGMusic?.SetActive(true);
 
-        int slot = StartingForms.ForLevel(selectedlevel);
+        int slot = selectedlevel >= 1 && selectedlevel <= startingforms.Count ? startingforms[selectedlevel - 1] : -1;
         if (slot >= 0)
         {
             var map = minimap != null ? FindOn<MinimapCanvasController>(minimap) : null;
@@ -302,7 +304,7 @@ public sealed class levelmanager : Behaviour
             else
             {
                 otherz++;
-                if (otherz == 2 && currentplayer!.Name != FormSlot.Name(FormSlot.Animal)) otherz = 0;
+                if (otherz == 2 && currentplayer!.Name != "animal") otherz = 0;
             }
             picked = false;
         }

@@ -13,6 +13,8 @@ public sealed class StoryIntro : Behaviour
     public float length = 6f;
     public Transform? cameraRig;
     public Text? caption;
+    /// <summary>Chapter of each level, index level - 1.</summary>
+    public List<int> chapters = new();
     public float radius = 50f;
     /// <summary>High enough to clear the rooftops as it circles.</summary>
     public float height = 62f;
@@ -29,7 +31,7 @@ public sealed class StoryIntro : Behaviour
         if (director != null && level >= 1 && level <= director.playerpos.Count)
             _centre = director.playerpos[level - 1].Transform.Position;
         _angle = 0f;
-        if (caption != null) caption.Value = $"<size=40>Level {level}</size>\n<size=24><color=#F2FF00>Chapter {Chapter(level)}</color></size>";
+        if (caption != null) caption.Value = $"<size=40>Level {level}</size>\n<size=24><color=#F2FF00>Chapter {ChapterOf(level)}</color></size>";
         Place();
         if (float.IsFinite(length)) Schedule(nameof(end), length);
     }
@@ -48,8 +50,8 @@ public sealed class StoryIntro : Behaviour
         if (levelmanager.instance.Alive()) levelmanager.instance!.StartGamePlay();
     }
 
-    /// <summary>The four chapters: levels 1-15, 16-25, 26-35 and 36-45.</summary>
-    public static int Chapter(int level) => level <= 15 ? 1 : level <= 25 ? 2 : level <= 35 ? 3 : 4;
+    /// <summary>A level outside the list counts as the nearest one.</summary>
+    private int ChapterOf(int level) => chapters.Count == 0 ? 1 : chapters[Math.Clamp(level, 1, chapters.Count) - 1];
 
     private void Place()
     {

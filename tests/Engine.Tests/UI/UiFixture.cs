@@ -8,9 +8,10 @@ internal sealed class UiFixture : IDisposable
     public readonly GameHost Host;
     public readonly SceneObject Canvas;
 
-    public UiFixture(float width = 1280, float height = 720)
+    /// <param name="host">A host of the test's own (another frame time or backend); by default a strict headless one.</param>
+    public UiFixture(float width = 1280, float height = 720, GameHost? host = null)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { StrictErrors = true });
+        Host = host ?? GameHost.CreateHeadless(new HostOptions { StrictErrors = true });
         Host.Input.ScreenSize = new Vector2(width, height);
         Canvas = NewCanvas("Canvas", 0);
     }

@@ -49,6 +49,30 @@ public class StaticStateTests
     }
 
     [Fact]
+    public void Each_folder_resets_its_own_class_level_fields_and_no_other()
+    {
+        var game = new GridlockGame();
+        game.ResetStatics();
+        var fields = MutableStatics().ToList();
+        var start = fields.ToDictionary(f => f, f => f.GetValue(null));
+
+        foreach (var module in game.Modules)
+        {
+            foreach (var f in fields) f.SetValue(null, Other(f, start[f]));
+            module.Reset();
+            foreach (var f in fields.Where(f => Equals(start[f], f.GetValue(null))))
+            {
+                string folder = module.GetType().Namespace!, fieldFolder = f.DeclaringType!.Namespace!;
+                Assert.True(fieldFolder == folder || fieldFolder.StartsWith(folder + ".", StringComparison.Ordinal),
+                    $"{module.GetType().Name} resets {f.DeclaringType.FullName}.{f.Name}, which belongs to the module of {fieldFolder}");
+            }
+        }
+        game.ResetStatics();
+        // One module per folder: two modules in a folder would split its reset.
+        Assert.Equal(game.Modules.Count, game.Modules.Select(m => m.GetType().Namespace).Distinct().Count());
+    }
+
+    [Fact]
     public void The_shared_flags_start_as_the_ad_manager_expects()
     {
         Constantss.adsRemoteConfigStatus = "0";

@@ -30,6 +30,8 @@ public class CommandLineTests
         { "", nameof(CommandLine.Device), DeviceProfile.Actual },
         { "--windowed", nameof(CommandLine.Windowed), true },
         { "--seed 42", nameof(CommandLine.Seed), 42 },
+        { "--script demo.txt", nameof(CommandLine.Script), "demo.txt" },
+        { "--record out/rec.txt", nameof(CommandLine.Record), "out/rec.txt" },
         { "--help", nameof(CommandLine.Help), true },
         { "-h", nameof(CommandLine.Help), true },
         { "--level 3 --level 5", nameof(CommandLine.Level), 5 },

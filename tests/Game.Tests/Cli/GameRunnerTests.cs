@@ -330,6 +330,33 @@ public sealed class GameRunnerTests : IDisposable
         Assert.InRange(json.RootElement.GetProperty("realTime").GetDouble(), 1.5, 10);
     }
 
+    [Fact]
+    public void A_run_recorded_in_the_real_window_replays_headless()
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string problem)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", problem);
+            return;
+        }
+        var script = Path.Combine(_dir, "in.txt");
+        var recording = Path.Combine(_dir, "rec.txt");
+        File.WriteAllText(script, "0.5 click nextlevel\n1 hold W 0.5\n2 click play\n");
+        var (code, _, err) = RunExe(_ => { }, "--windowed", "--scene", "mainmenu", "--seed", "5", "--seconds", "3",
+            "--script", script, "--record", recording, "--data-dir", Path.Combine(_dir, "window"));
+        Assert.True(code == 0, err);
+
+        // The window's frames are uneven: each action is written at the frame that first saw it.
+        var actions = Script.Parse(File.ReadAllText(recording), recording).Actions;
+        Assert.Equal(new[] { "click nextlevel", "press W", "release W", "click play" }, actions.Select(a => a.ToString()));
+        var scripted = new[] { 0.5, 1, 1.5, 2 };
+        for (int i = 0; i < scripted.Length; i++) Assert.InRange(actions[i].Time, scripted[i] - 0.001, scripted[i] + 0.5);
+
+        Assert.True(Run($"--headless --scene mainmenu --seed 5 --seconds 3 --script {recording} --report TMP/r.json --data-dir TMP/headless") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
+        Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(2, json.RootElement.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+    }
+
     /// <summary>Runs the built executable in its own process (the window library allows one
     /// window per process, and a crash there must not take the test run with it).</summary>
     private static (int Code, string Out, string Err) RunExe(Action<IDictionary<string, string?>> env, params string[] args)

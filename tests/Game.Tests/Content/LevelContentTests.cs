@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Gridlock.Game.Content;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Gameplay;
 
 namespace Gridlock.Game.Tests.Content;
 
@@ -8,14 +10,17 @@ public class LevelContentTests
 {
     private const string File = "content/levels.json";
     private const int StartPoints = 45;
+    private static readonly IReadOnlyList<string> Forms = HeroForms.Names;
 
     private static JsonObject Shipped() => JsonNode.Parse(ContentLoader.ReadEmbedded(File))!.AsObject();
     private static JsonObject Entry(JsonObject root, int level) => root["levels"]![level - 1]!.AsObject();
+    private static JsonObject Chapter(JsonObject root, int chapter) => root["chapters"]![chapter - 1]!.AsObject();
+    private static LevelTable Parse(JsonObject root) => ContentLoader.ParseLevels(root.ToJsonString(), File, StartPoints, Forms);
 
     [Fact]
     public void The_shipped_levels_load_in_order_with_rising_coin_targets()
     {
-        var levels = ContentLoader.LoadLevels(StartPoints);
+        var levels = ContentLoader.LoadLevels(StartPoints, Forms).Levels;
         Assert.Equal(Enumerable.Range(1, 45), levels.Select(l => l.Level));
         for (int i = 1; i < levels.Count; i++)
             Assert.True(levels[i].TargetCoins >= levels[i - 1].TargetCoins, $"level {i + 1} asks fewer coins than level {i}");
@@ -31,10 +36,45 @@ public class LevelContentTests
         e.Remove("startpoint");
         e["position"] = new JsonArray(10.5, 0, -20);
         e["yaw"] = 270;
-        var level = ContentLoader.ParseLevels(root.ToJsonString(), File, StartPoints)[2];
+        var level = Parse(root).Levels[2];
         Assert.Null(level.StartPoint);
         Assert.Equal(new Vector3(10.5f, 0, -20), level.Position);
         Assert.Equal(270f, level.Yaw);
+    }
+
+    [Theory]
+    [InlineData(FormSlot.Robot, new[] { 5, 14, 16, 19, 22, 28, 38, 41, 42 })]
+    [InlineData(FormSlot.Animal, new[] { 1, 2, 3, 13, 21, 27, 30, 36, 39, 44 })]
+    [InlineData(FormSlot.Car, new[] { 12, 15, 18, 24, 26, 29 })]
+    [InlineData(FormSlot.FlyingCar, new[] { 6, 7, 8, 10, 11, 17, 20, 23, 25, 31, 32, 33, 34, 35, 37, 40, 43, 45 })]
+    [InlineData(FormSlot.Toy, new int[0])]
+    [InlineData(FormSlot.Tank, new[] { 4, 9 })]
+    [InlineData(FormSlot.Rickshaw, new int[0])]
+    public void The_shipped_levels_start_in_their_forms(int slot, int[] levels)
+    {
+        var shipped = ContentLoader.LoadLevels(StartPoints, Forms).Levels;
+        Assert.Equal(levels, shipped.Where(l => l.Form == slot).Select(l => l.Level));
+    }
+
+    [Fact]
+    public void The_shipped_chapters_split_the_levels_into_four()
+    {
+        var table = ContentLoader.LoadLevels(StartPoints, Forms);
+        Assert.Equal(new[] { new ChapterInfo(1, 1, 15), new ChapterInfo(2, 16, 25), new ChapterInfo(3, 26, 35), new ChapterInfo(4, 36, 45) }, table.Chapters);
+        Assert.Equal(new[] { 1, 1, 2, 2, 3, 3, 4, 4 }, new[] { 1, 15, 16, 25, 26, 35, 36, 45 }.Select(l => table.Levels[l - 1].Chapter));
+    }
+
+    [Fact]
+    public void Each_level_takes_its_chapter_and_form_from_the_file()
+    {
+        var root = Shipped();
+        Chapter(root, 1)["last"] = 10;
+        Chapter(root, 2)["first"] = 11;
+        Entry(root, 11)["form"] = "rickshaw";
+        var levels = Parse(root).Levels;
+        Assert.Equal(1, levels[9].Chapter);
+        Assert.Equal(2, levels[10].Chapter);
+        Assert.Equal(FormSlot.Rickshaw, levels[10].Form);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> BadFiles => new()
@@ -54,6 +94,21 @@ public class LevelContentTests
         { "entry that is not an object", r => r["levels"]![5] = 6, "entry 6: must be an object, got 6" },
         { "a level short", r => r["levels"]!.AsArray().RemoveAt(44), "field 'levels' must list 45 levels, found 44" },
         { "no level list", r => r.Remove("levels"), "the top level must be an object with a \"levels\" list" },
+        { "unknown form", r => Entry(r, 9)["form"] = "plane", "entry 9 (level 9): field 'form' must be one of robot, animal, car, flyingcar, toy, tank, rickshaw, got \"plane\"" },
+        { "form by number", r => Entry(r, 2)["form"] = 3, "entry 2 (level 2): field 'form' must be one of robot, animal, car, flyingcar, toy, tank, rickshaw, got 3" },
+        { "missing form", r => Entry(r, 11).Remove("form"), "entry 11 (level 11): field 'form' is missing" },
+        { "no chapter list", r => r.Remove("chapters"), "field 'chapters' must be a list of the 4 chapters" },
+        { "a chapter short", r => r["chapters"]!.AsArray().RemoveAt(3), "field 'chapters' must list 4 chapters, found 3" },
+        { "chapter that is not an object", r => r["chapters"]![1] = 16, "chapters entry 2: must be an object, got 16" },
+        { "misspelt chapter field", r => Chapter(r, 1)["end"] = 15, "chapters entry 1 (chapter 1): field 'end' is not a chapter field" },
+        { "chapters out of order", r => Chapter(r, 3)["chapter"] = 4, "chapters entry 3 (chapter 3): field 'chapter' must be 3" },
+        { "first chapter after level 1", r => Chapter(r, 1)["first"] = 2, "chapters entry 1 (chapter 1): field 'first' must be 1" },
+        { "gap between chapters", r => Chapter(r, 2)["first"] = 17, "chapters entry 2 (chapter 2): field 'first' must be 16, the level after chapter 1 ends, got 17" },
+        { "chapters overlapping", r => Chapter(r, 3)["first"] = 25, "chapters entry 3 (chapter 3): field 'first' must be 26, the level after chapter 2 ends, got 25" },
+        { "chapter ending before it starts", r => Chapter(r, 2)["last"] = 10, "chapters entry 2 (chapter 2): field 'last' must be 16 to 45, got 10" },
+        { "chapter bound as text", r => Chapter(r, 3)["last"] = "35", "chapters entry 3 (chapter 3): field 'last' must be a whole number, got \"35\"" },
+        { "last chapter short of the last level", r => Chapter(r, 4)["last"] = 44, "chapters entry 4 (chapter 4): field 'last' must be 45: the last chapter ends with the last level, got 44" },
+        { "last chapter past the last level", r => Chapter(r, 4)["last"] = 46, "chapters entry 4 (chapter 4): field 'last' must be 36 to 45, got 46" },
     };
 
     [Theory]
@@ -62,7 +117,7 @@ public class LevelContentTests
     {
         var root = Shipped();
         breakIt(root);
-        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevels(root.ToJsonString(), File, StartPoints));
+        var ex = Assert.Throws<ContentException>(() => Parse(root));
         Assert.StartsWith(File + ": ", ex.Message);
         Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{what}: got \"{ex.Message}\"");
     }
@@ -70,7 +125,7 @@ public class LevelContentTests
     [Fact]
     public void A_file_that_is_not_json_is_named_with_the_place_it_breaks()
     {
-        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevels("{\n  \"levels\": [ {\"level\": 1,, } ]\n}", File, StartPoints));
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevels("{\n  \"levels\": [ {\"level\": 1,, } ]\n}", File, StartPoints, Forms));
         Assert.StartsWith(File + ": not valid JSON (line 2", ex.Message);
     }
 }

@@ -1,4 +1,5 @@
 using Gridlock.Game.Content;
+using Gridlock.Game.Scenes.Gameplay;
 
 namespace Gridlock.Game.Tests.Content;
 
@@ -7,7 +8,7 @@ public class VoiceOverTests
     [Fact]
     public void Every_level_has_a_narration_as_long_as_its_statement_needs()
     {
-        var levels = ContentLoader.LoadLevels(45);
+        var levels = ContentLoader.LoadLevels(45, HeroForms.Names).Levels;
         var clips = VoiceOvers.Load();
         Assert.Equal(levels.Count, clips.Count);
         Assert.Equal(levels.Select(l => $"level{l.Level:00}"), clips.Select(c => c.Name));

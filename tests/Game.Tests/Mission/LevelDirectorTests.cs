@@ -3,13 +3,14 @@ using Gridlock.Engine;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Tests.Mission;
 
 public class LevelDirectorTests
 {
-    private static readonly IReadOnlyList<LevelInfo> Levels = ContentLoader.LoadLevels(CityMap.StartPoints.Count);
+    private static readonly IReadOnlyList<LevelInfo> Levels = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels;
     private static readonly string[] StoryNames = { "storylevel1", "storylevel2", "storygeneral" };
 
     private static int ActiveStory(GameHost host)
@@ -128,7 +129,7 @@ public class LevelDirectorTests
         var d = GameplayBoot.Director;
 
         Assert.Equal(form, d.currentplayer?.Name);
-        foreach (var name in new[] { "robot", "animal", "car", "flyingcar", "toy", "tank", "rickshaw" })
+        foreach (var name in HeroForms.Names)
         {
             bool on = name == form;
             Assert.Equal(on, host.Obj(name).ActiveSelf);
@@ -148,6 +149,17 @@ public class LevelDirectorTests
         Assert.True(host.Obj("BGMusic").ActiveSelf);
         Assert.True(host.Obj("missionpanel").ActiveSelf);
         Assert.Equal(1f, host.Obj("hud").Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void The_starting_form_is_the_one_the_levels_file_gives()
+    {
+        using var host = GameplayBoot.Start(7, readContent: GameplayBoot.WithLevels(r => r["levels"]![6]!["form"] = "rickshaw"));
+        host.RunTo(1.2);
+        Assert.Equal("rickshaw", GameplayBoot.Director.currentplayer?.Name);
+        Assert.True(host.Obj("rickshawcamera").ActiveSelf);
+        Assert.True(host.Obj("rickshawcontrols").ActiveSelf);
+        Assert.False(host.Obj("flyingcar").ActiveSelf);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Player;
+using Gridlock.Game.Scenes.Gameplay;
 
 namespace Gridlock.Game.Tests.Mission;
 
@@ -27,7 +29,7 @@ internal sealed class MissionFixture : IDisposable
     public TimeController Timer { get; private set; } = null!;
     public objopener2 Traffic { get; private set; } = null!;
     public Slider Bar { get; private set; } = null!;
-    public readonly SceneObject[] Forms = new SceneObject[FormSlot.Count];
+    public readonly SceneObject[] Forms = new SceneObject[HeroForms.All.Count];
 
     /// <summary>Opens the fixture scene for <paramref name="level"/> (5 starts as the robot,
     /// 3 as the animal) and runs its first frame.</summary>
@@ -60,6 +62,7 @@ internal sealed class MissionFixture : IDisposable
         Traffic = manager.Add<objopener2>();
         Director.targetcoins = Enumerable.Repeat(targetCoins, 45).ToList();
         Director.targets = Enumerable.Repeat(targets, 45).ToList();
+        Director.startingforms = ContentLoader.LoadLevels(45, HeroForms.Names).Levels.Select(l => l.Form).ToList();
         reader.bottomstatements = Enumerable.Range(1, 45).Select(i => "Statement of level " + i + ", read slowly.").ToList();
         reader.missionbottom = s.Create("missionbottom").Add<Text>();
         reader.missionbottom.SceneObject.Add<AudioSource>().Enabled = false;
@@ -80,9 +83,9 @@ internal sealed class MissionFixture : IDisposable
         Bar.Max = 6000;
         Bar.Value = 6000;
 
-        for (int slot = 0; slot < FormSlot.Count; slot++)
+        for (int slot = 0; slot < HeroForms.All.Count; slot++)
         {
-            var form = s.Create(FormSlot.Name(slot));
+            var form = s.Create(HeroForms.All[slot].Name);
             form.Tag = "Player";
             form.Add<Rigidbody>().IsKinematic = true;
             form.Add<BoxCollider>().Size = new Vector3(1, 2, 1);

@@ -1,23 +1,14 @@
 using Gridlock.Engine;
+using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Tests.Prefabs;
 
 public class ModelTests
 {
-    public static TheoryData<string> FormNames => new() { "robot", "animal", "car", "flyingcar", "toy", "tank", "rickshaw" };
+    public static TheoryData<string> FormNames => new(HeroForms.Names);
 
-    private static SceneObject BuildForm(Scene s, string name) => name switch
-    {
-        "robot" => FormModels.Robot(s),
-        "animal" => FormModels.Animal(s),
-        "car" => FormModels.Car(s),
-        "flyingcar" => FormModels.FlyingCar(s),
-        "toy" => FormModels.Toy(s),
-        "tank" => FormModels.Tank(s),
-        "rickshaw" => FormModels.Rickshaw(s),
-        _ => throw new ArgumentException(name),
-    };
+    private static SceneObject BuildForm(Scene s, string name) => HeroForms.Named(name).Model(s);
 
     [Theory]
     [MemberData(nameof(FormNames))]
@@ -118,7 +109,7 @@ public class ModelTests
     public void The_animal_form_holds_every_character()
     {
         using var h = new PrefabHost();
-        var animal = FormModels.Animal(h.Scene);
+        var animal = BuildForm(h.Scene, "animal");
         for (int i = 0; i < Characters.Count; i++)
             Assert.NotNull(animal.Transform.Find($"character_{i}_{Characters.Name(i)}"));
     }

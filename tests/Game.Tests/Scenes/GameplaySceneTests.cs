@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Gameplay;
 
 namespace Gridlock.Game.Tests.Scenes;
 
@@ -15,7 +16,7 @@ public class GameplaySceneTests
         Assert.NotNull(d.SceneObject.Get<mygamemanager>());
         Assert.NotNull(d.SceneObject.Get<missions>());
 
-        Assert.Equal(new[] { "robot", "animal", "car", "flyingcar", "toy", "tank", "rickshaw" }, d.players.Select(p => p.Name));
+        Assert.Equal(HeroForms.Names, d.players.Select(p => p.Name));
         Assert.Equal(d.players.Select(p => p.Name + "controls"), d.controls.Select(c => c.Name));
         Assert.Equal(d.players.Select(p => p.Name + "camera"), d.cameras.Select(c => c.Name));
         Assert.All(d.cameras, c => Assert.NotNull(c.Get<Camera>()));

@@ -25,6 +25,31 @@ public class StoryIntroTests
         Assert.Equal(1, PlayStarts(host));
     }
 
+    [Theory]
+    [InlineData(15, 1)]
+    [InlineData(16, 2)]
+    [InlineData(35, 3)]
+    [InlineData(36, 4)]
+    public void The_caption_names_the_levels_chapter(int level, int chapter)
+    {
+        using var host = GameplayBoot.Start(level, storyPref: 0);
+        host.Step();
+        Assert.Equal($"Level {level}\nChapter {chapter}", host.Ui.TextOf("storycaption"));
+    }
+
+    [Fact]
+    public void The_chapters_come_from_the_levels_file()
+    {
+        var content = GameplayBoot.WithLevels(r =>
+        {
+            r["chapters"]![0]!["last"] = 10;
+            r["chapters"]![1]!["first"] = 11;
+        });
+        using var host = GameplayBoot.Start(11, storyPref: 0, readContent: content);
+        host.Step();
+        Assert.Contains("Chapter 2", host.Ui.TextOf("storycaption"));
+    }
+
     [Fact]
     public void Skip_starts_play_at_once()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Scenes.Prefabs;
+using Gridlock.Game.Scenes.Prefabs.Forms;
 
 namespace Gridlock.Game.Scenes.Gameplay;
 
@@ -18,7 +19,7 @@ public static class VictorySet
         // The dancer and its camera, off until the coin target is reached.
         var windance = s.Create("windance");
         windance.Transform.Position = Stage;
-        var dancer = FormModels.Robot(s);
+        var dancer = RobotModel.Build(s);
         dancer.Name = "dancer";
         dancer.Transform.SetParent(windance.Transform, keepWorld: false);
         var dance = dancer.Add<VictoryDance>();

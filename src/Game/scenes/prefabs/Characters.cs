@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
@@ -78,7 +79,6 @@ public static class Characters
         }
     }
 
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static Color H(string hex) => Color.Hex(hex);
 
     private static SceneObject Part(Scene s, SceneObject parent, string name, PartBuilder b, Material m, Vector3 pivot) =>

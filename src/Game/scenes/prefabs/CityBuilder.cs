@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
@@ -9,7 +10,6 @@ namespace Gridlock.Game.Scenes.Prefabs;
 /// mesh and material per kind and are left movable so the renderer can draw them instanced.</summary>
 public static class CityBuilder
 {
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static Color H(string hex) => Color.Hex(hex);
 
     // Heights of the flat ground layers, kept apart so they never fight for the same pixels.

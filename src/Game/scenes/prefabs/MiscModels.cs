@@ -1,13 +1,12 @@
 using System.Numerics;
 using Gridlock.Engine;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
 /// <summary>Coins, power-up markers and the start ring of a mission.</summary>
 public static class MiscModels
 {
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
     /// <summary>An upright gold coin a metre off the ground, face towards z; the "face" child
     /// is what spins. Unlit, so it shines from every side as it turns.</summary>
     public static SceneObject Coin(Scene s)

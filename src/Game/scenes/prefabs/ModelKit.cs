@@ -7,6 +7,10 @@ namespace Gridlock.Game.Scenes.Prefabs;
 /// materials they use.</summary>
 public static class ModelKit
 {
+    /// <summary>Short forms the model code is written in: a point, and a grey of brightness k.</summary>
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+    public static Color G(float k) => new(k, k, k);
+
     /// <summary>An empty object (a pivot for a moving part or a group).</summary>
     public static SceneObject Node(Scene s, SceneObject? parent, string name, Vector3 localPosition = default)
     {

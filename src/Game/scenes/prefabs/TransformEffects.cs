@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
@@ -11,8 +12,6 @@ namespace Gridlock.Game.Scenes.Prefabs;
 public static class TransformEffects
 {
     public static int Count => 7;
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     /// <summary>Main and second colour of each effect.</summary>
     public static (Color Main, Color Accent) Colors(int index) => index switch

@@ -1,0 +1,14 @@
+namespace Gridlock.Game.App;
+
+/// <summary>The app shell's flags shared by the whole run (<see cref="Constantss"/>) and the
+/// menu's registration and its way back to the level list.</summary>
+public sealed class AppModule : IGameModule
+{
+    public void Reset()
+    {
+        Constantss.adsRemoteConfigStatus = "1";
+        Constantss.isAdPlaying = false;
+        MainMenu.instance = null;
+        MainMenu.gameplayback = false;
+    }
+}

@@ -1,0 +1,16 @@
+using Gridlock.Game.App;
+
+namespace Gridlock.Game.Mission;
+
+/// <summary>The mission's class-level state: the registered director, the player's health and
+/// the countdown's flag and the enemy sequencer.</summary>
+public sealed class MissionModule : IGameModule
+{
+    public void Reset()
+    {
+        levelmanager.instance = null;
+        DamageManager.playerHP = 0;
+        TimeController.starttimer = false;
+        enemycounter.instance = null;
+    }
+}

@@ -1,0 +1,18 @@
+using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Content;
+
+namespace Gridlock.Game.Scenes;
+
+/// <summary>The scene table: the scenes built in this folder, at their build indices.</summary>
+public sealed class ScenesModule : IGameModule
+{
+    public void RegisterScenes(GameHost host, GameContent content)
+    {
+        host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
+        host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
+        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, content.Levels));
+        // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
+        host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Scenes.Gameplay.Hud;
+
+/// <summary>The sets of on-screen controls a form's group can hold.</summary>
+public static class FormControls
+{
+    /// <summary>A movement stick in the bottom left corner.</summary>
+    public static void Joystick(HudHandle hud, SceneObject group)
+    {
+        var s = hud.Scene;
+        var stick = UiKit.Picture(s, "joystick", group, new Color(1f, 1f, 1f, 0.25f), new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(180, 180));
+        var knob = UiKit.Picture(s, "knob", stick.SceneObject, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+        stick.SceneObject.Add<Engine.Joystick>().Handle = knob.SceneObject.Get<RectTransform>();
+    }
+}

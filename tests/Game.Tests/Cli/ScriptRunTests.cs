@@ -1,0 +1,114 @@
+using System.Text.Json;
+using Gridlock;
+
+namespace Gridlock.Game.Tests.Cli;
+
+/// <summary>--script and --record on the command line, headless.</summary>
+public sealed class ScriptRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gv-script-").FullName;
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string P(string name) => Path.Combine(_dir, name);
+
+    private int Run(string line)
+    {
+        _out.GetStringBuilder().Clear();
+        _err.GetStringBuilder().Clear();
+        return new GameRunner(_out, _err, _ => null).Run(line.Replace("TMP", _dir).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string[] Actions(string script) =>
+        script.ReplaceLineEndings("\n").Split('\n').Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
+
+    [Fact]
+    public void A_recorded_scripted_run_replays_to_the_same_report_and_records_itself_again()
+    {
+        File.WriteAllText(P("in.txt"), """
+            # choose level 3 from the menu, walk a little, then play it
+            0 click nextlevel
+            0.2 click nextlevel
+            0.3 hold W 0.5
+            0.4 axis Horizontal 0.5
+            0.5 press Fire1
+            0.6 hold "Mouse X" 2 0.1
+            1 click play
+            """);
+        const string line = "--headless --scene mainmenu --seed 7 --data-dir TMP/d --script TMP/in.txt --record TMP/out.txt --report TMP/report.json";
+
+        Assert.True(Run(line) == 0, _err.ToString());
+        var report = File.ReadAllText(P("report.json"));
+        var recording = File.ReadAllText(P("out.txt"));
+        using (var json = JsonDocument.Parse(report))
+        {
+            Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(3, json.RootElement.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+        }
+        Assert.StartsWith("# Gridlock Vanguard input, recorded.", recording);
+        Assert.Contains("# Replay: --seed 7 --scene mainmenu --script FILE", recording);
+        Assert.Equal(new[]
+        {
+            "0.016 click nextlevel", "0.2 click nextlevel", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
+            "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click play",
+        }, Actions(recording));
+
+        // The same run again from a fresh data folder, played from the recording.
+        Directory.Delete(P("d"), recursive: true);
+        File.Copy(P("out.txt"), P("in.txt"), overwrite: true);
+        Assert.True(Run(line) == 0, _err.ToString());
+        Assert.Equal(report, File.ReadAllText(P("report.json")));
+        Assert.Equal(recording, File.ReadAllText(P("out.txt")));
+    }
+
+    [Theory]
+    [InlineData("1 click play\n2 jump", "line 2: unknown action 'jump'")]
+    [InlineData("# first\n3 click play\n1 click quit", "line 3: time 1 is earlier than the line above (3)")]
+    [InlineData("1 axis Horizontal left", "line 1: 'left' is not a number")]
+    [InlineData(null, ": cannot read it")]
+    public void A_script_that_cannot_be_played_is_refused_before_the_game_starts(string? text, string problem)
+    {
+        if (text != null) File.WriteAllText(P("bad.txt"), text);
+        Assert.Equal(2, Run("--headless --data-dir TMP/d --script TMP/bad.txt --report TMP/r.json"));
+        var err = _err.ToString().TrimEnd();
+        Assert.StartsWith($"gridlock: --script: {P("bad.txt")}{(problem.StartsWith(':') ? "" : " ")}{problem}", err);
+        Assert.DoesNotContain('\n', err);
+        Assert.False(Directory.Exists(P("d")));
+        Assert.False(File.Exists(P("r.json")));
+    }
+
+    [Fact]
+    public void A_click_that_finds_no_button_fails_the_run_and_says_where()
+    {
+        File.WriteAllText(P("s.txt"), "0.5 click nowhere\n");
+        Assert.Equal(1, Run("--headless --scene mainmenu --data-dir TMP/d --script TMP/s.txt --report TMP/r.json"));
+        Assert.Equal($"gridlock: --script: 1 click(s) found no button, the first: script {P("s.txt")} line 1: no button 'nowhere' to click at 0.5 s",
+            _err.ToString().Trim());
+        Assert.Contains("no button 'nowhere'", File.ReadAllText(P("r.json")));
+    }
+
+    [Fact]
+    public void A_headless_run_lasts_the_whole_script_unless_told_otherwise()
+    {
+        File.WriteAllText(P("s.txt"), "7 press W\n");
+        Assert.True(Run("--headless --data-dir TMP/d --script TMP/s.txt --report TMP/r.json") == 0, _err.ToString());
+        using (var json = JsonDocument.Parse(File.ReadAllText(P("r.json"))))
+            Assert.InRange(json.RootElement.GetProperty("realTime").GetDouble(), 7.99, 8.01);
+        Assert.Equal("", _err.ToString());
+
+        Assert.Equal(0, Run("--headless --seconds 2 --data-dir TMP/d --script TMP/s.txt"));
+        Assert.Equal($"gridlock: warning: script {P("s.txt")}: the run ended at 2 s, before line 1 (7 s)", _err.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_the_run_before_it_starts()
+    {
+        Assert.Equal(1, Run("--headless --data-dir TMP/d --record TMP"));
+        Assert.StartsWith($"gridlock: --record: cannot write {_dir}:", _err.ToString());
+    }
+}
