@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<object, Collider> _byShape = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    /// <summary>Bodies the world has to move: rigidbodies (dynamic or kinematic) and characters.</summary>
+    private int _movingBodies;
     private int _nextColliderId;
 
     internal int NextColliderId() => ++_nextColliderId;
@@ -91,6 +93,7 @@ public sealed partial class PhysicsWorld
         j.EndCollide += _onEnd;
         b.SyncedVersion = t.Version;
         _bodies.Add(b);
+        if (b.Moves) _movingBodies++;
         return b;
     }
 
@@ -98,6 +101,7 @@ public sealed partial class PhysicsWorld
     {
         _world.Remove(b.J);
         _bodies.Remove(b);
+        if (b.Moves) _movingBodies--;
     }
 
     /// <summary>The nearest enabled rigidbody on the collider's object or a parent.</summary>

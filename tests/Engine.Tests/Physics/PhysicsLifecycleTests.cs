@@ -66,4 +66,48 @@ public class PhysicsLifecycleTests
         Assert.True(s.Physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, 10f, ~0, out var h));
         Assert.Same(col, h.Collider);
     }
+
+    [Fact]
+    public void The_first_body_into_a_world_of_statics_and_the_last_out_of_it_are_heard()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var glog = ground.SceneObject.Add<Recorder>();
+        var zone = s.Trigger("zone", new Vector3(0, 0.5f, 0), 1f);
+        var zlog = zone.SceneObject.Add<Recorder>();
+        s.Steps(20); // statics alone: nothing for the world to move
+
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            var ball = s.Ball("ball" + visit, new Vector3(0, 0.6f, 0));
+            s.Steps(20);
+            Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
+            Assert.Equal(visit, glog.Contacts.Count);
+            Assert.Equal(visit, zlog.Enters.Count);
+
+            // The last moving body leaves: its contact and its trigger stay are over.
+            s.Host.Destroy(ball.SceneObject);
+            s.Steps(2);
+            Assert.Equal(visit, glog.ContactEnds.Count);
+            Assert.Equal(visit, zlog.Exits.Count);
+            Assert.Equal(2, s.Physics.BodyCount);
+            s.Steps(20);
+            Assert.Equal(visit, glog.ContactEnds.Count);
+            Assert.Equal(visit, zlog.Exits.Count);
+        }
+    }
+
+    [Fact]
+    public void A_static_moved_in_a_world_of_statics_is_found_where_it_went()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        s.Steps(2);
+        wall.Transform.Position = new Vector3(0, 0, -5);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 10f, ~0, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~0, out _));
+    }
 }
