@@ -186,8 +186,8 @@ public sealed partial class PhysicsWorld
         {
             var e = _triggerEvents[i];
             var notice = e.Enter ? Notice.TriggerEnter : Notice.TriggerExit;
-            Notify(e.A, notice, null, e.B);
-            Notify(e.B, notice, null, e.A);
+            Notify(e.A, notice, default, e.B);
+            Notify(e.B, notice, default, e.A);
         }
         _triggerEvents.Clear();
     }
@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Tells the behaviours of <paramref name="self"/> about a contact (with its
     /// <paramref name="contact"/>) or a trigger overlap with <paramref name="other"/>; one
     /// that throws is reported and the rest still hear.</summary>
-    private void Notify(Collider self, Notice notice, Contact? contact, Collider other)
+    private void Notify(Collider self, Notice notice, in Contact contact, Collider other)
     {
         CollectReceivers(self, notice is Notice.Contact or Notice.ContactEnd ? HookMask.Contact : HookMask.Trigger);
         for (int i = 0; i < _receivers.Count; i++)
@@ -208,8 +208,8 @@ public sealed partial class PhysicsWorld
             {
                 switch (notice)
                 {
-                    case Notice.Contact: b.OnContact(contact!); break;
-                    case Notice.ContactEnd: b.OnContactEnd(contact!); break;
+                    case Notice.Contact: b.OnContact(contact); break;
+                    case Notice.ContactEnd: b.OnContactEnd(contact); break;
                     case Notice.TriggerEnter: b.OnTriggerContact(other); break;
                     default: b.OnTriggerExit(other); break;
                 }

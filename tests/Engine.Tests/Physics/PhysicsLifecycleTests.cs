@@ -9,6 +9,16 @@ public class PhysicsLifecycleTests
         protected internal override void OnTriggerContact(Collider other) => throw new InvalidOperationException("boom");
     }
 
+    /// <summary>Hears every callback and keeps only a count (a list would allocate).</summary>
+    private sealed class Tally : Behaviour
+    {
+        public int Heard;
+        protected internal override void OnContact(Contact contact) => Heard++;
+        protected internal override void OnContactEnd(Contact contact) => Heard++;
+        protected internal override void OnTriggerContact(Collider other) => Heard++;
+        protected internal override void OnTriggerExit(Collider other) => Heard++;
+    }
+
     [Fact]
     public void A_throwing_trigger_hook_is_reported_and_the_other_side_still_hears()
     {
@@ -109,5 +119,48 @@ public class PhysicsLifecycleTests
         Assert.Same(wall, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 3);
         Assert.False(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~0, out _));
+    }
+
+    [Fact]
+    public void A_busy_step_allocates_nothing_once_warm()
+    {
+        using var s = new PhysicsScene();
+        var groundTally = s.Ground().SceneObject.Add<Tally>();
+        var zoneTally = s.Trigger("zone", new Vector3(0, 0.5f, 0), 1f).SceneObject.Add<Tally>();
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++) balls.Add(s.Ball("ball" + i, new Vector3(i - 3, 1 + i * 0.5f, 3)));
+        var cart = s.Host.Create("cart");
+        var cartBody = cart.Add<Rigidbody>();
+        cartBody.IsKinematic = true;
+        cart.Add<BoxCollider>();
+        var hero = s.Host.Create("hero");
+        hero.Transform.Position = new Vector3(0, 0, -3);
+        var mover = hero.Add<CharacterMover>();
+        mover.Center = new Vector3(0, 1, 0);
+        s.Steps(1);
+
+        int t = 0;
+        void Step()
+        {
+            t++;
+            float a = t * 0.05f;
+            // The cart runs through the zone and back, the hero walks in circles and every
+            // ball hops now and then, so contacts and trigger stays keep ending and starting.
+            cartBody.MovePosition(new Vector3(4 * MathF.Sin(a), 0.5f, 0));
+            mover.Move(new Vector3(MathF.Cos(a), -4f, MathF.Sin(a)) * 0.05f);
+            for (int i = 0; i < balls.Count; i++)
+                if (t % 50 == i * 8) balls[i].AddForce(new Vector3(0, 4, 0), ForceMode.VelocityChange);
+            s.Physics.Step(PhysicsScene.Dt);
+        }
+
+        // Past the runtime's warm-up and the world's first growth of its own lists.
+        for (int i = 0; i < 1000; i++) Step();
+        int heard = groundTally.Heard + zoneTally.Heard;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(groundTally.Heard + zoneTally.Heard >= heard + 8, "the measured steps had contacts and trigger stays to tell");
+        Assert.Equal(0, bytes);
     }
 }
