@@ -26,7 +26,13 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _host = host;
         _world = new World();
-        _world.SubstepCount = 2;
+        // Four short sub-steps with few iterations each hold stacks and heavy-on-light
+        // piles better than two long ones with Jitter's default iterations, and cost less.
+        _world.SubstepCount = 4;
+        _world.SolverIterations = (2, 1);
+        // The regular solver's contact order changes from one process to the next, so a
+        // replay in a new process would drift; the deterministic order costs next to nothing.
+        _world.SolveMode = SolveMode.Deterministic;
         // Gravity is added per body before each step (see PreStep), so that it acts in the
         // step it is meant for and UseGravity can switch it per body.
         _world.Gravity = JVector.Zero;
