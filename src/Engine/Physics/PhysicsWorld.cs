@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Gravity is added per body before each step (see PreStep), so that it acts in the
         // step it is meant for and UseGravity can switch it per body.
         _world.Gravity = JVector.Zero;
-        _world.NarrowPhaseFilter = new ContactFilter(this, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = new ContactFilter(this);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = AcceptProxy;
