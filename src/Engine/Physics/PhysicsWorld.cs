@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Gravity is added per body before each step (see PreStep), so that it acts in the
         // step it is meant for and UseGravity can switch it per body.
         _world.Gravity = JVector.Zero;
+        // Triggers and ignored pairs are turned away before Jitter searches them for contacts.
         _world.BroadPhaseFilter = new ContactFilter(this);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
