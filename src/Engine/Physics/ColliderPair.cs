@@ -1,7 +1,8 @@
 namespace Gridlock.Engine;
 
-/// <summary>An unordered pair of colliders, keyed by their ids so that sets of pairs hash
-/// the same way on every run.</summary>
+/// <summary>An unordered pair of colliders, keyed by their ids (stable per host). Sets of
+/// pairs answer "is it there" only: their order follows the process's hash seed, so
+/// anything that must happen in a fixed order walks a list instead.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>
 {
     public readonly Collider A;

@@ -33,6 +33,9 @@ internal sealed class PhysicsBody
         : Rigidbody == null ? BodyKind.Static
         : Rigidbody.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
 
+    /// <summary>Whether the world moves this body (a static never becomes anything else).</summary>
+    public bool Moves => Rigidbody != null || Character != null;
+
     /// <summary>The character's capsule stays upright whatever the object's rotation.</summary>
     public Quaternion PoseRotation => Character != null ? Quaternion.Identity : Transform.Rotation;
 

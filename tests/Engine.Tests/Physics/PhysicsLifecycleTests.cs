@@ -9,6 +9,16 @@ public class PhysicsLifecycleTests
         protected internal override void OnTriggerContact(Collider other) => throw new InvalidOperationException("boom");
     }
 
+    /// <summary>Hears every callback and keeps only a count (a list would allocate).</summary>
+    private sealed class Tally : Behaviour
+    {
+        public int Heard;
+        protected internal override void OnContact(Contact contact) => Heard++;
+        protected internal override void OnContactEnd(Contact contact) => Heard++;
+        protected internal override void OnTriggerContact(Collider other) => Heard++;
+        protected internal override void OnTriggerExit(Collider other) => Heard++;
+    }
+
     [Fact]
     public void A_throwing_trigger_hook_is_reported_and_the_other_side_still_hears()
     {
@@ -65,5 +75,92 @@ public class PhysicsLifecycleTests
         Assert.Null(col.AttachedRigidbody);
         Assert.True(s.Physics.Raycast(new Vector3(0, y, -5), Vector3.UnitZ, 10f, ~0, out var h));
         Assert.Same(col, h.Collider);
+    }
+
+    [Fact]
+    public void The_first_body_into_a_world_of_statics_and_the_last_out_of_it_are_heard()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var glog = ground.SceneObject.Add<Recorder>();
+        var zone = s.Trigger("zone", new Vector3(0, 0.5f, 0), 1f);
+        var zlog = zone.SceneObject.Add<Recorder>();
+        s.Steps(20); // statics alone: nothing for the world to move
+
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            var ball = s.Ball("ball" + visit, new Vector3(0, 0.6f, 0));
+            s.Steps(20);
+            Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.52f);
+            Assert.Equal(visit, glog.Contacts.Count);
+            Assert.Equal(visit, zlog.Enters.Count);
+
+            // The last moving body leaves: its contact and its trigger stay are over.
+            s.Host.Destroy(ball.SceneObject);
+            s.Steps(2);
+            Assert.Equal(visit, glog.ContactEnds.Count);
+            Assert.Equal(visit, zlog.Exits.Count);
+            Assert.Equal(2, s.Physics.BodyCount);
+            s.Steps(20);
+            Assert.Equal(visit, glog.ContactEnds.Count);
+            Assert.Equal(visit, zlog.Exits.Count);
+        }
+    }
+
+    [Fact]
+    public void A_static_moved_in_a_world_of_statics_is_found_where_it_went()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        s.Steps(2);
+        wall.Transform.Position = new Vector3(0, 0, -5);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 10f, ~0, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, ~0, out _));
+    }
+
+    [Fact]
+    public void A_busy_step_allocates_nothing_once_warm()
+    {
+        using var s = new PhysicsScene();
+        var groundTally = s.Ground().SceneObject.Add<Tally>();
+        var zoneTally = s.Trigger("zone", new Vector3(0, 0.5f, 0), 1f).SceneObject.Add<Tally>();
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++) balls.Add(s.Ball("ball" + i, new Vector3(i - 3, 1 + i * 0.5f, 3)));
+        var cart = s.Host.Create("cart");
+        var cartBody = cart.Add<Rigidbody>();
+        cartBody.IsKinematic = true;
+        cart.Add<BoxCollider>();
+        var hero = s.Host.Create("hero");
+        hero.Transform.Position = new Vector3(0, 0, -3);
+        var mover = hero.Add<CharacterMover>();
+        mover.Center = new Vector3(0, 1, 0);
+        s.Steps(1);
+
+        int t = 0;
+        void Step()
+        {
+            t++;
+            float a = t * 0.05f;
+            // The cart runs through the zone and back, the hero walks in circles and every
+            // ball hops now and then, so contacts and trigger stays keep ending and starting.
+            cartBody.MovePosition(new Vector3(4 * MathF.Sin(a), 0.5f, 0));
+            mover.Move(new Vector3(MathF.Cos(a), -4f, MathF.Sin(a)) * 0.05f);
+            for (int i = 0; i < balls.Count; i++)
+                if (t % 50 == i * 8) balls[i].AddForce(new Vector3(0, 4, 0), ForceMode.VelocityChange);
+            s.Physics.Step(PhysicsScene.Dt);
+        }
+
+        // Past the runtime's warm-up and the world's first growth of its own lists.
+        for (int i = 0; i < 1000; i++) Step();
+        int heard = groundTally.Heard + zoneTally.Heard;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(groundTally.Heard + zoneTally.Heard >= heard + 8, "the measured steps had contacts and trigger stays to tell");
+        Assert.Equal(0, bytes);
     }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Gridlock.Engine.Tests.Core;
 
 namespace Gridlock.Engine.Tests.Physics;
 
@@ -232,6 +234,26 @@ public class RigidbodyTests
         var b = RunHeap();
         Assert.Equal(a.Length, b.Length);
         for (int i = 0; i < a.Length; i++) Assert.Equal(a[i], b[i]);
+    }
+
+    [Fact]
+    public void The_same_scene_run_in_two_processes_ends_with_identical_poses()
+    {
+        // A recorded run is replayed in a fresh process: the physics must not drift there.
+        var first = RunReplayChild();
+        var second = RunReplayChild();
+        Assert.Equal(30, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(first, second);
+    }
+
+    private static string RunReplayChild()
+    {
+        using var p = Process.Start(ChildProgram.StartInfo("PhysicsReplayChild"))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the replay program did not finish");
+        Assert.True(p.ExitCode == 0, $"the replay program failed: {stderr.Result}");
+        return stdout.Result;
     }
 
     private static (Vector3, Quaternion)[] RunHeap()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Gridlock.Engine;
 using Gridlock.Engine.Tests.Core;
 using Xunit.Abstractions;
@@ -10,26 +9,7 @@ namespace Gridlock.Engine.Tests.Platform;
 /// the file it leaves always loads and never loses a value it reported as written.</summary>
 public class PrefsKillTests(ITestOutputHelper output)
 {
-    private static string ChildDll() =>
-        typeof(PrefsKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "PrefsKillChild").Value!;
-
-    private static ProcessStartInfo ChildStart(string prefsPath)
-    {
-        var dll = ChildDll();
-        Assert.True(File.Exists(dll), $"the kill-test program was not built: {dll}");
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(prefsPath);
-        return psi;
-    }
+    private static ProcessStartInfo ChildStart(string prefsPath) => ChildProgram.StartInfo("PrefsKillChild", prefsPath);
 
     private sealed class Run
     {

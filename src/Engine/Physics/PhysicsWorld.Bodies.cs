@@ -1,0 +1,195 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Gridlock.Engine;
+
+// Bodies and colliders joining, leaving and changing: which Jitter body and shape each
+// collider is, and which collider each shape belongs to.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<object, Collider> _byShape = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    /// <summary>Bodies the world has to move: rigidbodies (dynamic or kinematic) and characters.</summary>
+    private int _movingBodies;
+    private int _nextColliderId;
+
+    internal int NextColliderId() => ++_nextColliderId;
+    internal Collider? ColliderOf(object proxy) => _byShape.TryGetValue(proxy, out var c) ? c : null;
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Body != null || c.IsDestroyed) return;
+        PhysicsBody body;
+        if (c is CharacterMover cm) body = CreateBody(c.Transform, null, cm, MotionType.Kinematic);
+        else body = OwnerOf(c)?.Body ?? CreateBody(c.Transform, null, null, MotionType.Static);
+        AttachShape(c, body);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Body == null) return;
+        EndTriggerPairs(c);
+        EndContacts(c);
+        Detach(c);
+    }
+
+    /// <summary>A changed size, centre or trigger flag: the collider leaves and joins again.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        RemoveCollider(c);
+        if (c.EnabledCalled && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.Body != null || rb.IsDestroyed) return;
+        var b = CreateBody(rb.Transform, rb, null, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+        rb.Body = b;
+        b.J.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        b.J.EnableCcd = rb.ContinuousCollision;
+        if (!rb.IsKinematic)
+        {
+            var (v, w) = rb.StoredState;
+            b.J.Velocity = v;
+            b.J.AngularVelocity = w;
+        }
+        b.UpdateMass();
+        // Colliders that joined before this body (as statics) move over to it.
+        foreach (var c in rb.SceneObject.GetAllInChildren<Collider>())
+        {
+            if (c.Body == null || c.Body == b || c is CharacterMover || OwnerOf(c) != rb) continue;
+            Detach(c);
+            AttachShape(c, b);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var b = rb.Body;
+        if (b == null) return;
+        rb.StoreState(b.J.Velocity, b.J.AngularVelocity);
+        var cols = b.Colliders.ToArray();
+        foreach (var c in cols) RemoveCollider(c);
+        RemoveBody(b);
+        rb.Body = null;
+        // Without their body the colliders stay behind as statics (or join a parent's body).
+        foreach (var c in cols)
+            if (c.EnabledCalled && c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    private PhysicsBody CreateBody(Transform t, Rigidbody? rb, CharacterMover? cm, MotionType type)
+    {
+        var j = _world.CreateRigidBody();
+        var b = new PhysicsBody(j, t, rb, cm);
+        j.MotionType = type;
+        j.AffectedByGravity = false;
+        if (type != MotionType.Dynamic) j.Damping = (0f, 0f);
+        j.Position = t.Position;
+        j.Orientation = b.PoseRotation;
+        j.BeginCollide += _onBegin;
+        j.EndCollide += _onEnd;
+        b.SyncedVersion = t.Version;
+        _bodies.Add(b);
+        if (b.Moves) _movingBodies++;
+        return b;
+    }
+
+    private void RemoveBody(PhysicsBody b)
+    {
+        _world.Remove(b.J);
+        _bodies.Remove(b);
+        if (b.Moves) _movingBodies--;
+    }
+
+    /// <summary>The nearest enabled rigidbody on the collider's object or a parent.</summary>
+    private static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody r && !r.IsDestroyed && r.Body != null) return r;
+        }
+        return null;
+    }
+
+    private void AttachShape(Collider c, PhysicsBody b)
+    {
+        var shape = MakeShape(c, b);
+        c.Body = b;
+        c.Shape = shape;
+        b.Colliders.Add(c);
+        _byShape[shape] = c;
+        _byShapeId[shape.ShapeId] = c;
+        if (c.IsTrigger) _triggers.Add(c);
+        b.J.Friction = c.Friction;
+        b.J.Restitution = c.Bounciness;
+        b.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        b.UpdateMass();
+    }
+
+    private static RigidBodyShape MakeShape(Collider c, PhysicsBody b)
+    {
+        var scale = c.Transform.LossyScale;
+        c.BuiltScale = scale;
+        var baseShape = c.BuildShape(scale);
+        Vector3 relPos;
+        Quaternion relRot;
+        if (b.Character != null)
+        {
+            relPos = c.Center * scale;
+            relRot = Quaternion.Identity;
+        }
+        else
+        {
+            var bt = b.Transform;
+            var inv = Quaternion.Inverse(bt.Rotation);
+            relPos = Vector3.Transform(c.Transform.TransformPoint(c.Center) - bt.Position, inv);
+            relRot = Quaternion.Normalize(inv * c.Transform.Rotation * c.ShapeRotation);
+        }
+        bool offset = relPos.LengthSquared() > 1e-12f;
+        bool rotated = MathF.Abs(relRot.W) < 1f - 1e-6f;
+        if (!offset && !rotated) return baseShape;
+        JVector translation = relPos;
+        var m = rotated ? JMatrix.CreateFromQuaternion(relRot) : JMatrix.Identity;
+        return new TransformedShape(baseShape, translation, m);
+    }
+
+    /// <summary>Swaps a collider's shape for one built at its current scale, on the same body.</summary>
+    private void ReplaceShape(Collider c)
+    {
+        var b = c.Body!;
+        var old = c.Shape!;
+        EndContacts(c);
+        _byShape.Remove(old);
+        _byShapeId.Remove(old.ShapeId);
+        b.J.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        var shape = MakeShape(c, b);
+        c.Shape = shape;
+        _byShape[shape] = c;
+        _byShapeId[shape.ShapeId] = c;
+        b.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        b.UpdateMass();
+    }
+
+    private void Detach(Collider c)
+    {
+        var b = c.Body!;
+        var shape = c.Shape!;
+        _byShape.Remove(shape);
+        _byShapeId.Remove(shape.ShapeId);
+        _triggers.Remove(c);
+        b.Colliders.Remove(c);
+        c.Body = null;
+        c.Shape = null;
+        if (b.Rigidbody != null)
+        {
+            b.J.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            b.UpdateMass();
+        }
+        else RemoveBody(b);
+    }
+}
