@@ -33,6 +33,9 @@ public static class GameplayScene
         LevelContentSection.Build(s, d, levels);
         CoinPopupSection.Build(s, d);
         MusicSection.Build(s, d);
-        HudSection.Build(s, d);
+        var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());
+        FormPlaySection.Build(s, d, forms, hud);
+        PowerUpsSection.Build(s, d);
+        VictorySet.Build(s, d.Director, ViewDistance);
     }
 }

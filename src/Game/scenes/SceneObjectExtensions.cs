@@ -11,4 +11,12 @@ public static class SceneObjectExtensions
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>Puts <paramref name="o"/> under <paramref name="parent"/>, keeping its local
+    /// placement, and hands it back.</summary>
+    public static SceneObject Under(this SceneObject o, SceneObject parent)
+    {
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        return o;
+    }
 }

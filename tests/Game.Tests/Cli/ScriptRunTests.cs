@@ -31,8 +31,9 @@ public sealed class ScriptRunTests : IDisposable
     public void A_recorded_scripted_run_replays_to_the_same_report_and_records_itself_again()
     {
         File.WriteAllText(P("in.txt"), """
-            # choose level 3 from the menu, walk a little, then play it
-            0 click nextlevel
+            # open the level list, choose level 3, walk a little, then play it
+            0 click missions
+            0.1 click nextlevel
             0.2 click nextlevel
             0.3 hold W 0.5
             0.4 axis Horizontal 0.5
@@ -54,7 +55,7 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Contains("# Replay: --seed 7 --scene mainmenu --script FILE", recording);
         Assert.Equal(new[]
         {
-            "0.016 click nextlevel", "0.2 click nextlevel", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
+            "0.016 click missions", "0.1 click nextlevel", "0.2 click nextlevel", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
             "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click play",
         }, Actions(recording));
 

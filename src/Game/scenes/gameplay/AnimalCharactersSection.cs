@@ -20,7 +20,9 @@ public static class AnimalCharactersSection
             character.SetActive(false);
             director.Animals.Add(character);
             director.animalavatars.Add(new AnimationAvatar(Characters.Name(i) + "avatar"));
-            director.animalanims.Add(new AnimatorController(Characters.Name(i) + "anim"));
+            var anim = new AnimatorController(Characters.Name(i) + "anim");
+            FormPlaySection.AddAttack(anim, animal);
+            director.animalanims.Add(anim);
         }
     }
 }

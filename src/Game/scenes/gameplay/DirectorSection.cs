@@ -19,6 +19,9 @@ public static class DirectorSection
         director.targets = levels.Select(l => l.Targets).ToList();
         director.startingforms = levels.Select(l => l.Form).ToList();
         reader.bottomstatements = levels.Select(l => l.Statement).ToList();
+        // The narration plays on the object's own audio source (its first one).
+        manager.Add<AudioSource>();
+        reader.bottomstatementsaudio = new List<AudioClip?>(VoiceOvers.Of(s.Host).Clips);
         return new DirectorHandle(manager, director, flow, reader);
     }
 }

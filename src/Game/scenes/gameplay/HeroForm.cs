@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Scenes.Gameplay.Hud;
 
@@ -10,4 +11,7 @@ namespace Gridlock.Game.Scenes.Gameplay;
 /// with its moving parts as named children.</param>
 /// <param name="Camera">Where the form's camera rig follows it.</param>
 /// <param name="Controls">Fills the form's on-screen control group (made off, inside the game controls).</param>
-public sealed record HeroForm(int Slot, string Name, Func<Scene, SceneObject> Model, FollowRig Camera, Action<HudHandle, SceneObject> Controls);
+/// <param name="Body">Size of the box the form collides and collects pickups with, standing on the ground.</param>
+/// <param name="HandToHand">Fights with a smash of its own (until the weapons come, the only forms that can hurt).</param>
+public sealed record HeroForm(int Slot, string Name, Func<Scene, SceneObject> Model, FollowRig Camera, Action<HudHandle, SceneObject> Controls,
+    Vector3 Body, bool HandToHand);

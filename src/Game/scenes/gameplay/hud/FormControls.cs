@@ -14,4 +14,18 @@ public static class FormControls
         var knob = UiKit.Picture(s, "knob", stick.SceneObject, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
         stick.SceneObject.Add<Engine.Joystick>().Handle = knob.SceneObject.Get<RectTransform>();
     }
+
+    /// <summary>The movement stick and, bottom right, the smash button ("firebutton"; the form's
+    /// attack is bound to it when the forms are armed).</summary>
+    public static void JoystickAndSmash(HudHandle hud, SceneObject group)
+    {
+        Joystick(hud, group);
+        var s = hud.Scene;
+        var fire = UiKit.Picture(s, FireButton, group, new Color(0.85f, 0.25f, 0.15f, 0.7f), new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(140, 140));
+        fire.SceneObject.Add<Button>();
+        UiKit.Label(s, FireButton + "label", fire.SceneObject, "Smash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140), 28);
+    }
+
+    /// <summary>The name of a form's fire button.</summary>
+    public const string FireButton = "firebutton";
 }

@@ -7,7 +7,7 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 /// begins), and its panels, each built by a panel of its own in the order they are drawn.</summary>
 public static class HudSection
 {
-    public static HudHandle Build(Scene s, DirectorHandle d)
+    public static HudHandle Build(Scene s, DirectorHandle d, IReadOnlyList<int> timeLimits)
     {
         var canvas = UiKit.Canvas(s, "hud");
         canvas.Add<CanvasGroup>().Alpha = 0f;
@@ -15,9 +15,12 @@ public static class HudSection
         var hud = new HudHandle(s, canvas, d.Director, d.Flow, d.Reader, SoundBank.Of(s.Host));
 
         CoinCounterPanel.Build(hud);
+        hud.Status = StatusPanel.Build(hud, timeLimits);
         MinimapPanel.Build(hud);
         GameControlsPanel.Build(hud);
         BriefingPanel.Build(hud);
+        // Over everything else: the panels that stop or end play.
+        MissionPanels.Build(hud);
         return hud;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
 
-namespace Gridlock.Game.Scenes.Gameplay;
+namespace Gridlock.Game.Scenes.Gameplay.Hud;
 
 /// <summary>The panels around a mission on the game screen: the briefing's start button, the
 /// pause button and panel, the success, failure and time-up panels, the loading panel and
@@ -17,8 +17,13 @@ public static class MissionPanels
     public const string ControlsText =
         "WASD / arrows   move\nF / Ctrl   fire\nEsc   pause and resume\nF11   window or full screen";
 
-    public static void Build(Scene s, SceneObject hud, mygamemanager flow)
+    public static void Build(HudHandle handle)
     {
+        var s = handle.Scene;
+        var hud = handle.Canvas;
+        var flow = handle.Flow;
+        flow.buttonSound = handle.Sounds.ButtonClick;
+
         // The briefing's start button, under the typed statement.
         if (flow.missionpanel != null)
             Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(240, 60), flow.Startmission);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Scenes.Gameplay.Hud;
+
+/// <summary>The player's state on the game screen: the health bar top left, the countdown
+/// under the coin counter (with its ticking for the last minute), and the coin and health
+/// icons and the coin burst a pickup shows for a few seconds.</summary>
+public static class StatusPanel
+{
+    public static PlayerStatus Build(HudHandle hud, IReadOnlyList<int> timeLimits)
+    {
+        var s = hud.Scene;
+
+        // Health bar: a dark track with a green fill, 6000 when a mission opens.
+        var track = UiKit.Picture(s, "healthbar", hud.Canvas, new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(300, 26));
+        var fill = UiKit.Picture(s, "healthfill", track.SceneObject, new Color(0.25f, 0.9f, 0.35f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 26));
+        var bar = track.SceneObject.Add<Slider>();
+        bar.Interactable = false;
+        bar.Min = 0f;
+        bar.Max = 6000f;
+        bar.FillRect = fill.SceneObject.Get<RectTransform>();
+        bar.Value = 6000f;
+        var healthimg = UiKit.Picture(s, "healthimg", hud.Canvas, Color.Hex("#3CFF6A"), new Vector2(0f, 0f), new Vector2(324, 14), new Vector2(30, 30)).SceneObject.Off();
+        UiKit.Label(s, "healthplus", healthimg, "+", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30), 28);
+
+        // Countdown under the coin counter; it ticks through the last minute.
+        var clock = s.Create("timecontroller", hud.Canvas);
+        var timer = clock.Add<TimeController>();
+        timer.timeToCompleteLevels = timeLimits.ToList();
+        timer.timeTM = UiKit.Label(s, "timeTM", hud.Canvas, "", new Vector2(0.5f, 0f), new Vector2(0, 54), new Vector2(200, 40), 30);
+        var tick = s.Create("timer", clock);
+        var ticking = tick.Add<AudioSource>();
+        ticking.Clip = hud.Sounds.ClockTick;
+        ticking.Loop = true;
+        ticking.PlayOnEnable = true;
+        timer.timer = tick.Off();
+
+        // The coin icon beside the counter, and the burst of coins a pickup or a kill shows.
+        var coinimg = UiKit.Picture(s, "coinimg", hud.Canvas, Color.Hex("#FFC83A"), new Vector2(0.5f, 0f), new Vector2(-104, 14), new Vector2(32, 32)).SceneObject.Off();
+        var coins = UiKit.Label(s, "coins", hud.Canvas, "<color=#FFD040>+ coins</color>", new Vector2(0.5f, 0f), new Vector2(140, 14), new Vector2(140, 32), 24).SceneObject.Off();
+        return new PlayerStatus(bar, coinimg, healthimg, coins);
+    }
+}
