@@ -26,7 +26,7 @@ public static class MissionPanels
 
         // The briefing's start button, under the typed statement.
         if (flow.missionpanel != null)
-            Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(240, 60), flow.Startmission);
+            Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(1f, 1f), new Vector2(-20, -75), new Vector2(170, 60), flow.Startmission);
 
         // The pause button, with the game controls, so it is there only while a mission runs.
         if (flow.gameplaycontrols != null)

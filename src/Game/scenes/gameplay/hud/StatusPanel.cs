@@ -15,7 +15,8 @@ public static class StatusPanel
 
         // Health bar: a dark track with a green fill, 6000 when a mission opens.
         var track = UiKit.Picture(s, "healthbar", hud.Canvas, new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(300, 26));
-        var fill = UiKit.Picture(s, "healthfill", track.SceneObject, new Color(0.25f, 0.9f, 0.35f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 26));
+        var fill = UiKit.Picture(s, "healthfill", track.SceneObject, new Color(0.25f, 0.9f, 0.35f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(fill.SceneObject);
         var bar = track.SceneObject.Add<Slider>();
         bar.Interactable = false;
         bar.Min = 0f;
