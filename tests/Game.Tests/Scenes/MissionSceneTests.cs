@@ -1,0 +1,121 @@
+using Gridlock.Engine;
+using Gridlock.Game.Analytics;
+using Gridlock.Game.App;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Tests.Scenes;
+
+/// <summary>The mission played in the real gameplay scene through its buttons and keys, as a
+/// player does: the briefing, pause, the result panels and the ways out of them.</summary>
+public class MissionSceneTests
+{
+    /// <summary>Level <paramref name="level"/> opened from the level list, run until its briefing is up.</summary>
+    private static GameHost Briefing(int level, int unlocked = 1)
+    {
+        var host = GameplayBoot.Start(level);
+        host.Prefs.SetInt("unlockedlevels", unlocked);
+        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
+        host.Step();
+        return host;
+    }
+
+    private static IReadOnlyList<string> Events(GameHost host) => AnalyticsService.Of(host).Events;
+
+    private static void TapKey(GameHost host, Key key)
+    {
+        host.Input.TapKey(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_start_button_brings_in_the_level_starts_the_clock_and_shows_the_controls()
+    {
+        using var host = Briefing(5);
+        Assert.Null(host.Find("gameplaycontrols"));
+        Assert.False(TimeController.starttimer);
+        Assert.True(host.Click("Startmission"));
+        host.Step();
+        Assert.Null(host.Find("missionpanel"));
+        Assert.NotNull(host.Find("Paused"));
+        Assert.NotNull(host.Find("level5"));
+        Assert.True(TimeController.starttimer);
+        Assert.Equal("02:30", host.Ui.TextOf("timeTM"));
+        host.Run(1.1);
+        Assert.Equal("02:28", host.Ui.TextOf("timeTM"));
+    }
+
+    [Fact]
+    public void Escape_pauses_and_freezes_the_countdown_and_escape_again_resumes()
+    {
+        using var host = Briefing(5);
+        TapKey(host, Key.Escape); // no pause button during the briefing
+        Assert.Null(host.Find("pausedpanel"));
+        Assert.True(host.Click("Startmission"));
+        host.Run(2);
+
+        TapKey(host, Key.Escape);
+        Assert.NotNull(host.Find("pausedpanel"));
+        Assert.Equal(0f, host.Clock.TimeScale);
+        host.Step();
+        string before = host.Ui.TextOf("timeTM")!;
+        host.Run(5);
+        Assert.Equal(before, host.Ui.TextOf("timeTM"));
+
+        TapKey(host, Key.Escape);
+        Assert.Null(host.Find("pausedpanel"));
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.Equal(new[] { "Pause_Mission_Mode_Level_5" }, Events(host));
+    }
+
+    [Fact]
+    public void Next_level_loads_the_following_level_behind_the_loading_panel()
+    {
+        using var host = Briefing(12, unlocked: 12);
+        Assert.True(host.Click("Startmission"));
+        GameplayBoot.Director.SceneObject.Get<mygamemanager>()!.Success();
+        host.Step();
+        Assert.True(host.Click("Next1"));
+        host.Step();
+        Assert.NotNull(host.Find("loading"));
+        Assert.Equal(13, host.Prefs.GetInt("selectedlevel"));
+        Assert.True(host.RunUntil(() => levelmanager.instance is { selectedlevel: 13 }, 5), "level 13 did not open");
+        Assert.Equal(new[] { "Success_Mission_Mode_Level_12", "Success_Mission_Mode_Level_13" }, Events(host));
+        Assert.Equal(13, host.Prefs.GetInt("unlockedlevels"));
+        Assert.True(MainMenu.gameplayback);
+    }
+
+    [Fact]
+    public void A_restart_carries_the_running_countdown_into_the_new_scene()
+    {
+        using var host = Briefing(5);
+        Assert.True(host.Click("Startmission"));
+        host.Run(1);
+        TapKey(host, Key.Escape);
+        Assert.True(host.Click("Restart"));
+        Assert.True(host.RunUntil(() => host.Find("loading") == null && levelmanager.instance != null, 5));
+        Assert.Equal(new[] { "Pause_Mission_Mode_Level_5", "Restart_Mission_Mode_Level_5" }, Events(host));
+
+        // The new scene's clock runs from the start, through the briefing, with no start pressed.
+        host.Run(3);
+        Assert.NotNull(host.Find("missionpanel"));
+        Assert.True(TimeController.starttimer);
+        Assert.Equal("02:27", host.Ui.TextOf("timeTM"));
+    }
+
+    [Theory]
+    [InlineData("Home", false, "mainmenu")]
+    [InlineData("Next", true, "levelselection")]
+    public void Leaving_for_the_menu_opens_its_main_screen_from_home_and_its_level_list_from_next(string button, bool gameplayback, string screen)
+    {
+        using var host = Briefing(8);
+        Assert.True(host.Click("Startmission"));
+        GameplayBoot.Director.SceneObject.Get<mygamemanager>()!.Failed();
+        host.Step();
+        Assert.True(host.Click(button));
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "mainmenu", 5));
+        host.Step();
+        Assert.Equal(gameplayback, MainMenu.gameplayback);
+        Assert.NotNull(host.Find(screen));
+        if (button == "Home") Assert.Equal("Back_To_Home_From_Mission_Mode_Level_8", Events(host)[^1]);
+    }
+}
