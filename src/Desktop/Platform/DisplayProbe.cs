@@ -2,8 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Gridlock.Desktop;
 
-/// <summary>Whether a window can open. Opening one without a reachable display kills the
-/// process inside the native window library, so this is asked first.</summary>
+/// <summary>Whether a window can open. The window library speaks X only, and when it cannot
+/// connect the native library kills the process, so this connects first (and keeps the
+/// connection, see <see cref="X11Connection"/>).</summary>
 public static class DisplayProbe
 {
     public static bool HasDisplay(out string reason)
@@ -13,19 +14,16 @@ public static class DisplayProbe
             reason = "desktop session";
             return true;
         }
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (!string.IsNullOrEmpty(wayland))
-        {
-            reason = $"WAYLAND_DISPLAY={wayland}";
-            return true;
-        }
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            reason = "no DISPLAY or WAYLAND_DISPLAY is set";
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            reason = string.IsNullOrEmpty(wayland)
+                ? "no DISPLAY is set"
+                : $"WAYLAND_DISPLAY={wayland} is set but no DISPLAY: the window needs an X server (XWayland)";
             return false;
         }
-        // A local display ":N" has a socket; one over the network cannot be checked cheaply.
+        // A local display ":N" has a socket; its absence is the clearest thing to report.
         if (x.StartsWith(':'))
         {
             var number = x[1..].Split('.')[0];
@@ -35,6 +33,11 @@ public static class DisplayProbe
                 reason = $"DISPLAY={x} is set but no X server listens at {socket}";
                 return false;
             }
+        }
+        if (!X11Connection.Hold(x, out var error))
+        {
+            reason = $"DISPLAY={x} is set but {error}";
+            return false;
         }
         reason = $"DISPLAY={x}";
         return true;

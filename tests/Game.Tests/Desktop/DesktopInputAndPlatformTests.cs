@@ -27,4 +27,12 @@ public sealed class DesktopInputAndPlatformTests
         Assert.Equal(new[] { uri.AbsoluteUri }, psi.ArgumentList);
         Assert.Equal("", psi.Arguments);
     }
+
+    [Fact]
+    public void A_display_nobody_answers_on_is_reported_before_the_window_library_is_asked()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad(X11Connection.Library, out _)) return;
+        Assert.False(X11Connection.Hold(":64999", out var error));
+        Assert.Equal("the X server there refused the connection", error);
+    }
 }

@@ -99,6 +99,19 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_opens_again_as_soon_as_it_has_closed()
+    {
+        // A bare Xvfb resets when its last client leaves and turns connections away while it
+        // does; a window opened in that moment took the whole process down.
+        WindowFactAttribute.RequireDisplay();
+        for (int i = 0; i < 30; i++)
+        {
+            var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+            backend.Shutdown();
+        }
+    }
+
+    [WindowFact]
     public void Fog_paints_scenery_past_its_end_in_the_fog_colour()
     {
         var fog = new Color(0.9f, 0.2f, 0.7f);
