@@ -19,9 +19,9 @@ public sealed class InputReader
         // Keys.
         foreach (var (key, physical) in KeyMap.Keys) input.SetKey(key, Rl.Raylib.IsKeyDown(physical));
 
-        // Movement from the keyboard, then the left stick if it is pushed further.
-        float h = Axis(Rl.KeyboardKey.D, Rl.KeyboardKey.Right) - Axis(Rl.KeyboardKey.A, Rl.KeyboardKey.Left);
-        float v = Axis(Rl.KeyboardKey.W, Rl.KeyboardKey.Up) - Axis(Rl.KeyboardKey.S, Rl.KeyboardKey.Down);
+        // Movement: the engine reads WASD and the arrows from the keys itself; here only the
+        // left stick.
+        float h = 0f, v = 0f;
 
         // Looking: mouse movement while the right or middle button is held.
         float lookX = 0, lookY = 0;
@@ -71,8 +71,6 @@ public sealed class InputReader
         input.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
-
-    private static float Axis(Rl.KeyboardKey a, Rl.KeyboardKey b) => Rl.Raylib.IsKeyDown(a) || Rl.Raylib.IsKeyDown(b) ? 1f : 0f;
 
     private static bool Pad(Rl.GamepadButton b) => Rl.Raylib.IsGamepadButtonDown(0, b);
 

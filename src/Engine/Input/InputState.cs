@@ -90,8 +90,21 @@ public sealed class InputState
         _virtualAxes.TryGetValue(name, out float v);
         _scriptedAxes.TryGetValue(name, out float s);
         float value = MathF.Abs(d) >= MathF.Abs(v) ? d : v;
-        return MathF.Abs(s) > MathF.Abs(value) ? s : value;
+        if (MathF.Abs(s) > MathF.Abs(value)) value = s;
+        float k = KeyAxis(name);
+        return MathF.Abs(k) > MathF.Abs(value) ? k : value;
     }
+
+    /// <summary>The movement axes the keys drive, whichever source holds the keys (the
+    /// keyboard, a script): WASD and the arrows.</summary>
+    private float KeyAxis(string name) => name switch
+    {
+        "Horizontal" => Held(Key.D, Key.Right) - Held(Key.A, Key.Left),
+        "Vertical" => Held(Key.W, Key.Up) - Held(Key.S, Key.Down),
+        _ => 0f,
+    };
+
+    private float Held(Key a, Key b) => _keysNow[(int)a] || _keysNow[(int)b] ? 1f : 0f;
 
     public bool GetButton(string name) => Held(name) || _buttonDown.Contains(name);
     public bool GetButtonDown(string name) => _buttonDown.Contains(name);

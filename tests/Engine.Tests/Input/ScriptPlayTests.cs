@@ -40,8 +40,9 @@ public class ScriptPlayTests
 
         string At(int frame) => probe.Frames.Single(f => f.StartsWith($"{frame}: ", StringComparison.Ordinal));
         Assert.Equal("29: ", At(29));
-        Assert.Equal("30: Wv W+", At(30));
-        Assert.Equal("59: W+", At(59));
+        // W drives the forward axis as the keyboard's W does.
+        Assert.Equal("30: Wv W+ Vertical=1", At(30));
+        Assert.Equal("59: W+ Vertical=1", At(59));
         Assert.Equal("60: W^ Fire1v Fire1+ Horizontal=-0.5 Mouse X=2", At(60));
         Assert.Equal("74: Fire1+ Horizontal=-0.5 Mouse X=2", At(74));
         Assert.Equal("75: Fire1^ Horizontal=-0.5", At(75));

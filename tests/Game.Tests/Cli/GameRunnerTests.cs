@@ -347,8 +347,8 @@ public sealed class GameRunnerTests : IDisposable
 
         // The window's frames are uneven: each action is written at the frame that first saw it.
         var actions = Script.Parse(File.ReadAllText(recording), recording).Actions;
-        Assert.Equal(new[] { "click missions", "click nextlevel", "press W", "release W", "click play" }, actions.Select(a => a.ToString()));
-        var scripted = new[] { 0.3, 0.5, 1, 1.5, 2 };
+        Assert.Equal(new[] { "click missions", "click nextlevel", "press W", "axis Vertical 1", "release W", "axis Vertical 0", "click play" }, actions.Select(a => a.ToString()));
+        var scripted = new[] { 0.3, 0.5, 1, 1, 1.5, 1.5, 2 };
         for (int i = 0; i < scripted.Length; i++) Assert.InRange(actions[i].Time, scripted[i] - 0.001, scripted[i] + 0.5);
 
         Assert.True(Run($"--headless --scene mainmenu --seed 5 --seconds 3 --script {recording} --report TMP/r.json --data-dir TMP/headless") == 0, _err.ToString());
