@@ -150,13 +150,9 @@ public sealed class CommandLine
 
         Controls:
           WASD / arrow keys   move
-          mouse drag          look around
-          Space               jump
-          F / Ctrl            fire
-          E                   second action
-          Esc                 pause
-          Enter               submit
-          gamepad             left stick moves, right stick looks, buttons act
+          F / Ctrl            smash (robot, animal, toy)
+          Esc                 pause and resume
+          gamepad             left stick moves, left face button smashes, Start pauses
           on-screen buttons   work with the mouse
           F11                 switch between the window and full screen
 
