@@ -98,9 +98,9 @@ public class CommandLineTests
     public void Usage_lists_every_option_and_the_controls()
     {
         foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
-                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--help" })
+                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
-        foreach (var control in new[] { "WASD", "mouse drag", "Space", "F / Ctrl", "Esc", "Enter", "gamepad" })
+        foreach (var control in new[] { "WASD", "F / Ctrl", "Esc", "gamepad", "F11" })
             Assert.Contains(control, CommandLine.Usage);
     }
 }
