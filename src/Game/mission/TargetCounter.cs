@@ -15,9 +15,6 @@ public sealed class TargetCounter : Component
 {
     private bool _counted;
 
-    /// <summary>True once this target has gone down and been counted.</summary>
-    public bool Counted => _counted;
-
     protected override void OnDisable()
     {
         if (_counted) return;
