@@ -19,7 +19,7 @@ public static class GameplayScene
     /// a street-level frame to the part of the city that can be seen.</summary>
     public const float ViewDistance = 260f;
 
-    public static void Build(Scene s, LevelTable table)
+    public static void Build(Scene s, LevelTable table, IReadOnlyList<LevelContent> content)
     {
         var levels = table.Levels;
         var d = DirectorSection.Build(s, levels);
@@ -30,7 +30,7 @@ public static class GameplayScene
         ScenerySection.Build(s, d);
         StoriesSection.Build(s, d, levels);
         EffectsSection.Build(s, d);
-        LevelContentSection.Build(s, d, levels);
+        LevelContentSection.Build(s, d, content);
         CoinPopupSection.Build(s, d);
         MusicSection.Build(s, d);
         var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());

@@ -11,7 +11,7 @@ public sealed class ScenesModule : IGameModule
     {
         host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
         host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
-        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, content.Levels));
+        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, content.Levels, content.LevelContent));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
         host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
     }

@@ -2,9 +2,10 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
-/// <summary>The city's static meshes of one host: built on the first load of the mission
-/// scene and reused by every later load (next level, restart), which then only places them.
-/// The meshes are never changed after they are built, so sharing them is safe.</summary>
+/// <summary>The procedural meshes of one host (the city's, and the mission models' and pickups'
+/// under "mission/" and "misc/"): built on the first load of the mission scene and reused by
+/// every model that asks again and by every later load (next level, restart), which then only
+/// places them. The meshes are never changed after they are built, so sharing them is safe.</summary>
 public sealed class SceneryMeshes
 {
     private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
