@@ -16,7 +16,6 @@ namespace Gridlock.Game.Scenes.Gameplay;
 public static class LevelContentSection
 {
     public const string EnemyTag = "enemy";
-    public const string PickupPrefix = "pickup_";
     /// <summary>Health of a traffic car, the figure it comes back with after a crash.</summary>
     public const int TrafficCarHP = 100;
 
@@ -116,25 +115,11 @@ public static class LevelContentSection
         return health;
     }
 
-    /// <summary>A pickup: its model, turning, over a trigger tagged with its kind. The form's
-    /// pickup handler switches the model off through the trigger's parent.</summary>
     private static void Pickup(Scene s, SceneObject root, PickupSpot spot, Frame frame)
     {
-        bool coin = spot.Tag == "coin";
-        var pickup = coin ? MiscModels.Coin(s) : MiscModels.Pickup(s, spot.Tag);
-        pickup.Name = PickupPrefix + spot.Tag;
-        pickup.Transform.SetParent(root.Transform, keepWorld: false);
+        var pickup = PickupPrefab.Create(s, spot.Tag).Under(root);
         pickup.Transform.Position = frame.At(spot.At);
         pickup.Transform.Rotation = frame.Heading;
-        var turning = pickup.Transform.Find(coin ? "face" : "core")!.SceneObject.Add<Spinner>();
-        turning.degreesPerSecond = coin ? 150f : 90f;
-
-        var trigger = s.Create("trigger", pickup);
-        trigger.Tag = spot.Tag;
-        trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var zone = trigger.Add<SphereCollider>();
-        zone.Radius = 1f;
-        zone.IsTrigger = true;
     }
 
     /// <summary>A traffic car driving its route for ever, and the point on the route the traffic

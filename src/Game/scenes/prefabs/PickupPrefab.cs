@@ -1,24 +1,30 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
-/// <summary>A pickup the forms collect: the model under a holder, and beside it a trigger
-/// tagged with the pickup's kind ("coin", "health", "monster"). Collecting it switches the
-/// holder off, so holder and trigger go together.</summary>
+/// <summary>A pickup the forms collect: its model, turning, over a trigger tagged with its
+/// kind ("coin", "health", "monster"). The form's pickup handler switches the model off
+/// through the trigger's parent, so model and trigger go together.</summary>
 public static class PickupPrefab
 {
+    public const string Prefix = "pickup_";
+
     public static SceneObject Create(Scene s, string tag)
     {
-        var holder = s.Create("pickup_" + tag);
-        var model = tag == "coin" ? MiscModels.Coin(s) : MiscModels.Pickup(s, tag);
-        model.Transform.SetParent(holder.Transform, keepWorld: false);
-        var trigger = s.Create(tag + "trigger", holder);
+        bool coin = tag == "coin";
+        var pickup = coin ? MiscModels.Coin(s) : MiscModels.Pickup(s, tag);
+        pickup.Name = Prefix + tag;
+        var turning = pickup.Transform.Find(coin ? "face" : "core")!.SceneObject.Add<Spinner>();
+        turning.degreesPerSecond = coin ? 150f : 90f;
+
+        var trigger = s.Create("trigger", pickup);
         trigger.Tag = tag;
+        trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var zone = trigger.Add<SphereCollider>();
+        zone.Radius = 1f;
         zone.IsTrigger = true;
-        zone.Radius = 1.2f;
-        zone.Center = new Vector3(0, 1f, 0);
-        return holder;
+        return pickup;
     }
 }
