@@ -22,6 +22,9 @@ public sealed class MovementInput : Behaviour
     public float allowPlayerRotation = 0.1f;
     public Camera? cam;
     public CharacterMover? controller;
+    /// <summary>The form's on-screen controls. The keys and the stick move the form only while
+    /// they are shown: when a mission ends and they go, the hero stops taking orders.</summary>
+    public SceneObject? controls;
 
     protected override void OnStart()
     {
@@ -34,6 +37,7 @@ public sealed class MovementInput : Behaviour
 
     public void InputMagnitude()
     {
+        if (controls != null && !controls.ActiveInHierarchy) return;
         InputX = Input.GetAxis("Horizontal");
         InputZ = Input.GetAxis("Vertical");
         Speed = InputX * InputX + InputZ * InputZ;

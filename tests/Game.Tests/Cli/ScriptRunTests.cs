@@ -112,4 +112,39 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(1, Run("--headless --data-dir TMP/d --record TMP"));
         Assert.StartsWith($"gridlock: --record: cannot write {_dir}:", _err.ToString());
     }
+
+    /// <summary>The report's active objects by name, its analytics events and its prefs.</summary>
+    private (HashSet<string> Active, string[] Events, JsonElement Prefs) Report(JsonDocument json) =>
+        (json.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("name").GetString()!).ToHashSet(),
+         json.RootElement.GetProperty("analytics").EnumerateArray().Select(e => e.GetString()!).ToArray(),
+         json.RootElement.GetProperty("prefs"));
+
+    [Fact]
+    public void A_mission_started_and_left_alone_runs_out_of_time_into_the_failure_panel()
+    {
+        File.WriteAllText(P("wait.txt"), "8 click Startmission\n");
+        Assert.True(Run("--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/wait.txt --seconds 145 --report TMP/r.json") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
+        var (active, events, prefs) = Report(json);
+        Assert.Contains("failpanel", active);
+        Assert.DoesNotContain("successpanel", active);
+        Assert.Equal(new[] { "Fail_Mission_Mode_Level_1" }, events);
+        Assert.False(prefs.TryGetProperty("Cash", out _), "the failure paid coins");
+    }
+
+    [Fact]
+    public void Walking_up_to_the_coins_of_level_1_wins_it_pays_and_unlocks_level_2()
+    {
+        Directory.CreateDirectory(P("d"));
+        File.WriteAllText(P("d/prefs.json"), """{"unlockedlevels": {"int": 1}}""");
+        File.WriteAllText(P("walk.txt"), "8 click Startmission\n9 axis Vertical 1\n16.5 axis Vertical 0\n");
+        Assert.True(Run("--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/walk.txt --seconds 40 --report TMP/r.json") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
+        var (active, events, prefs) = Report(json);
+        Assert.Contains("successpanel", active);
+        Assert.DoesNotContain("failpanel", active);
+        Assert.Equal(new[] { "Success_Mission_Mode_Level_1" }, events);
+        Assert.Equal(300 + 1000, prefs.GetProperty("Cash").GetInt32()); // three coins of 100, and the reward
+        Assert.Equal(2, prefs.GetProperty("unlockedlevels").GetInt32());
+    }
 }

@@ -47,6 +47,22 @@ public class MovementInputTests
     }
 
     [Fact]
+    public void The_form_takes_no_orders_while_its_controls_are_hidden()
+    {
+        var (host, form) = Stage();
+        using var _ = host;
+        var controls = host.Create("robotcontrols");
+        form.Get<MovementInput>()!.controls = controls;
+        host.Input.SetAxis("Vertical", 1f);
+        host.Step();
+        Assert.True(form.Transform.Position.Z > 0f);
+        var stop = form.Transform.Position;
+        controls.SetActive(false);
+        host.Run(0.5);
+        Assert.Equal(stop, form.Transform.Position);
+    }
+
+    [Fact]
     public void A_sideways_push_turns_the_form_a_tenth_of_the_way_each_frame()
     {
         var (host, form) = Stage();

@@ -32,7 +32,7 @@ public static class FormPlaySection
             var box = o.Add<BoxCollider>();
             box.Size = form.Body;
             box.Center = new Vector3(0, form.Body.Y / 2, 0);
-            o.Add<MovementInput>();
+            o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
 
             var health = o.Add<DamageManager>();
             health.healthbar = status.HealthBar;
