@@ -11,8 +11,8 @@ namespace Gridlock.Game.Scenes.Gameplay;
 /// success panel is shown over.</summary>
 public static class VictorySet
 {
-    /// <summary>The middle of the plaza, where the dance takes place.</summary>
-    private static readonly Vector3 Stage = new(0f, 0f, 0f);
+    /// <summary>The south side of the plaza, in front of its fountain, where the dance takes place.</summary>
+    private static readonly Vector3 Stage = new(0f, 0f, -10f);
 
     public static void Build(Scene s, levelmanager director, float viewDistance)
     {
@@ -44,18 +44,18 @@ public static class VictorySet
         var lens = danceCam.Add<Camera>();
         lens.Depth = 3;
         lens.Far = viewDistance;
-        danceCam.Transform.LocalPosition = new Vector3(0f, 2.6f, 6.5f);
+        danceCam.Transform.LocalPosition = new Vector3(0f, 2.4f, -6.5f); // from the south: the fountain behind
         danceCam.Transform.LookAt(Stage + new Vector3(0, 1.4f, 0));
         windance.SetActive(false);
         director.windance = windance;
 
-        // The star camera, high over the plaza looking across the city.
+        // The star camera, high over the open plaza looking down on it.
         var starcam = s.Create("starcam");
         var sky = starcam.Add<Camera>();
         sky.Depth = 3;
         sky.Far = viewDistance + 120f;
-        starcam.Transform.Position = new Vector3(-60f, 70f, -60f);
-        starcam.Transform.LookAt(Stage);
+        starcam.Transform.Position = new Vector3(0f, 55f, -28f);
+        starcam.Transform.LookAt(Vector3.Zero);
         starcam.SetActive(false);
         director.starcam = starcam;
     }
