@@ -22,21 +22,9 @@ public static partial class ContentLoader
     /// <summary>Parses and checks a level content file; <paramref name="file"/> names it in messages.</summary>
     public static IReadOnlyList<LevelContent> ParseLevelContent(string json, string file)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException ex)
+        using (OpenLevelList(json, file, out var list))
         {
-            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{file}: the top level must be an object with a \"levels\" list");
-            int count = list.GetArrayLength();
-            if (count != LevelCount)
-                throw new ContentException($"{file}: field 'levels' must list {LevelCount} levels, found {count}");
-            var levels = new List<LevelContent>(count);
+            var levels = new List<LevelContent>(list.GetArrayLength());
             int i = 0;
             foreach (var e in list.EnumerateArray())
             {

@@ -48,6 +48,31 @@ public static partial class ContentLoader
         return bytes;
     }
 
+    /// <summary>Parses a file whose top level is an object with a "levels" list of one entry
+    /// per level, and hands back that list; the caller disposes of the document.</summary>
+    private static JsonDocument OpenLevelList(string json, string file, out JsonElement list)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
+        }
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out list) || list.ValueKind != JsonValueKind.Array)
+        {
+            doc.Dispose();
+            throw new ContentException($"{file}: the top level must be an object with a \"levels\" list");
+        }
+        int count = list.GetArrayLength();
+        if (count != LevelCount)
+        {
+            doc.Dispose();
+            throw new ContentException($"{file}: field 'levels' must list {LevelCount} levels, found {count}");
+        }
+        return doc;
+    }
+
     /// <summary>The start-up error for a content file the game does not have.</summary>
     public static ContentException NotFound(string name) => new($"{name}: not found among the game's content files");
 
@@ -56,22 +81,11 @@ public static partial class ContentLoader
     /// form must be one of <paramref name="formNames"/> (listed by form slot).</summary>
     public static LevelTable ParseLevels(string json, string file, int startPointCount, IReadOnlyList<string> formNames)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException ex)
-        {
-            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
-        }
-        using (doc)
+        using (var doc = OpenLevelList(json, file, out var list))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{file}: the top level must be an object with a \"levels\" list");
             var chapters = ParseChapters(root, file);
-
             int count = list.GetArrayLength();
-            if (count != LevelCount)
-                throw new ContentException($"{file}: field 'levels' must list {LevelCount} levels, found {count}");
             var levels = new List<LevelInfo>(count);
             int i = 0;
             foreach (var e in list.EnumerateArray())
