@@ -43,27 +43,16 @@ public static class MissionPanels
         flow.pausedpanel = paused;
 
         // Success: on to the next level, to the level list, or home.
-        var success = Panel(s, "successpanel", hud, "<color=#F2FF00>Mission complete</color>", new Vector2(640, 340));
-        box = success.Transform.Children[^1].SceneObject;
-        Button(s, nameof(mygamemanager.Next1), box, "Next level", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Next1);
-        Button(s, nameof(mygamemanager.Next), box, "Levels", Centre, new Vector2(-160, 100), new Vector2(240, 56), flow.Next);
-        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(160, 100), new Vector2(240, 56), flow.Home);
-        flow.successpanel = success;
+        flow.successpanel = ResultPanel(s, hud, "successpanel", "<color=#F2FF00>Mission complete</color>",
+            (nameof(mygamemanager.Next1), "Next level", flow.Next1), (nameof(mygamemanager.Next), "Levels", flow.Next), (nameof(mygamemanager.Home), "Home", flow.Home));
 
         // Failure (the health ran out, or the time): try again, or leave.
-        var fail = Panel(s, "failpanel", hud, "<color=#FF4030>Mission failed</color>", new Vector2(640, 340));
-        box = fail.Transform.Children[^1].SceneObject;
-        Button(s, nameof(mygamemanager.Restart), box, "Try again", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Restart);
-        Button(s, nameof(mygamemanager.Next), box, "Levels", Centre, new Vector2(-160, 100), new Vector2(240, 56), flow.Next);
-        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(160, 100), new Vector2(240, 56), flow.Home);
-        flow.failpanel = fail;
+        flow.failpanel = ResultPanel(s, hud, "failpanel", "<color=#FF4030>Mission failed</color>",
+            (nameof(mygamemanager.Restart), "Try again", flow.Restart), (nameof(mygamemanager.Next), "Levels", flow.Next), (nameof(mygamemanager.Home), "Home", flow.Home));
 
         // Time up: the same ways out.
-        var timeup = Panel(s, "timeuppanel", hud, "<color=#FF4030>Time's up</color>", new Vector2(640, 340));
-        box = timeup.Transform.Children[^1].SceneObject;
-        Button(s, nameof(mygamemanager.Restart), box, "Try again", Centre, new Vector2(0, 10), new Vector2(300, 60), flow.Restart);
-        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(0, 100), new Vector2(240, 56), flow.Home);
-        flow.timeuppanel = timeup;
+        flow.timeuppanel = ResultPanel(s, hud, "timeuppanel", "<color=#FF4030>Time's up</color>",
+            (nameof(mygamemanager.Restart), "Try again", flow.Restart), (nameof(mygamemanager.Home), "Home", flow.Home));
 
         // Loading: a bar that follows the background load.
         var loading = UiKit.Group(s, "loading", hud, active: false);
@@ -79,6 +68,21 @@ public static class MissionPanels
 
         // The ad panel: nothing in it shows an ad until the game has ads.
         flow.interstitialPanel = UiKit.Group(s, "interstitialPanel", hud, active: false);
+    }
+
+    /// <summary>A result panel: its main way on as a wide button, the others side by side under it.</summary>
+    private static SceneObject ResultPanel(Scene s, SceneObject hud, string name, string title, (string Name, string Caption, Action Call) main,
+        params (string Name, string Caption, Action Call)[] others)
+    {
+        var panel = Panel(s, name, hud, title, new Vector2(640, 340));
+        var box = panel.Transform.Children[^1].SceneObject;
+        Button(s, main.Name, box, main.Caption, Centre, new Vector2(0, 10), new Vector2(300, 60), main.Call);
+        for (int i = 0; i < others.Length; i++)
+        {
+            float x = others.Length == 1 ? 0f : -160f + 320f * i / (others.Length - 1);
+            Button(s, others[i].Name, box, others[i].Caption, Centre, new Vector2(x, 100), new Vector2(240, 56), others[i].Call);
+        }
+        return panel;
     }
 
     /// <summary>A panel dimming the game, with a titled box in the middle (its last child).</summary>
