@@ -60,12 +60,14 @@ public static class FormPlaySection
         animator.Controller ??= AttackController(form.Name + "anim", o);
 
         var effect = s.Create("effect1", o);
-        effect.Transform.LocalPosition = new Vector3(0, 0.1f, form.Body.Z / 2 + 1f);
-        var ring = new PartBuilder().Ring(Vector3.Zero, 1.3f, 0.18f, 0.12f, Color.White, 20).ToMesh("smashring");
+        // The blow reaches a stride ahead and a lane's width either side, so a gang member
+        // beside the hero's line is in reach without fine aiming.
+        effect.Transform.LocalPosition = new Vector3(0, 0.1f, form.Body.Z / 2 + 1.2f);
+        var ring = new PartBuilder().Ring(Vector3.Zero, 2.2f, 0.2f, 0.12f, Color.White, 24).ToMesh("smashring");
         ModelKit.Part(s, effect, "shock", ring, ModelKit.Glow("smashmat", Color.Hex("#FFE060"), 0.8f));
         var blow = effect.Add<SphereCollider>();
         blow.IsTrigger = true;
-        blow.Radius = 1.6f;
+        blow.Radius = 2.4f;
         blow.Center = new Vector3(0, 1f, 0);
         effect.Add<SmashDamage>().owner = o;
 
