@@ -49,9 +49,15 @@ internal static class GameplayBoot
     public static SceneObject Obj(this GameHost host, string name) =>
         host.Scenes.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object '{name}'");
 
-    /// <summary>Runs until game time reaches <paramref name="t"/> seconds.</summary>
+    /// <summary>Runs until game time reaches <paramref name="t"/> seconds. Game time stands still
+    /// while the game is frozen, so that is an error here rather than a test that never ends.</summary>
     public static void RunTo(this GameHost host, double t)
     {
-        while (host.Clock.Time < t - 1e-9) host.Step();
+        while (host.Clock.Time < t - 1e-9)
+        {
+            if (host.Clock.TimeScale <= 0f)
+                throw new InvalidOperationException($"game time is frozen at {host.Clock.Time:0.###} s: it cannot reach {t:0.###} s");
+            host.Step();
+        }
     }
 }

@@ -66,6 +66,9 @@ public sealed class levelmanager : Behaviour
     public bool picked;
     /// <summary>A win sequence has begun: from then on the level cannot also fail.</summary>
     public bool levelwon;
+    /// <summary>The failure panel was called for: the level is not failed twice (a time-out in
+    /// the 2 s after the player's death) and cannot be won on top of it.</summary>
+    public bool levellost;
 
     /// <summary>A power-up further than this from the active form is moved next to it.</summary>
     public const float PickupRange = 31f;
@@ -223,7 +226,7 @@ public sealed class levelmanager : Behaviour
     {
         coinsearned += coinsreceived;
         cointextz();
-        if (coinsearned < TargetCoins) return;
+        if (coinsearned < TargetCoins || AlreadyLost(nameof(coinscount))) return;
 
         levelwon = true;
         Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + coinsearned);
@@ -256,7 +259,7 @@ public sealed class levelmanager : Behaviour
     public void countfunt()
     {
         remaintargets -= 1;
-        if (remaintargets > 0) return;
+        if (remaintargets > 0 || AlreadyLost(nameof(countfunt))) return;
         levelwon = true;
         Schedule(nameof(waitsuccess), 2f);
         SceneObject.Get<mygamemanager>()?.gameplaycontrols?.SetActive(false);
@@ -266,14 +269,22 @@ public sealed class levelmanager : Behaviour
     /// frame. A level whose win has begun cannot also be lost.</summary>
     public void failcall()
     {
-        if (AlreadyWon(nameof(failcall))) return;
+        if (AlreadyWon(nameof(failcall)) || AlreadyLost(nameof(failcall))) return;
         Schedule(nameof(waitfail), 0f);
     }
 
     public void waitfail()
     {
-        if (AlreadyWon(nameof(waitfail))) return;
+        if (AlreadyWon(nameof(waitfail)) || AlreadyLost(nameof(waitfail))) return;
+        levellost = true;
         SceneObject.Get<mygamemanager>()?.Failed();
+    }
+
+    private bool AlreadyLost(string call)
+    {
+        if (!levellost) return false;
+        Log("levelmanager: " + call + " ignored, the level is already lost");
+        return true;
     }
 
     private bool AlreadyWon(string call)

@@ -115,4 +115,27 @@ public class WinAndFailTests
         Assert.True(f.SuccessShown);
         Assert.False(f.FailureShown);
     }
+
+    [Fact]
+    public void A_lost_level_is_lost_once_and_cannot_be_won_on_top_of_its_failure()
+    {
+        using var f = MissionFixture.Open(targetCoins: 500, targets: 1);
+        f.StartMission();
+        var d = f.Director;
+        // The player falls, and the time runs out inside the 2 s before the failure shows.
+        f.Form.Get<DamageManager>()!.ApplyDamage(6000, null);
+        f.Timer.timeToCompleteLevel = 0.5f;
+        f.Host.RunTo(f.Host.Clock.Time + 2.5);
+        Assert.True(f.FailureShown);
+        Assert.Equal(new[] { "Fail_Mission_Mode_Level_5" }, Gridlock.Game.Analytics.AnalyticsService.Of(f.Host).Events);
+        Assert.Contains("levelmanager: failcall ignored, the level is already lost", f.Host.Log.Lines);
+
+        // Coins or targets reached after the failure pay nothing and win nothing.
+        d.coinscount(500);
+        d.countfunt();
+        f.Host.Run(3); // real time: the failure freezes the game 4 s after its panel
+        Assert.Equal(0, f.Cash);
+        Assert.False(f.SuccessShown);
+        Assert.False(d.levelwon);
+    }
 }
