@@ -45,8 +45,9 @@ public sealed class EffectsPainter : IDisposable
         Quads = 0;
         if (effects.Count == 0) return;
         _order.Clear();
-        foreach (var e in effects)
+        for (int i = 0; i < effects.Count; i++)
         {
+            var e = effects[i];
             if ((view.Camera.CullingMask & (1 << e.SceneObject.Layer)) == 0) continue;
             _order.Add((Vector3.DistanceSquared(e.Transform.Position, view.Position), e));
         }

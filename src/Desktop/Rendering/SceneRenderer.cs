@@ -7,7 +7,8 @@ namespace Gridlock.Desktop;
 
 /// <summary>Draws the 3D scene of a host from its cameras: static scenery from merged
 /// batches, repeated meshes as instances, the rest one draw each, transparent surfaces last
-/// from back to front.</summary>
+/// from back to front. Each camera pass first fills a <see cref="DrawList"/>, then submits
+/// it; the passes of the last frame stay readable, so a replay can draw them again.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Copies of one (mesh, material) pair from which an instanced draw pays off.</summary>
@@ -21,6 +22,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<MeshRenderer> _static = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _targetCameras = new();
+    private readonly List<DrawPass> _passes = new();
+    private int _passCount;
+    private readonly Action _runInPass;
     private readonly List<Component> _effectData = new();
     // Copies are grouped by what the surface looks like, not by material object: model
     // factories give every copy its own material of the same colour.
@@ -35,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _textures = textures;
         _stats = stats;
+        _runInPass = RunInPass;
     }
 
     public MeshCache Meshes => _meshes;
@@ -52,6 +58,8 @@ public sealed class SceneRenderer : IDisposable
         _dynamic.Clear();
         _static.Clear();
         _cameras.Clear();
+        _targetCameras.Clear();
+        _passCount = 0;
         _effectData.Clear();
         _sun = null;
         float sunPower = -1;
@@ -72,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
                         break;
                     case Camera cam when cam.Enabled:
                         _cameras.Add(cam);
+                        if (cam.TargetTexture != null) AddByDepth(_targetCameras, cam);
                         break;
                     case Light l when l.Enabled && l.Kind == LightKind.Directional:
                         float p = l.Intensity * (l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f);
@@ -88,6 +97,15 @@ public sealed class SceneRenderer : IDisposable
         _stats.StaticBatches = _statics.Batches.Count;
     }
 
+    /// <summary>Keeps the texture cameras in drawing order (lowest depth first, ties in
+    /// scene order) without sorting a fresh list every frame.</summary>
+    private static void AddByDepth(List<Camera> list, Camera cam)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].Depth > cam.Depth) i--;
+        list.Insert(i, cam);
+    }
+
     /// <summary>The camera that draws the screen: enabled, no target texture, highest depth.</summary>
     public Camera? MainCamera()
     {
@@ -97,16 +115,22 @@ public sealed class SceneRenderer : IDisposable
         return best;
     }
 
+    /// <summary>The camera passes drawn since the last <see cref="Collect"/>, in order: what
+    /// this frame's 3D drawing was, for a replay to draw again.</summary>
+    public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(_passes)[.._passCount];
+
     /// <summary>Draws the cameras with a target texture into their render targets.</summary>
     public void RenderTargets(GameHost host)
     {
-        foreach (var cam in _cameras.Where(c => c.TargetTexture != null).OrderBy(c => c.Depth))
+        foreach (var cam in _targetCameras)
         {
             if (cam.RenderEvery > 1 && _frame % cam.RenderEvery != 0 && cam.TargetTexture!.BackendHandle != null) continue;
             var gpu = _textures.Get(cam.TargetTexture!);
+            var pass = Build(host, cam, cam.TargetTexture!.Width, cam.TargetTexture.Height, out _);
+            pass.Target = gpu.Target;
             Rl.Raylib.BeginTextureMode(gpu.Target!.Value);
-            Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam.Background));
-            RenderCamera(host, cam, cam.TargetTexture!.Width, cam.TargetTexture.Height, null);
+            Rl.Raylib.ClearBackground(pass.Background);
+            pass.Draw(_shader);
             Rl.Raylib.EndTextureMode();
         }
     }
@@ -115,7 +139,23 @@ public sealed class SceneRenderer : IDisposable
     /// <paramref name="inPass"/> runs inside the 3D pass (effects) before it ends.</summary>
     public void RenderCamera(GameHost host, Camera cam, int width, int height, Action<CameraView>? inPass)
     {
-        var rs = host.Scenes.ActiveScene?.Render ?? new RenderSettings();
+        var pass = Build(host, cam, width, height, out var view);
+        _inPass = inPass;
+        _view = view;
+        pass.Draw(_shader, inPass != null ? _runInPass : null);
+        _inPass = null;
+    }
+
+    private Action<CameraView>? _inPass;
+    private CameraView _view;
+
+    private void RunInPass() => _inPass?.Invoke(_view);
+
+    /// <summary>Works out what one camera draws: culls, picks levels of detail, groups
+    /// copies into instanced draws and orders the draws.</summary>
+    private DrawPass Build(GameHost host, Camera cam, int width, int height, out CameraView view)
+    {
+        var rs = host.Scenes.ActiveScene?.Render ?? _defaultSettings;
         var pos = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
@@ -123,26 +163,31 @@ public sealed class SceneRenderer : IDisposable
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(0.01f, cam.Near), far = MathF.Max(near + 0.01f, cam.Far);
         var c3 = RaylibSpace.ToRaylib(cam);
-        var view = new CameraView(cam, pos, rot, fwd, up, aspect, width, height,
+        view = new CameraView(cam, pos, rot, fwd, up, aspect, width, height,
             new FrustumCuller(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos),
                 cam.FieldOfView, aspect, near, far, cam.Orthographic, cam.OrthographicSize));
 
-        _shader.SetScene(SceneLighting.Of(rs, _sun, c3.Position));
+        if (_passCount == _passes.Count) _passes.Add(new DrawPass());
+        var pass = _passes[_passCount++];
+        pass.Camera = c3;
+        pass.Near = near;
+        pass.Far = far;
+        pass.Lighting = SceneLighting.Of(rs, _sun, c3.Position);
+        pass.Background = RaylibSpace.ToRaylib(cam.Background);
+        pass.Target = null;
         _vertexFogEdge = VertexFogEdge(rs);
 
-        Rl.Rlgl.SetClipPlanes(near, far);
-        Rl.Raylib.BeginMode3D(c3);
-        // Opaque surfaces skip blending: reading back every pixel is a real cost on a
-        // software rasteriser.
-        Rl.Rlgl.DisableColorBlend();
+        var list = pass.List;
+        list.Clear();
         // Moving and near-detailed things first: buildings hide most of the ground at street
         // level, and the depth test then skips the ground's hidden pixels.
-        DrawDynamic(cam, view.Culler, pos);
-        DrawStatics(cam, view.Culler, pos);
-        DrawTransparent();
-        Rl.Rlgl.EnableColorBlend();
-        inPass?.Invoke(view);
-        Rl.Raylib.EndMode3D();
+        AddDynamic(list, cam, view.Culler, pos);
+        AddStatics(list, cam, view.Culler, pos);
+        AddTransparent(list);
+        _stats.DrawCalls += list.DrawCalls;
+        _stats.Triangles += list.Triangles;
+        _stats.Instances += list.InstancesDrawn;
+        return pass;
     }
 
     private readonly List<(float Distance, StaticBatch Batch)> _visibleStatics = new();
@@ -158,10 +203,12 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Min(start * 0.5f, MathF.Sqrt(0.08f * start * depth));
     }
 
-    private void DrawStatics(Camera cam, in FrustumCuller culler, Vector3 eye)
+    private void AddStatics(DrawList list, Camera cam, in FrustumCuller culler, Vector3 eye)
     {
-        foreach (var b in _statics.Batches)
+        var batches = _statics.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if ((cam.CullingMask & (1 << b.Layer)) == 0) continue;
             if (!culler.Visible(b.Mesh.Center, b.Mesh.Radius)) { _stats.Culled += b.Renderers; continue; }
             float nearest = MathF.Max(0, Vector3.Distance(b.Mesh.Center, eye) - b.Mesh.Radius);
@@ -169,22 +216,31 @@ public sealed class SceneRenderer : IDisposable
             _visibleStatics.Add((nearest, b));
         }
         // Nearest first, so the depth test rejects hidden pixels before they are shaded.
-        _visibleStatics.Sort((x, y) => x.Distance.CompareTo(y.Distance));
+        _visibleStatics.Sort(NearestFirst);
         foreach (var (_, b) in _visibleStatics)
         {
             var tex = b.Texture != null ? _textures.Get(b.Texture).Texture : (Rl.Texture2D?)null;
-            var mat = LitShader.Surface(_shader.For(false, tex != null, b.Mesh.MaxEdge <= _vertexFogEdge), Color.White, b.Emission, b.Unlit, tex, b.Offset, b.Scale);
-            foreach (var part in b.Mesh.Parts)
+            list.Add(new DrawCommand
             {
-                Rl.Raylib.DrawMesh(part, mat, RaylibSpace.WorldModel);
-                _stats.DrawCalls++;
-            }
-            _stats.Triangles += b.Mesh.Triangles;
+                Variant = _shader.For(false, tex != null, b.Mesh.MaxEdge <= _vertexFogEdge),
+                Mesh = b.Mesh,
+                Model = RaylibSpace.WorldModel,
+                Color = Color.White,
+                Emission = b.Emission,
+                Unlit = b.Unlit,
+                Texture = tex,
+                Offset = b.Offset,
+                Scale = b.Scale,
+            });
         }
         _visibleStatics.Clear();
     }
 
-    private void DrawDynamic(Camera cam, in FrustumCuller culler, Vector3 eye)
+    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearestFirst = (x, y) => x.Distance.CompareTo(y.Distance);
+    private static readonly Comparison<(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 Model)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly RenderSettings _defaultSettings = new();
+
+    private void AddDynamic(DrawList list, Camera cam, in FrustumCuller culler, Vector3 eye)
     {
         foreach (var r in _dynamic)
         {
@@ -211,70 +267,69 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var key = (gpu, SurfaceKey.Of(mat));
-            if (!_groups.TryGetValue(key, out var list))
+            if (!_groups.TryGetValue(key, out var models))
             {
                 if (_groups.Count > 4096) _groups.Clear();
-                _groups[key] = list = new List<Matrix4x4>();
+                _groups[key] = models = new List<Matrix4x4>();
             }
-            if (list.Count == 0) _usedGroups.Add((gpu, mat, list));
-            list.Add(model);
+            if (models.Count == 0) _usedGroups.Add((gpu, mat, models));
+            models.Add(model);
         }
 
         foreach (var (gpu, mat, models) in _usedGroups)
         {
-            if (models.Count >= InstanceThreshold) DrawInstanced(gpu, mat, models);
-            else foreach (var m in models) DrawOne(gpu, mat, m);
+            var span = CollectionsMarshal.AsSpan(models);
+            if (span.Length >= InstanceThreshold)
+            {
+                float scale = 0;
+                foreach (ref readonly var m in span) scale = MathF.Max(scale, RaylibSpace.ModelScale(m));
+                list.AddInstanced(Command(true, gpu, mat, gpu.MaxEdge * scale), span);
+            }
+            else
+            {
+                foreach (ref readonly var m in span)
+                {
+                    var c = Command(false, gpu, mat, gpu.MaxEdge * RaylibSpace.ModelScale(m));
+                    c.Model = m;
+                    list.Add(c);
+                }
+            }
             models.Clear();
         }
         _usedGroups.Clear();
     }
 
     /// <summary>See-through surfaces, farthest first, over everything opaque.</summary>
-    private void DrawTransparent()
+    private void AddTransparent(DrawList list)
     {
-        if (_transparent.Count > 0)
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarthestFirst);
+        foreach (var t in _transparent)
         {
-            Rl.Rlgl.EnableColorBlend();
-            _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var t in _transparent) DrawOne(t.Mesh, t.Material, t.Model);
-            _transparent.Clear();
+            var c = Command(false, t.Mesh, t.Material, t.Mesh.MaxEdge * RaylibSpace.ModelScale(t.Model));
+            c.Model = t.Model;
+            list.Add(c);
         }
+        _transparent.Clear();
     }
 
-    private Rl.Material SurfaceOf(bool instanced, Material m, float worldEdge)
+    /// <summary>The draw of a mesh with a material's surface (model matrix left to the caller).</summary>
+    private DrawCommand Command(bool instanced, GpuMesh gpu, Material m, float worldEdge)
     {
-        var tex = m.MainTexture != null ? _textures.Get(m.MainTexture).Texture : (Rl.Texture2D?)null;
+        var tex = m.MainTexture is { } t ? _textures.Get(t).Texture : (Rl.Texture2D?)null;
         bool vertexFog = !m.Transparent && worldEdge <= _vertexFogEdge;
-        return LitShader.Surface(_shader.For(instanced, tex != null, vertexFog), m.Color, m.Emission, m.Unlit, tex, m.TextureOffset, m.TextureScale);
-    }
-
-    private void DrawOne(GpuMesh gpu, Material m, Matrix4x4 model)
-    {
-        var mat = SurfaceOf(false, m, gpu.MaxEdge * RaylibSpace.ModelScale(model));
-        foreach (var part in gpu.Parts)
+        return new DrawCommand
         {
-            Rl.Raylib.DrawMesh(part, mat, model);
-            _stats.DrawCalls++;
-        }
-        _stats.Triangles += gpu.Triangles;
-    }
-
-    private unsafe void DrawInstanced(GpuMesh gpu, Material m, List<Matrix4x4> models)
-    {
-        var span = CollectionsMarshal.AsSpan(models);
-        float scale = 0;
-        foreach (ref readonly var model in span) scale = MathF.Max(scale, RaylibSpace.ModelScale(model));
-        var mat = SurfaceOf(true, m, gpu.MaxEdge * scale);
-        fixed (Matrix4x4* p = span)
-        {
-            foreach (var part in gpu.Parts)
-            {
-                Rl.Raylib.DrawMeshInstanced(part, mat, p, span.Length);
-                _stats.DrawCalls++;
-            }
-        }
-        _stats.Triangles += gpu.Triangles * span.Length;
-        _stats.Instances += span.Length;
+            Variant = _shader.For(instanced, tex != null, vertexFog),
+            Mesh = gpu,
+            Color = m.Color,
+            Emission = m.Emission,
+            Unlit = m.Unlit,
+            Texture = tex,
+            Offset = m.TextureOffset,
+            Scale = m.TextureScale,
+            Blend = m.Transparent,
+        };
     }
 
     public void Dispose()

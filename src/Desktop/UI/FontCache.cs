@@ -41,9 +41,13 @@ public sealed class FontCache : IDisposable
         return size <= SmallSize * 1.2f ? _small : _large;
     }
 
+    /// <summary>Goes up each time the fonts are loaded again: text measured before may measure differently now.</summary>
+    public int Generation { get; private set; }
+
     private void Reload()
     {
         _dirty = false;
+        Generation++;
         if (_loaded)
         {
             // Text already batched may still use the old glyph texture.

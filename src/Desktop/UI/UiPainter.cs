@@ -25,6 +25,7 @@ public sealed class UiPainter
     public void PaintCanvases(UiDrawList list)
     {
         ItemsPainted = 0;
+        _text.BeginFrame();
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
