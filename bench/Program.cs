@@ -18,6 +18,13 @@ public static class Program
         Console.WriteLine($"Gridlock Vanguard bench: scene {options.Scene}, level {options.Level}, {(Debugger() ? "DEBUG build: numbers are not meaningful" : "release build")}");
 
         using var spy = Environment.GetEnvironmentVariable("SPY") != null ? new AllocSpy() : null;
+        if (options.Headless) RunHeadless(options);
+        WindowBench.RunAndPrint(options);
+        return 0;
+    }
+
+    private static void RunHeadless(BenchOptions options)
+    {
         // First, while the process is fresh: the start of play as a player meets it.
         var s = StartOfPlayBench.Run(options, options.Scene);
         Console.WriteLine($"start of play (headless, first load in a fresh process, then the first {StartOfPlayBench.Seconds:0} s of game time)");
@@ -38,9 +45,6 @@ public static class Program
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");
         Frames(stress.Frames, StressBudgetUs);
-
-        WindowBench.RunAndPrint(options);
-        return 0;
     }
 
     private static void Frames(FrameFigures f, double budgetUs)

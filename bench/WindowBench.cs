@@ -7,11 +7,11 @@ using Rl = Raylib_cs;
 
 namespace Gridlock.Bench;
 
-/// <summary>Frames per second in the window. Each view is measured three ways in turn:
-/// the game (simulation, our renderer, effects and UI), then the limit (the renderer's own
-/// draw lists of those frames replayed by a bare loop: same camera, same culling, levels of
-/// detail, static batches and instancing, nothing else), then the game again, so a busy
-/// machine slows both alike. A naive loop (every renderer, one draw each, no culling) runs
+/// <summary>Frames per second in the window. Each view is measured in turns: the game
+/// (simulation, our renderer, effects and UI), then the limit (frames the game drew,
+/// replayed by a bare loop: the renderer's own draw lists at the same camera, with its
+/// culling, levels of detail, static batches and instancing, and the same effects and
+/// canvases; nothing else), then the game again, so a busy machine slows both alike. A naive loop (every renderer, one draw each, no culling) runs
 /// last: it shows what batching and culling gain, not how close the renderer is to the limit.</summary>
 public static class WindowBench
 {
@@ -33,7 +33,7 @@ public static class WindowBench
 
         var backend = new DesktopBackend(new DesktopOptions { Width = 1280, Height = 720, Audio = false, Resizable = false });
         using var host = HeadlessBench.Boot(options, options.Scene, backend);
-        var replay = new DrawReplay(backend.Scene.Shader);
+        var replay = backend.CreateReplay();
         void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
 
         // The first seconds of the level: uploads, first merges and first-use work.
@@ -121,7 +121,7 @@ public static class WindowBench
             // The game, recording some of its frames for the limit.
             replay.Clear();
             AllocSpy.On = true;
-            games.Add(RunGame(chunk, backend.Stats, frame, () => { if (n++ % RecordEvery == 0) replay.Record(backend.Scene); }));
+            games.Add(RunGame(chunk, backend.Stats, frame, () => { if (n++ % RecordEvery == 0) replay.Record(); }));
             AllocSpy.On = false;
             if (round == Rounds) break;
             // The limit: those frames' draw lists, round and round.
@@ -164,7 +164,7 @@ public static class WindowBench
         Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, camera {camera?.Name ?? "none"}, {Rounds} rounds of game / limit / game");
         Program.Line("    game", $"{gameFps,7:0.0} fps, {gameDraws:0} draws, {gameTris:0} tris per frame, {gameBytes:0} B allocated per frame",
             target ? ">= 144 fps" : "-", target ? gameFps >= 144 : null);
-        Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame (the game's own draw lists, {limits.Sum(l => l.Recorded)} frames, replayed bare)", "-", null);
+        Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, canvases)", "-", null);
         Program.Line("    ratio", $"{ratio,7:0.00}x of the limit (median of {ratios.Count}; {ratios[0]:0.00} to {ratios[^1]:0.00})",
             target ? $">= {LimitTarget:0.00}x" : "-", target && camera != null ? ratio >= LimitTarget : null);
         if (camera != null)

@@ -62,6 +62,11 @@ public sealed class DesktopBackend : IBackend
 
     public FrameStats Stats { get; } = new();
     public SceneRenderer Scene => _scene;
+    /// <summary>The canvases painted this frame.</summary>
+    public UiDrawList? LastCanvases { get; private set; }
+
+    /// <summary>A replay of this window's frames: the yardstick the benchmark holds the game to.</summary>
+    public DrawReplay CreateReplay() => new(this, _scene.Shader, _effects, _ui);
     public bool AudioReady => _audio.Ready;
     /// <summary>Sounds playing on the device right now.</summary>
     public int VoicesPlaying => _audio.Playing;
@@ -134,7 +139,8 @@ public sealed class DesktopBackend : IBackend
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
             _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), PaintEffects);
-        _ui.PaintCanvases(host.Ui.BuildDrawList());
+        LastCanvases = host.Ui.BuildDrawList();
+        _ui.PaintCanvases(LastCanvases);
         _audio.Update(host);
     }
 

@@ -13,6 +13,8 @@ public sealed class DrawPass
     /// <summary>The render target, or null for the screen.</summary>
     public Rl.RenderTexture2D? Target;
     public Rl.Color Background;
+    /// <summary>The eye as the effect painters see it.</summary>
+    public CameraView View;
     public DrawList List { get; } = new();
 
     /// <summary>Sets the light, opens the 3D pass, draws the list, runs
@@ -35,6 +37,7 @@ public sealed class DrawPass
         Lighting = other.Lighting;
         Target = other.Target;
         Background = other.Background;
+        View = other.View;
         List.CopyFrom(other.List);
     }
 }

@@ -1,36 +1,59 @@
+using Gridlock.Engine;
 using Rl = Raylib_cs;
 
 namespace Gridlock.Desktop;
 
-/// <summary>The yardstick for the renderer: frames exactly as the renderer drew them (its
-/// camera passes and draw lists, after its culling, levels of detail, static batches and
-/// instancing), drawn again by a bare loop that does nothing else. The gap between the
-/// game's frame rate and this one is what simulation, finding what to draw, the effects
-/// and the UI cost on top of the drawing itself.</summary>
+/// <summary>The yardstick for the renderer: frames exactly as the window drew them (the
+/// renderer's camera passes and draw lists after its culling, levels of detail, static
+/// batches and instancing; the effects; the canvases), drawn again by a bare loop that
+/// does nothing else. The gap between the game's frame rate and this one is what the
+/// simulation and the work of finding what to draw cost on top of the drawing itself.</summary>
 public sealed class DrawReplay
 {
+    private sealed class Recorded
+    {
+        public readonly List<DrawPass> Passes = new();
+        public int PassCount;
+        public readonly List<Component> Effects = new();
+        public UiDrawItem[] Items = new UiDrawItem[64];
+        public int ItemCount;
+        public TextRun[] Runs = new TextRun[64];
+        public int RunCount;
+    }
+
+    private readonly DesktopBackend _backend;
     private readonly LitShader _shader;
-    private readonly List<List<DrawPass>> _frames = new();
-    private readonly List<int> _passCounts = new();
+    private readonly EffectsPainter _effects;
+    private readonly UiPainter _ui;
+    private readonly List<Recorded> _frames = new();
+    private readonly Action _paintEffects;
     private int _count;
     private int _next;
+    private Recorded? _drawing;
+    private DrawPass? _drawingPass;
 
-    /// <param name="shader">The renderer's shader: recorded draws name its variants.</param>
-    public DrawReplay(LitShader shader) => _shader = shader;
+    internal DrawReplay(DesktopBackend backend, LitShader shader, EffectsPainter effects, UiPainter ui)
+    {
+        _backend = backend;
+        _shader = shader;
+        _effects = effects;
+        _ui = ui;
+        _paintEffects = PaintEffects;
+    }
 
     public int Frames => _count;
 
-    /// <summary>Average triangles and draw calls of a recorded frame.</summary>
+    /// <summary>Average triangles and 3D draw calls of a recorded frame.</summary>
     public (double Triangles, double DrawCalls) PerFrame
     {
         get
         {
             long tris = 0, draws = 0;
             for (int f = 0; f < _count; f++)
-                for (int p = 0; p < _passCounts[f]; p++)
+                for (int p = 0; p < _frames[f].PassCount; p++)
                 {
-                    tris += _frames[f][p].List.Triangles;
-                    draws += _frames[f][p].List.DrawCalls;
+                    tris += _frames[f].Passes[p].List.Triangles;
+                    draws += _frames[f].Passes[p].List.DrawCalls;
                 }
             return _count == 0 ? (0, 0) : ((double)tris / _count, (double)draws / _count);
         }
@@ -43,17 +66,28 @@ public sealed class DrawReplay
         _next = 0;
     }
 
-    /// <summary>Copies the passes the renderer drew this frame. Valid while the meshes they
-    /// draw are alive: replay before the game draws on.</summary>
-    public void Record(SceneRenderer renderer)
+    /// <summary>Copies what the window drew this frame. The meshes, textures and effects are
+    /// shared, not copied: replay before the game draws on.</summary>
+    public void Record()
     {
-        var passes = renderer.Passes;
-        if (_count == _frames.Count) { _frames.Add(new List<DrawPass>()); _passCounts.Add(0); }
-        var into = _frames[_count];
-        while (into.Count < passes.Length) into.Add(new DrawPass());
-        for (int i = 0; i < passes.Length; i++) into[i].CopyFrom(passes[i]);
-        _passCounts[_count] = passes.Length;
-        _count++;
+        if (_count == _frames.Count) _frames.Add(new Recorded());
+        var into = _frames[_count++];
+        var passes = _backend.Scene.Passes;
+        while (into.Passes.Count < passes.Length) into.Passes.Add(new DrawPass());
+        for (int i = 0; i < passes.Length; i++) into.Passes[i].CopyFrom(passes[i]);
+        into.PassCount = passes.Length;
+
+        into.Effects.Clear();
+        var effects = _backend.Scene.EffectComponents;
+        for (int i = 0; i < effects.Count; i++) into.Effects.Add(effects[i]);
+
+        var ui = _backend.LastCanvases;
+        into.ItemCount = ui?.Count ?? 0;
+        into.RunCount = ui?.Runs.Count ?? 0;
+        if (into.Items.Length < into.ItemCount) into.Items = new UiDrawItem[into.ItemCount * 2];
+        if (into.Runs.Length < into.RunCount) into.Runs = new TextRun[into.RunCount * 2];
+        for (int i = 0; i < into.ItemCount; i++) into.Items[i] = ui![i];
+        for (int i = 0; i < into.RunCount; i++) into.Runs[i] = ui!.Runs[i];
     }
 
     /// <summary>Draws the next recorded frame (round and round) and shows it.</summary>
@@ -62,13 +96,12 @@ public sealed class DrawReplay
         Rl.Raylib.BeginDrawing();
         if (_count > 0)
         {
-            var passes = _frames[_next];
-            int n = _passCounts[_next];
+            var frame = _frames[_next];
             _next = (_next + 1) % _count;
             DrawPass? screen = null;
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < frame.PassCount; i++)
             {
-                var pass = passes[i];
+                var pass = frame.Passes[i];
                 if (pass.Target is not { } target) { screen = pass; continue; }
                 Rl.Raylib.BeginTextureMode(target);
                 Rl.Raylib.ClearBackground(pass.Background);
@@ -76,8 +109,13 @@ public sealed class DrawReplay
                 Rl.Raylib.EndTextureMode();
             }
             Rl.Raylib.ClearBackground(screen?.Background ?? Rl.Color.Black);
-            screen?.Draw(_shader);
+            _drawing = frame;
+            _drawingPass = screen;
+            screen?.Draw(_shader, _paintEffects);
+            _ui.PaintCanvases(frame.Items.AsSpan(0, frame.ItemCount), frame.Runs.AsSpan(0, frame.RunCount));
         }
         Rl.Raylib.EndDrawing();
     }
+
+    private void PaintEffects() => _effects.Paint(_drawing!.Effects, _drawingPass!.View);
 }

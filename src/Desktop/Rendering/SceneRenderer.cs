@@ -175,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
         pass.Lighting = SceneLighting.Of(rs, _sun, c3.Position);
         pass.Background = RaylibSpace.ToRaylib(cam.Background);
         pass.Target = null;
+        pass.View = view;
         _vertexFogEdge = VertexFogEdge(rs);
 
         var list = pass.List;
