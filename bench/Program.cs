@@ -17,7 +17,6 @@ public static class Program
 
         Console.WriteLine($"Gridlock Vanguard bench: scene {options.Scene}, level {options.Level}, {(Debugger() ? "DEBUG build: numbers are not meaningful" : "release build")}");
 
-        using var spy = Environment.GetEnvironmentVariable("SPY") != null ? new AllocSpy() : null;
         if (options.Headless) RunHeadless(options);
         WindowBench.RunAndPrint(options);
         return 0;
@@ -27,8 +26,8 @@ public static class Program
     {
         // First, while the process is fresh: the start of play as a player meets it.
         var s = StartOfPlayBench.Run(options, options.Scene);
-        Console.WriteLine($"start of play (headless, first load in a fresh process, then the first {StartOfPlayBench.Seconds:0} s of game time)");
-        Line("  scene load", $"cold {s.LoadMs,6:0.0} ms (JIT, content, the city's meshes)", "-", null);
+        Console.WriteLine($"start of play (headless: a fresh process on the main menu, the level started from it, then its first {StartOfPlayBench.Seconds:0} s of game time)");
+        Line("  scene load", $"menu {s.FirstLoadMs,6:0.0} ms (first in the process: JIT and warm-up), level {s.LoadMs,6:0.0} ms (its load frame)", "-", null);
         Line("  worst frame", $"{s.WorstMs,6:0.00} ms (frame {s.WorstFrame} of {s.Frames}), mean {s.MeanMs:0.000} ms, {s.Hitches} over {StartOfPlayBench.HitchMs:0} ms",
             $"no frame over {StartOfPlayBench.HitchMs:0} ms", s.Hitches == 0);
         Line("  allocated", $"{s.Bytes / 1024.0,8:0.0} KB in {s.Frames} frames (worst frame {s.WorstFrameBytes / 1024.0:0.0} KB)", "-", null);
@@ -39,9 +38,7 @@ public static class Program
         Frames(h.Frames, LevelBudgetUs);
         Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
 
-        AllocSpy.On = true;
         var stress = new HeadlessBench(options, StressScene.Name).Run();
-        AllocSpy.On = false; AllocSpy.Dump();
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");
         Frames(stress.Frames, StressBudgetUs);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gridlock;
 using Gridlock.Desktop;
 using Gridlock.Engine;
+using Gridlock.Game.Scenes;
 using Gridlock.Game.Story;
 using Rl = Raylib_cs;
 
@@ -32,12 +33,19 @@ public static class WindowBench
         }
 
         var backend = new DesktopBackend(new DesktopOptions { Width = 1280, Height = 720, Audio = false, Resizable = false });
-        using var host = HeadlessBench.Boot(options, options.Scene, backend);
+        // As a player starts a level: the main menu, then the level loaded from it.
+        using var host = HeadlessBench.Boot(options, MainMenuScene.Name, backend);
         var replay = backend.CreateReplay();
         void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
+        RunFor(1.0, Frame);
+        var sw = Stopwatch.StartNew();
+        host.Scenes.Load(options.Scene);
+        Frame();
+        double load = sw.Elapsed.TotalMilliseconds;
 
-        // The first seconds of the level: uploads, first merges and first-use work.
+        // The first seconds of the level: whatever its load left to its first frames.
         var start = FirstSeconds(host, Frame);
+        Program.Line("  level load", $"{load,6:0.0} ms (the menu's last frame, the build, the warm-up and uploads)", "-", null);
         Program.Line("  first 3 s", $"worst frame {start.WorstMs,6:0.0} ms (frame {start.WorstFrame}), {start.Hitches} over {StartOfPlayBench.HitchMs:0} ms, {start.Frames} frames",
             $"no frame over {StartOfPlayBench.HitchMs:0} ms", start.Hitches == 0);
 
@@ -120,9 +128,7 @@ public static class WindowBench
         {
             // The game, recording some of its frames for the limit.
             replay.Clear();
-            AllocSpy.On = true;
             games.Add(RunGame(chunk, backend.Stats, frame, () => { if (n++ % RecordEvery == 0) replay.Record(); }));
-            AllocSpy.On = false;
             if (round == Rounds) break;
             // The limit: those frames' draw lists, round and round.
             Rl.Raylib.SetTargetFPS(0);
@@ -134,7 +140,6 @@ public static class WindowBench
             for (int i = 0; i < 3; i++) frame();
         }
         replay.Clear();
-        AllocSpy.Dump();
 
         // The naive loop: every renderer as it stands, one draw each.
         var camera = backend.Scene.MainCamera();

@@ -126,6 +126,31 @@ public sealed class DesktopBackend : IBackend
         }
     }
 
+    /// <summary>Uploads the new scene's meshes, textures and merged scenery, and loads the
+    /// glyphs of its texts, so none of it lands in a frame of play.</summary>
+    public void SceneLoaded(GameHost host, Scene scene)
+    {
+        _scene.Prepare(host, scene);
+        foreach (var o in host.Objects)
+        {
+            if (o.IsDestroyed || o.Scene != scene) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is Text t) foreach (var run in t.Runs) _fonts.Require(run.Text);
+                else if (c is Image { Texture: { } tex }) _textures.Get(tex);
+            }
+        }
+        // The effect and UI passes' first use, drawn where the next frame clears them.
+        _effects.WarmUp();
+        Rl.Raylib.DrawRectangle(0, 0, 4, 4, Rl.Color.White);
+        Rl.Raylib.DrawTextEx(_fonts.Get(FontCache.SmallSize), "Ag", System.Numerics.Vector2.Zero, FontCache.SmallSize, 0f, Rl.Color.White);
+        Rl.Rlgl.DrawRenderBatchActive();
+        // Reading the picture back makes the GL draw it now, compiling what it needs.
+        Rl.Raylib.UnloadImage(Rl.Raylib.LoadImageFromScreen());
+        // The first read of the keyboard, mouse and pads binds every native call it makes.
+        _input.Read(new InputState(), 0);
+    }
+
     public void Render(GameHost host)
     {
         _renderStart = _clock.Elapsed.TotalMilliseconds;

@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
                 switch (c)
                 {
                     case MeshRenderer r when r.Enabled && r.Mesh != null && r.Material != null:
-                        if (r.Static && r.LodMesh == null && !r.Material.Transparent) _static.Add(r); else _dynamic.Add(r);
+                        if (Batched(r)) _static.Add(r); else _dynamic.Add(r);
                         break;
                     case Camera cam when cam.Enabled:
                         _cameras.Add(cam);
@@ -95,6 +95,73 @@ public sealed class SceneRenderer : IDisposable
         _statics.Update(_static);
         _meshes.Evict(_frame);
         _stats.StaticBatches = _statics.Batches.Count;
+    }
+
+    private static bool Batched(MeshRenderer r) => r.Static && r.LodMesh == null && !r.Material!.Transparent;
+
+    /// <summary>Uploads what a scene that has just loaded will draw, shown now or later
+    /// (meshes and their stand-ins, textures, camera targets), and merges its static scenery
+    /// root by root: switching a part of the scene on then costs its first frame nothing.</summary>
+    public void Prepare(GameHost host, Scene scene)
+    {
+        var statics = new List<MeshRenderer>();
+        var objects = host.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || o.Scene != scene) continue;
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case MeshRenderer { Mesh: { } mesh } r:
+                        _meshes.Get(mesh, _frame);
+                        if (r.LodMesh != null) _meshes.Get(r.LodMesh, _frame);
+                        if (r.Material?.MainTexture is { } tex) _textures.Get(tex);
+                        if (r.Enabled && r.Material != null && Batched(r)) statics.Add(r);
+                        break;
+                    case Camera { TargetTexture: { } target }:
+                        _textures.Get(target);
+                        break;
+                    case ParticleSystem { Texture: { } look }:
+                        _textures.Get(look);
+                        break;
+                }
+            }
+        }
+        _statics.Prepare(statics);
+        WarmShaders();
+    }
+
+    private GpuMesh? _warmMesh;
+
+    /// <summary>Draws a small triangle with every variant of the shader, blended and not, into
+    /// the back buffer (the next frame clears it): a software GL compiles each variant the
+    /// first time it draws, which would otherwise land in the first frames of play.</summary>
+    private unsafe void WarmShaders()
+    {
+        _warmMesh ??= GpuMesh.Upload(new[] { new Vector3(-1, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 0, 0) },
+            new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ }, new[] { Vector2.Zero, Vector2.UnitY, Vector2.One },
+            new[] { Color.White, Color.White, Color.White }, new[] { 0, 1, 2 }, Color.White);
+        var eye = new Rl.Camera3D { Position = new Vector3(0, 0, 3), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective };
+        Rl.Raylib.BeginMode3D(eye);
+        var model = Matrix4x4.Identity;
+        for (int blend = 0; blend < 2; blend++)
+        {
+            if (blend == 0) Rl.Rlgl.DisableColorBlend(); else Rl.Rlgl.EnableColorBlend();
+            for (int v = 0; v < 8; v++)
+            {
+                bool instanced = (v & 1) != 0, textured = (v & 2) != 0;
+                var mat = LitShader.Surface(_shader.For(instanced, textured, (v & 4) != 0), Color.White, Color.Black, false, null, Vector2.Zero, Vector2.One);
+                foreach (var part in _warmMesh.Parts)
+                {
+                    if (instanced) Rl.Raylib.DrawMeshInstanced(part, mat, &model, 1);
+                    else Rl.Raylib.DrawMesh(part, mat, model);
+                }
+            }
+        }
+        Rl.Rlgl.EnableColorBlend();
+        Rl.Raylib.EndMode3D();
     }
 
     /// <summary>Keeps the texture cameras in drawing order (lowest depth first, ties in
@@ -335,6 +402,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _warmMesh?.Dispose();
         _statics.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

@@ -8,7 +8,7 @@ namespace Gridlock.Desktop;
 /// reloads the font once with it; without the file Raylib's built-in font stands in.</summary>
 public sealed class FontCache : IDisposable
 {
-    private const int SmallSize = 24;
+    public const int SmallSize = 24;
     private const int LargeSize = 64;
     private readonly HashSet<int> _codepoints = new();
     private readonly string? _path;

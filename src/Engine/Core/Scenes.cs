@@ -107,6 +107,7 @@ public sealed class Scenes
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
         def.Build(scene);
         _host.Lifecycle.Flush();
+        SceneWarmUp.Run(_host, scene);
         SceneLoaded?.Invoke(scene);
     }
 

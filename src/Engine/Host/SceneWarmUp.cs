@@ -1,0 +1,95 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Gridlock.Engine;
+
+/// <summary>Work done while a scene loads so that its first frames do not do it. The first
+/// load in a process compiles the engine's code, the code of every component type in the
+/// scene and the backend's, and runs the physics engine's step once on a scratch world
+/// (the first real step would otherwise compile it in the middle of play). Every load then
+/// lets the backend upload what the scene will draw, shown or not yet.</summary>
+internal static class SceneWarmUp
+{
+    // Compiled code belongs to the process, not to a host: hosts side by side share it.
+    private static readonly HashSet<Assembly> Compiled = new();
+    private static int _physicsWarm;
+
+    public static void Run(GameHost host, Scene scene)
+    {
+        CompileOnce(typeof(GameHost).Assembly);
+        CompileOnce(host.Backend.GetType().Assembly);
+        var seen = new HashSet<Assembly>();
+        foreach (var o in host.AllObjects)
+        {
+            if (o.Scene != scene) continue;
+            foreach (var c in o.Components)
+            {
+                var a = c.GetType().Assembly;
+                if (seen.Add(a)) CompileOnce(a);
+            }
+        }
+        if (Interlocked.Exchange(ref _physicsWarm, 1) == 0) StepScratchWorld();
+        host.Backend.SceneLoaded(host, scene);
+    }
+
+    private static void CompileOnce(Assembly assembly)
+    {
+        lock (Compiled)
+            if (!Compiled.Add(assembly)) return;
+        const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t != null).ToArray()!; }
+        foreach (var t in types)
+        {
+            if (t.ContainsGenericParameters) continue;
+            foreach (var m in t.GetMethods(All)) Prepare(m);
+            foreach (var c in t.GetConstructors(All)) Prepare(c);
+        }
+    }
+
+    private static void Prepare(MethodBase m)
+    {
+        if (m.IsAbstract || m.ContainsGenericParameters || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return;
+        // Code the JIT cannot take on its own (extern, runtime-provided) is simply left alone.
+        try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+        catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException) { }
+    }
+
+    /// <summary>Boxes, a sphere and a capsule falling onto a floor and touching, a few steps,
+    /// a ray: the paths a level's physics takes every step.</summary>
+    private static void StepScratchWorld()
+    {
+        using var world = new World();
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(20f, 1f, 20f));
+        floor.Position = new JVector(0, -0.5f, 0);
+        floor.MotionType = MotionType.Static;
+        var shapes = new RigidBodyShape[] { new BoxShape(1f), new SphereShape(0.5f), new CapsuleShape(0.3f, 1f), new BoxShape(1f) };
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(shapes[i]);
+            b.Position = new JVector(i * 0.6f, 0.55f + i * 1.05f, 0);
+        }
+        var kinematic = world.CreateRigidBody();
+        kinematic.AddShape(new BoxShape(1f));
+        kinematic.Position = new JVector(3f, 0.5f, 0);
+        kinematic.MotionType = MotionType.Kinematic;
+        kinematic.Velocity = new JVector(-1f, 0, 0);
+        world.SubstepCount = 2;
+        for (int i = 0; i < 8; i++) world.Step(0.02f, false);
+        world.DynamicTree.RayCast(new JVector(0, 10, 0), new JVector(0, -1, 0), null, null, out _, out _, out _);
+        var near = new List<IDynamicTreeProxy>();
+        world.DynamicTree.Query(near, new JBoundingBox(new JVector(-2, -1, -2), new JVector(2, 3, 2)));
+        var probe = new SphereShape(0.5f);
+        NarrowPhase.Overlap(probe, shapes[0], JQuaternion.Identity, JQuaternion.Identity, new JVector(0, 1, 0), new JVector(0, 0.55f, 0));
+        NarrowPhase.Collision(probe, shapes[0], JQuaternion.Identity, JQuaternion.Identity, new JVector(0, 1, 0), new JVector(0, 0.55f, 0),
+            out _, out _, out _, out _);
+    }
+}
