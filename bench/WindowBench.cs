@@ -87,6 +87,7 @@ public static class WindowBench
         public int Frames;
         public double Seconds;
         public long DrawCalls, Triangles;
+        public double FindMs;
         public long Bytes;
         public double Fps => Frames / Seconds;
     }
@@ -100,6 +101,7 @@ public static class WindowBench
             frame();
             run.DrawCalls += stats.DrawCalls;
             run.Triangles += stats.Triangles;
+            run.FindMs += stats.FindMs;
             if (afterFrame == null) return;
             // What the bench itself allocates to record a frame is not the game's.
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -160,6 +162,7 @@ public static class WindowBench
         double gameTris = (double)games.Sum(g => g.Triangles) / gameFrames;
         double gameDraws = (double)games.Sum(g => g.DrawCalls) / gameFrames;
         double gameBytes = (double)games.Sum(g => g.Bytes) / gameFrames;
+        double findUs = games.Sum(g => g.FindMs) * 1000 / gameFrames;
         double limitFps = limits.Sum(l => l.Frames) / limits.Sum(l => l.Seconds);
         double limitTris = limits.Average(l => l.Triangles), limitDraws = limits.Average(l => l.DrawCalls);
         // Each limit stretch against the game on both sides of it.
@@ -167,7 +170,7 @@ public static class WindowBench
         double ratio = ratios[ratios.Count / 2];
 
         Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, camera {camera?.Name ?? "none"}, {Rounds} rounds of game / limit / game");
-        Program.Line("    game", $"{gameFps,7:0.0} fps, {gameDraws:0} draws, {gameTris:0} tris per frame, {gameBytes:0} B allocated per frame",
+        Program.Line("    game", $"{gameFps,7:0.0} fps, {gameDraws:0} draws, {gameTris:0} tris, {findUs:0} µs finding them, {gameBytes:0} B allocated per frame",
             target ? ">= 144 fps" : "-", target ? gameFps >= 144 : null);
         Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, canvases)", "-", null);
         Program.Line("    ratio", $"{ratio,7:0.00}x of the limit (median of {ratios.Count}; {ratios[0]:0.00} to {ratios[^1]:0.00})",

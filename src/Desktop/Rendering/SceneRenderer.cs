@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Gridlock.Engine;
@@ -31,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     // factories give every copy its own material of the same colour.
     private readonly Dictionary<(GpuMesh, SurfaceKey), List<Matrix4x4>> _groups = new();
     private readonly List<(GpuMesh Mesh, Material Material, List<Matrix4x4> Models)> _usedGroups = new();
+    private int _groupGeneration;
     private readonly List<(float Distance, GpuMesh Mesh, Material Material, Matrix4x4 Model)> _transparent = new();
     private Light? _sun;
     private float _vertexFogEdge;
@@ -54,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Finds what this frame draws: renderers, cameras and the sun.</summary>
     public void Collect(GameHost host)
     {
+        long started = Stopwatch.GetTimestamp();
         _frame++;
         _dynamic.Clear();
         _static.Clear();
@@ -62,39 +65,19 @@ public sealed class SceneRenderer : IDisposable
         _passCount = 0;
         _effectData.Clear();
         _sun = null;
-        float sunPower = -1;
+        _sunPower = -1;
+        // From the roots down, so a switched-off part of the scene (a building set, a form,
+        // a level's content) is passed over whole.
         var objects = host.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var comps = o.Components;
-            for (int j = 0; j < comps.Count; j++)
-            {
-                var c = comps[j];
-                if (c.IsDestroyed) continue;
-                switch (c)
-                {
-                    case MeshRenderer r when r.Enabled && r.Mesh != null && r.Material != null:
-                        if (Batched(r)) _static.Add(r); else _dynamic.Add(r);
-                        break;
-                    case Camera cam when cam.Enabled:
-                        _cameras.Add(cam);
-                        if (cam.TargetTexture != null) AddByDepth(_targetCameras, cam);
-                        break;
-                    case Light l when l.Enabled && l.Kind == LightKind.Directional:
-                        float p = l.Intensity * (l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f);
-                        if (p > sunPower) { sunPower = p; _sun = l; }
-                        break;
-                    case LineRenderer or TrailRenderer or ParticleSystem when c is not Behaviour b || b.Enabled:
-                        _effectData.Add(c);
-                        break;
-                }
-            }
+            if (o.Transform.Parent == null) Visit(o);
         }
         _statics.Update(_static);
         _meshes.Evict(_frame);
         _stats.StaticBatches = _statics.Batches.Count;
+        _stats.FindMs += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private static bool Batched(MeshRenderer r) => r.Static && r.LodMesh == null && !r.Material!.Transparent;
@@ -173,6 +156,38 @@ public sealed class SceneRenderer : IDisposable
         list.Insert(i, cam);
     }
 
+    private float _sunPower;
+
+    private void Visit(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var comps = o.Components;
+        for (int j = 0; j < comps.Count; j++)
+        {
+            var c = comps[j];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer r when r.Enabled && r.Mesh != null && r.Material != null:
+                    if (Batched(r)) _static.Add(r); else _dynamic.Add(r);
+                    break;
+                case Camera cam when cam.Enabled:
+                    _cameras.Add(cam);
+                    if (cam.TargetTexture != null) AddByDepth(_targetCameras, cam);
+                    break;
+                case Light l when l.Enabled && l.Kind == LightKind.Directional:
+                    float p = l.Intensity * (l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f);
+                    if (p > _sunPower) { _sunPower = p; _sun = l; }
+                    break;
+                case LineRenderer or TrailRenderer or ParticleSystem when c is not Behaviour b || b.Enabled:
+                    _effectData.Add(c);
+                    break;
+            }
+        }
+        var t = o.Transform;
+        for (int k = 0; k < t.ChildCount; k++) Visit(t.GetChild(k).SceneObject);
+    }
+
     /// <summary>The camera that draws the screen: enabled, no target texture, highest depth.</summary>
     public Camera? MainCamera()
     {
@@ -191,8 +206,9 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var cam in _targetCameras)
         {
-            if (cam.RenderEvery > 1 && _frame % cam.RenderEvery != 0 && cam.TargetTexture!.BackendHandle != null) continue;
             var gpu = _textures.Get(cam.TargetTexture!);
+            if (cam.RenderEvery > 1 && _frame % cam.RenderEvery != 0 && gpu.Drawn) continue;
+            gpu.Drawn = true;
             var pass = Build(host, cam, cam.TargetTexture!.Width, cam.TargetTexture.Height, out _);
             pass.Target = gpu.Target;
             Rl.Raylib.BeginTextureMode(gpu.Target!.Value);
@@ -222,6 +238,7 @@ public sealed class SceneRenderer : IDisposable
     /// copies into instanced draws and orders the draws.</summary>
     private DrawPass Build(GameHost host, Camera cam, int width, int height, out CameraView view)
     {
+        long started = Stopwatch.GetTimestamp();
         var rs = host.Scenes.ActiveScene?.Render ?? _defaultSettings;
         var pos = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
@@ -255,6 +272,7 @@ public sealed class SceneRenderer : IDisposable
         _stats.DrawCalls += list.DrawCalls;
         _stats.Triangles += list.Triangles;
         _stats.Instances += list.InstancesDrawn;
+        _stats.FindMs += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return pass;
     }
 
@@ -315,9 +333,10 @@ public sealed class SceneRenderer : IDisposable
             if ((cam.CullingMask & (1 << r.SceneObject.Layer)) == 0) continue;
             var gpu = _meshes.Get(r.Mesh!, _frame);
             if (gpu.Parts.Length == 0) continue;
-            var world = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform(gpu.Center, world);
-            if (!culler.Visible(centre, gpu.Radius * FrustumCuller.MaxScale(world))) { _stats.Culled++; continue; }
+            var state = RendererState.Of(r);
+            state.Place(gpu);
+            var centre = state.Centre;
+            if (!culler.Visible(centre, gpu.Radius * state.Scale)) { _stats.Culled++; continue; }
             float away2 = Vector3.DistanceSquared(centre, eye);
             if (away2 > r.DrawDistance * r.DrawDistance) { _stats.Culled++; continue; }
             // Far away the cheaper stand-in does: the triangles a frame draws are what a
@@ -327,21 +346,28 @@ public sealed class SceneRenderer : IDisposable
                 gpu = _meshes.Get(r.LodMesh, _frame);
                 if (gpu.Parts.Length == 0) continue;
             }
-            var model = RaylibSpace.ToRaylibModel(world);
             var mat = r.Material!;
             if (mat.Transparent)
             {
-                _transparent.Add((Vector3.DistanceSquared(centre, eye), gpu, mat, model));
+                _transparent.Add((away2, gpu, mat, state.Model));
                 continue;
             }
-            var key = (gpu, SurfaceKey.Of(mat));
-            if (!_groups.TryGetValue(key, out var models))
+            var key = SurfaceKey.Of(mat);
+            var models = state.Group;
+            if (models == null || state.GroupGeneration != _groupGeneration || !ReferenceEquals(state.GroupMesh, gpu) || state.GroupKey != key)
             {
-                if (_groups.Count > 4096) _groups.Clear();
-                _groups[key] = models = new List<Matrix4x4>();
+                if (!_groups.TryGetValue((gpu, key), out models))
+                {
+                    if (_groups.Count > 4096) { _groups.Clear(); _groupGeneration++; }
+                    _groups[(gpu, key)] = models = new List<Matrix4x4>();
+                }
+                state.Group = models;
+                state.GroupMesh = gpu;
+                state.GroupKey = key;
+                state.GroupGeneration = _groupGeneration;
             }
             if (models.Count == 0) _usedGroups.Add((gpu, mat, models));
-            models.Add(model);
+            models.Add(state.Model);
         }
 
         foreach (var (gpu, mat, models) in _usedGroups)

@@ -116,16 +116,25 @@ public sealed class Scheduler
         // A delegate straight to the method, not a compiled expression: compiling one costs
         // milliseconds the first time in a process, in the frame that schedules the call.
         var owner = typeof(Behaviour).IsAssignableFrom(method.DeclaringType) ? method.DeclaringType! : typeof(Behaviour);
-        call = (Action<Behaviour>)BindMethod.MakeGenericMethod(owner).Invoke(null, new object[] { method })!;
+        var bind = method.ReturnType == typeof(void) ? BindAction.MakeGenericMethod(owner) : BindFunc.MakeGenericMethod(owner, method.ReturnType);
+        call = (Action<Behaviour>)bind.Invoke(null, new object[] { method })!;
         _methods[(type, name)] = call;
         return call;
     }
 
-    private static readonly MethodInfo BindMethod = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo BindAction = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo BindFunc = typeof(Scheduler).GetMethod(nameof(BindReturning), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
+    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : class
     {
         var typed = method.CreateDelegate<Action<T>>();
-        return b => typed((T)b);
+        return b => typed((b as T)!);
+    }
+
+    /// <summary>A method that returns a value is called for what it does; the value is dropped.</summary>
+    private static Action<Behaviour> BindReturning<T, TResult>(MethodInfo method) where T : class
+    {
+        var typed = method.CreateDelegate<Func<T, TResult>>();
+        return b => typed((b as T)!);
     }
 }

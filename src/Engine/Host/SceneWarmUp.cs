@@ -8,39 +8,31 @@ using Jitter2.LinearMath;
 
 namespace Gridlock.Engine;
 
-/// <summary>Work done while a scene loads so that its first frames do not do it. The first
-/// load in a process compiles the engine's code, the code of every component type in the
-/// scene and the backend's, and runs the physics engine's step once on a scratch world
-/// (the first real step would otherwise compile it in the middle of play). Every load then
-/// lets the backend upload what the scene will draw, shown or not yet.</summary>
+/// <summary>Work done while a scene loads so that its first frames do not do it. A host's
+/// first load compiles the engine's code, the backend's and that of every component type in
+/// the scene (the JIT would otherwise do it in the middle of play, a method at a time), and
+/// runs the physics engine's step once on a scratch world. Every load then lets the backend
+/// upload what the scene will draw, shown or not yet.</summary>
 internal static class SceneWarmUp
 {
-    // Compiled code belongs to the process, not to a host: hosts side by side share it.
-    private static readonly HashSet<Assembly> Compiled = new();
-    private static int _physicsWarm;
-
-    public static void Run(GameHost host, Scene scene)
+    /// <param name="compiled">Assemblies this host has compiled already; grows.</param>
+    public static void Run(GameHost host, Scene scene, HashSet<Assembly> compiled)
     {
-        CompileOnce(typeof(GameHost).Assembly);
-        CompileOnce(host.Backend.GetType().Assembly);
-        var seen = new HashSet<Assembly>();
+        bool first = compiled.Count == 0;
+        Compile(typeof(GameHost).Assembly, compiled);
+        Compile(host.Backend.GetType().Assembly, compiled);
         foreach (var o in host.AllObjects)
         {
             if (o.Scene != scene) continue;
-            foreach (var c in o.Components)
-            {
-                var a = c.GetType().Assembly;
-                if (seen.Add(a)) CompileOnce(a);
-            }
+            foreach (var c in o.Components) Compile(c.GetType().Assembly, compiled);
         }
-        if (Interlocked.Exchange(ref _physicsWarm, 1) == 0) StepScratchWorld();
+        if (first) StepScratchWorld();
         host.Backend.SceneLoaded(host, scene);
     }
 
-    private static void CompileOnce(Assembly assembly)
+    private static void Compile(Assembly assembly, HashSet<Assembly> compiled)
     {
-        lock (Compiled)
-            if (!Compiled.Add(assembly)) return;
+        if (!compiled.Add(assembly)) return;
         const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         Type[] types;
         try { types = assembly.GetTypes(); }
