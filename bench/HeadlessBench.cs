@@ -12,27 +12,32 @@ public sealed class HeadlessBench
 
     private readonly BenchOptions _options;
     private readonly string _scene;
+    private readonly StressParts _parts;
+    private readonly int _warmup, _frames;
 
-    public HeadlessBench(BenchOptions options, string scene)
+    public HeadlessBench(BenchOptions options, string scene, StressParts parts = StressParts.All, int? warmup = null, int? frames = null)
     {
         _options = options;
         _scene = scene;
+        _parts = parts;
+        _warmup = warmup ?? options.WarmupFrames;
+        _frames = frames ?? options.Frames;
     }
 
     /// <summary>A host of the game with the bench's scenes in its table, its first scene loaded.</summary>
-    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null)
+    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null, StressParts parts = StressParts.All)
     {
         var hostOptions = new HostOptions { Game = new GridlockGame(), StartScene = scene };
         hostOptions.InitialPrefs["selectedlevel"] = options.Level;
         var host = new GameHost(hostOptions, backend ?? new HeadlessBackend(hostOptions.FrameSeconds));
-        StressScene.Register(host);
+        StressScene.Register(host, parts);
         host.LoadFirstScene();
         return host;
     }
 
     public Result Run()
     {
-        using var host = Boot(_options, _scene);
+        using var host = Boot(_options, _scene, parts: _parts);
         host.Step();
         // A reload in the same game (next level, restart) reuses the city's meshes: that is
         // the load a player waits for after the first.
@@ -50,10 +55,10 @@ public sealed class HeadlessBench
         }
         warm.Sort();
 
-        for (int i = 0; i < _options.WarmupFrames; i++) host.Step();
+        for (int i = 0; i < _warmup; i++) host.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        var frames = FrameFigures.Measure(host, _options.Frames);
+        var frames = FrameFigures.Measure(host, _frames);
         return new Result(warm[warm.Count / 2], frames, Census.Of(host), host.Scenes.ActiveScene?.Name ?? "-");
     }
 }

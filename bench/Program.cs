@@ -42,7 +42,25 @@ public static class Program
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");
         Frames(stress.Frames, StressBudgetUs);
+
+        // Where the stress scene's time goes: the city with its colliders alone, then each
+        // moving part alone on top of it.
+        double City(StressParts parts) => new HeadlessBench(options, StressScene.Name, parts, warmup: 300, frames: 1000).Run().Frames.MeanUs;
+        double city = City(StressParts.None);
+        var parts = new[] { StressParts.Bodies, StressParts.Walkers, StressParts.Traffic, StressParts.Particles }
+            .Select(p => $"{Describe(p)} +{City(p) - city:0} µs").ToList();
+        parts.Add($"bodies and walkers together +{City(StressParts.Bodies | StressParts.Walkers) - city:0} µs");
+        Line("  where it goes", $"city and colliders alone {city:0} µs; on top, alone: {string.Join(", ", parts)}", "-", null);
     }
+
+    private static string Describe(StressParts p) => p switch
+    {
+        StressParts.Bodies => $"{StressScene.PushedBodies} pushed bodies",
+        StressParts.Walkers => $"{StressScene.Walkers} walkers",
+        StressParts.Traffic => $"{StressScene.PathFollowers} path followers",
+        StressParts.Particles => $"{StressScene.Emitters * StressScene.ParticlesPerEmitter} particles",
+        _ => p.ToString(),
+    };
 
     private static void Frames(FrameFigures f, double budgetUs)
     {

@@ -15,13 +15,13 @@ public static class StressScene
     public const int BuildIndex = 90;
     public const int PushedBodies = 50, Walkers = 20, PathFollowers = 10, Emitters = 4, ParticlesPerEmitter = 500;
 
-    /// <summary>Adds the scene to the host's table (once).</summary>
-    public static void Register(GameHost host)
+    /// <summary>Adds the scene to the host's table (once), with all its parts or only some.</summary>
+    public static void Register(GameHost host, StressParts parts = StressParts.All)
     {
-        if (!host.Scenes.Exists(Name)) host.Scenes.Register(BuildIndex, Name, Build);
+        if (!host.Scenes.Exists(Name)) host.Scenes.Register(BuildIndex, Name, s => Build(s, parts));
     }
 
-    public static void Build(Scene s)
+    public static void Build(Scene s, StressParts parts)
     {
         // The city as the game builds it, detailed set, with its haze and view distance.
         CityBuilder.Environment(s);
@@ -46,7 +46,24 @@ public static class StressScene
         float road = CityMap.RoadCenter(4), next = CityMap.RoadCenter(5);
         var crossing = new Vector3(road, 0, road);
 
-        // Crates shoved about the crossing, never allowed to settle.
+        if (parts.HasFlag(StressParts.Bodies)) AddCrates(s, crossing);
+        if (parts.HasFlag(StressParts.Walkers)) AddWalkers(s, road);
+        if (parts.HasFlag(StressParts.Traffic)) AddTraffic(s, road, next);
+        if (parts.HasFlag(StressParts.Particles)) AddSparks(s, crossing);
+
+        // One camera over the crossing, as high as a flying form's.
+        var cam = s.Create("stresscamera");
+        cam.Transform.Position = crossing + new Vector3(-30f, 14f, -30f);
+        cam.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(crossing - cam.Transform.Position));
+        var lens = cam.Add<Camera>();
+        lens.Far = GameplayScene.ViewDistance;
+        lens.Background = s.Render.Sky;
+        lens.Depth = 1;
+    }
+
+    /// <summary>Crates shoved about the crossing, never allowed to settle.</summary>
+    private static void AddCrates(Scene s, Vector3 crossing)
+    {
         var crate = MeshShapes.Box(new Vector3(0.8f));
         var crateLook = new Material("crate", Color.Hex("#D08A3A"));
         for (int i = 0; i < PushedBodies; i++)
@@ -59,8 +76,11 @@ public static class StressScene
             var push = o.Add<BodyPusher>();
             push.AreaCentre = crossing;
         }
+    }
 
-        // Walkers up and down both roads of the crossing.
+    /// <summary>Walkers up and down both roads of the crossing.</summary>
+    private static void AddWalkers(Scene s, float road)
+    {
         var body = MeshShapes.Box(new Vector3(0.6f, 1.8f, 0.6f));
         var walkerLook = new Material("walker", Color.Hex("#3060C0"));
         for (int i = 0; i < Walkers; i++)
@@ -79,8 +99,11 @@ public static class StressScene
             walk.From = from;
             walk.To = to;
         }
+    }
 
-        // Traffic round the block, on kinematic bodies.
+    /// <summary>Traffic round the block, on kinematic bodies.</summary>
+    private static void AddTraffic(Scene s, float road, float next)
+    {
         var car = MeshShapes.Box(new Vector3(1.8f, 1.4f, 4f));
         var carLook = new Material("traffic", Color.Hex("#B03030"));
         var loop = new[]
@@ -100,8 +123,11 @@ public static class StressScene
             path.Points = loop;
             path.Speed = 8f;
         }
+    }
 
-        // Fountains of sparks at the corners of the crossing, each held at its cap.
+    /// <summary>Fountains of sparks at the corners of the crossing, each held at its cap.</summary>
+    private static void AddSparks(Scene s, Vector3 crossing)
+    {
         for (int i = 0; i < Emitters; i++)
         {
             var o = s.Create($"sparks_{i}");
@@ -118,15 +144,6 @@ public static class StressScene
             ps.ConeAngle = 20f;
             ps.Additive = true;
         }
-
-        // One camera over the crossing, as high as a flying form's.
-        var cam = s.Create("stresscamera");
-        cam.Transform.Position = crossing + new Vector3(-30f, 14f, -30f);
-        cam.Transform.Rotation = EulerMath.LookRotation(Vector3.Normalize(crossing - cam.Transform.Position));
-        var lens = cam.Add<Camera>();
-        lens.Far = GameplayScene.ViewDistance;
-        lens.Background = s.Render.Sky;
-        lens.Depth = 1;
     }
 
     private static void Draw(SceneObject o, Mesh mesh, Material look)

@@ -22,6 +22,8 @@ public sealed class DesktopBackend : IBackend
     private readonly UiPainter _ui;
     private readonly EffectsPainter _effects;
     private readonly List<string> _pendingLog = new();
+    // Made once: a method group turned into a delegate at the call would allocate every frame.
+    private readonly Action<CameraView> _paintEffects;
     private GameHost? _host;
     private double _lastFrame;
     private double _renderStart;
@@ -53,6 +55,7 @@ public sealed class DesktopBackend : IBackend
         _ui = new UiPainter(_textures, _fonts);
         _effects = new EffectsPainter(_textures);
         _audio = new AudioOut(_options.Audio, _pendingLog.Add);
+        _paintEffects = PaintEffects;
     }
 
     /// <summary>True when a window can open here (a display is set and reachable).</summary>
@@ -163,7 +166,7 @@ public sealed class DesktopBackend : IBackend
         var rs = host.Scenes.ActiveScene?.Render;
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
-            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), PaintEffects);
+            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), _paintEffects);
         LastCanvases = host.Ui.BuildDrawList();
         _ui.PaintCanvases(LastCanvases);
         _audio.Update(host);
