@@ -88,6 +88,8 @@ public static class WindowBench
         public double Seconds;
         public long DrawCalls, Triangles;
         public double FindMs;
+        public double WorstMs;
+        public int Hitches;
         public long Bytes;
         public double Fps => Frames / Seconds;
     }
@@ -98,7 +100,11 @@ public static class WindowBench
         long bytes = GC.GetTotalAllocatedBytes(precise: true), recording = 0;
         (run.Frames, run.Seconds) = RunFor(seconds, () =>
         {
+            long t0 = Stopwatch.GetTimestamp();
             frame();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            run.WorstMs = Math.Max(run.WorstMs, ms);
+            if (ms > StartOfPlayBench.HitchMs) run.Hitches++;
             run.DrawCalls += stats.DrawCalls;
             run.Triangles += stats.Triangles;
             run.FindMs += stats.FindMs;
@@ -114,7 +120,7 @@ public static class WindowBench
 
     /// <summary>Game and limit take turns this many times per view: game, limit, game,
     /// limit ... game. Each limit stretch is compared with the game stretches on both sides.</summary>
-    private const int Rounds = 5;
+    private const int Rounds = 10;
 
     private static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, DrawReplay replay, Action frame, bool target)
     {
@@ -163,6 +169,8 @@ public static class WindowBench
         double gameDraws = (double)games.Sum(g => g.DrawCalls) / gameFrames;
         double gameBytes = (double)games.Sum(g => g.Bytes) / gameFrames;
         double findUs = games.Sum(g => g.FindMs) * 1000 / gameFrames;
+        double worstMs = games.Max(g => g.WorstMs);
+        int hitches = games.Sum(g => g.Hitches);
         double limitFps = limits.Sum(l => l.Frames) / limits.Sum(l => l.Seconds);
         double limitTris = limits.Average(l => l.Triangles), limitDraws = limits.Average(l => l.DrawCalls);
         // Each limit stretch against the game on both sides of it.
@@ -175,6 +183,7 @@ public static class WindowBench
         Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, canvases)", "-", null);
         Program.Line("    ratio", $"{ratio,7:0.00}x of the limit (median of {ratios.Count}; {ratios[0]:0.00} to {ratios[^1]:0.00})",
             target ? $">= {LimitTarget:0.00}x" : "-", target && camera != null ? ratio >= LimitTarget : null);
+        Program.Line("    frames", $"worst {worstMs,6:0.0} ms, {hitches} of {gameFrames} over {StartOfPlayBench.HitchMs:0} ms (in steady play, for comparison with the first seconds)", "-", null);
         if (camera != null)
             Program.Line("    naive loop", $"{naiveFps,7:0.0} fps, {naiveDraws} draws, {naiveTris} tris per frame (every renderer, one draw each, no culling, LOD or batching: the game is {gameFps / naiveFps:0.00}x)", "-", null);
     }

@@ -33,16 +33,30 @@ internal static class SceneWarmUp
     private static void Compile(Assembly assembly, HashSet<Assembly> compiled)
     {
         if (!compiled.Add(assembly)) return;
-        const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t != null).ToArray()!; }
+        var collections = new HashSet<Type>();
         foreach (var t in types)
         {
             if (t.ContainsGenericParameters) continue;
-            foreach (var m in t.GetMethods(All)) Prepare(m);
-            foreach (var c in t.GetConstructors(All)) Prepare(c);
+            PrepareAll(t);
+            // Collections of value types (a list of matrices, a table keyed by a pair) have
+            // code of their own that nothing has compiled yet; of references they share
+            // code the runtime ships compiled.
+            foreach (var f in t.GetFields(All))
+                if (f.FieldType.IsConstructedGenericType && !f.FieldType.ContainsGenericParameters
+                    && f.FieldType.GetGenericArguments().Any(a => a.IsValueType) && collections.Add(f.FieldType))
+                    PrepareAll(f.FieldType);
         }
+    }
+
+    private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static void PrepareAll(Type t)
+    {
+        foreach (var m in t.GetMethods(All)) Prepare(m);
+        foreach (var c in t.GetConstructors(All)) Prepare(c);
     }
 
     private static void Prepare(MethodBase m)
