@@ -190,13 +190,21 @@ public sealed class DesktopBackend : IBackend
     {
         var path = _screenshot!;
         _screenshot = null;
+        bool ok = CaptureScreen(path);
+        if (ok) LastScreenshot = path;
+        _host?.Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+    }
+
+    /// <summary>Saves the frame just shown as a PNG at <paramref name="path"/>, creating its
+    /// folder: for a frame drawn outside the game's own (a replay).</summary>
+    public bool CaptureScreen(string path)
+    {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = Rl.Raylib.LoadImageFromScreen();
         bool ok = Rl.Raylib.ExportImage(img, path);
         Rl.Raylib.UnloadImage(img);
-        if (ok) LastScreenshot = path;
-        _host?.Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+        return ok;
     }
 
     public void Shutdown()
