@@ -79,6 +79,8 @@ public sealed class DrawList
             for (int i = 0; i < _count; i++)
             {
                 ref readonly var c = ref _commands[i];
+                // A recorded list may outlive a mesh the game has since let go.
+                if (c.Mesh.Disposed) continue;
                 if (c.Blend != blending)
                 {
                     if (c.Blend) Rl.Rlgl.EnableColorBlend(); else Rl.Rlgl.DisableColorBlend();

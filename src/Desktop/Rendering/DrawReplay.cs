@@ -67,7 +67,8 @@ public sealed class DrawReplay
     }
 
     /// <summary>Copies what the window drew this frame. The meshes, textures and effects are
-    /// shared, not copied: replay before the game draws on.</summary>
+    /// shared, not copied: a mesh or effect the game lets go of meanwhile is left out of the
+    /// replay, and particles show as they stand when it plays.</summary>
     public void Record()
     {
         if (_count == _frames.Count) _frames.Add(new Recorded());
@@ -109,6 +110,8 @@ public sealed class DrawReplay
                 Rl.Raylib.EndTextureMode();
             }
             Rl.Raylib.ClearBackground(screen?.Background ?? Rl.Color.Black);
+            // What the game has destroyed since is left out.
+            frame.Effects.RemoveAll(static e => e.IsDestroyed);
             _drawing = frame;
             _drawingPass = screen;
             screen?.Draw(_shader, _paintEffects);
