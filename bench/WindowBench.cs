@@ -46,7 +46,7 @@ public static class WindowBench
         // The first seconds of the level: whatever its load left to its first frames.
         var start = FirstSeconds(host, Frame);
         Program.Line("  level load", $"{load,6:0.0} ms (the menu's last frame, the build, the warm-up and uploads)", "-", null);
-        Program.Line("  first 3 s", $"worst frame {start.WorstMs,6:0.0} ms (frame {start.WorstFrame}), {start.Hitches} over {StartOfPlayBench.HitchMs:0} ms, {start.Frames} frames",
+        Program.Line("  first 3 s", $"worst frame {start.WorstMs,6:0.0} ms (frame {start.WorstFrame}), {start.Hitches} over {StartOfPlayBench.HitchMs:0} ms, {start.Frames} frames, {start.Collections} garbage collections",
             $"no frame over {StartOfPlayBench.HitchMs:0} ms", start.Hitches == 0);
 
         // The level opening circling above the rooftops (the whole city in sight): held
@@ -66,11 +66,12 @@ public static class WindowBench
         Measure("stress", host, backend, options, replay, Frame, target: false);
     }
 
-    private sealed record Start(int Frames, double WorstMs, int WorstFrame, int Hitches);
+    private sealed record Start(int Frames, double WorstMs, int WorstFrame, int Hitches, int Collections);
 
     private static Start FirstSeconds(GameHost host, Action frame)
     {
-        var ms = new List<double>();
+        var ms = new List<double>(8192);
+        int gcs = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed.TotalSeconds < StartOfPlayBench.Seconds && !Rl.Raylib.WindowShouldClose())
         {
@@ -79,7 +80,7 @@ public static class WindowBench
             ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
         }
         int worst = ms.IndexOf(ms.Max());
-        return new Start(ms.Count, ms[worst], worst, ms.Count(m => m > StartOfPlayBench.HitchMs));
+        return new Start(ms.Count, ms[worst], worst, ms.Count(m => m > StartOfPlayBench.HitchMs), GC.CollectionCount(0) - gcs);
     }
 
     private sealed class GameRun
