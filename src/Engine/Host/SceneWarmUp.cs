@@ -40,14 +40,20 @@ internal static class SceneWarmUp
         foreach (var t in types)
         {
             if (t.ContainsGenericParameters) continue;
-            PrepareAll(t);
-            // Collections of value types (a list of matrices, a table keyed by a pair) have
-            // code of their own that nothing has compiled yet; of references they share
-            // code the runtime ships compiled.
-            foreach (var f in t.GetFields(All))
-                if (f.FieldType.IsConstructedGenericType && !f.FieldType.ContainsGenericParameters
-                    && f.FieldType.GetGenericArguments().Any(a => a.IsValueType) && collections.Add(f.FieldType))
-                    PrepareAll(f.FieldType);
+            // Warming is never worth a failed load: a type that cannot be looked into (one
+            // naming an assembly that is not there) is left to the JIT to meet when it is used.
+            try
+            {
+                PrepareAll(t);
+                // Collections of value types (a list of matrices, a table keyed by a pair)
+                // have code of their own that nothing has compiled yet; of references they
+                // share code the runtime ships compiled.
+                foreach (var f in t.GetFields(All))
+                    if (f.FieldType.IsConstructedGenericType && !f.FieldType.ContainsGenericParameters
+                        && f.FieldType.GetGenericArguments().Any(a => a.IsValueType) && collections.Add(f.FieldType))
+                        PrepareAll(f.FieldType);
+            }
+            catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
     }
 
@@ -62,9 +68,11 @@ internal static class SceneWarmUp
     private static void Prepare(MethodBase m)
     {
         if (m.IsAbstract || m.ContainsGenericParameters || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return;
-        // Code the JIT cannot take on its own (extern, runtime-provided) is simply left alone.
+        // Code the JIT cannot take on its own (extern, runtime-provided, naming a missing
+        // assembly) is left to be compiled, or not, when it is called.
         try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-        catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException or TypeLoadException) { }
+        catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException
+                                   or TypeLoadException or FileNotFoundException or FileLoadException or MissingMethodException) { }
     }
 
     /// <summary>Boxes, a sphere and a capsule falling onto a floor and touching, a few steps,
