@@ -13,6 +13,7 @@ public sealed class BenchOptions
     public int WarmupFrames { get; private set; } = 3000;
     public double WindowSeconds { get; private set; } = 5;
     public bool Window { get; private set; } = true;
+    public bool Headless { get; private set; } = true;
 
     public static BenchOptions Parse(string[] args)
     {
@@ -34,8 +35,9 @@ public sealed class BenchOptions
                 case "--warmup": o.WarmupFrames = Int("--warmup"); break;
                 case "--window-seconds": o.WindowSeconds = Math.Max(1, Int("--window-seconds")); break;
                 case "--no-window": o.Window = false; break;
+                case "--window-only": o.Headless = false; break;
                 case "--help":
-                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window]");
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only]");
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

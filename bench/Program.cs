@@ -5,6 +5,8 @@ namespace Gridlock.Bench;
 /// <summary>Measures the game against its budgets and prints each figure beside its target.</summary>
 public static class Program
 {
+    public const double LevelBudgetUs = 80, StressBudgetUs = 150;
+
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -15,20 +17,61 @@ public static class Program
 
         Console.WriteLine($"Gridlock Vanguard bench: scene {options.Scene}, level {options.Level}, {(Debugger() ? "DEBUG build: numbers are not meaningful" : "release build")}");
 
-        var h = new HeadlessBench(options).Run();
-        Console.WriteLine($"headless ({h.Frames} frames after {options.WarmupFrames} warm-up, {h.Objects} objects, scene at end: {h.SceneAtEnd})");
-        Line("  frame cost", $"mean {h.MeanUs,7:0.0} µs   p95 {h.P95Us,7:0.0} µs   max {h.MaxUs,8:0.0} µs", "mean <= 80 µs", h.MeanUs <= 80);
-        Line("  allocated", $"{h.BytesPerFrame,7:0.0} B/frame (worst frame {h.WorstFrameBytes} B)", "0 B/frame", h.BytesPerFrame < 1);
-        Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms   cold {h.LoadColdMs,6:0.0} ms (build + first frame; warm = reload in the same game, cold = first load with JIT and mesh building)", "<= 50 ms", h.LoadWarmMs <= 50);
-
+        if (options.Headless) RunHeadless(options);
         WindowBench.RunAndPrint(options);
         return 0;
     }
 
+    private static void RunHeadless(BenchOptions options)
+    {
+        // First, while the process is fresh: the start of play as a player meets it.
+        var s = StartOfPlayBench.Run(options, options.Scene);
+        Console.WriteLine($"start of play (headless: a fresh process on the main menu, the level started from it, then its first {StartOfPlayBench.Seconds:0} s of game time)");
+        Line("  scene load", $"menu {s.FirstLoadMs,6:0.0} ms (first in the process: JIT and warm-up), level {s.LoadMs,6:0.0} ms (its load frame)", "-", null);
+        Line("  worst frame", $"{s.WorstMs,6:0.00} ms (frame {s.WorstFrame} of {s.Frames}), mean {s.MeanMs:0.000} ms, {s.Hitches} over {StartOfPlayBench.HitchMs:0} ms",
+            $"no frame over {StartOfPlayBench.HitchMs:0} ms", s.Hitches == 0);
+        Line("  allocated", $"{s.Bytes / 1024.0,8:0.0} KB in {s.Frames} frames (worst frame {s.WorstFrameBytes / 1024.0:0.0} KB)", "-", null);
+
+        var h = new HeadlessBench(options, options.Scene).Run();
+        Console.WriteLine($"headless, {options.Scene} level {options.Level} in play ({h.Frames.Frames} frames after {options.WarmupFrames} warm-up, scene at end: {h.SceneAtEnd})");
+        Console.WriteLine($"  census         {h.Census}");
+        Frames(h.Frames, LevelBudgetUs);
+        Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
+
+        var stress = new HeadlessBench(options, StressScene.Name).Run();
+        Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
+        Console.WriteLine($"  census         {stress.Census}");
+        Frames(stress.Frames, StressBudgetUs);
+
+        // Where the stress scene's time goes: the city with its colliders alone, then each
+        // moving part alone on top of it.
+        double City(StressParts parts) => new HeadlessBench(options, StressScene.Name, parts, warmup: 300, frames: 1000).Run().Frames.MeanUs;
+        double city = City(StressParts.None);
+        var parts = new[] { StressParts.Bodies, StressParts.Walkers, StressParts.Traffic, StressParts.Particles }
+            .Select(p => $"{Describe(p)} +{City(p) - city:0} µs").ToList();
+        parts.Add($"bodies and walkers together +{City(StressParts.Bodies | StressParts.Walkers) - city:0} µs");
+        Line("  where it goes", $"city and colliders alone {city:0} µs; on top, alone: {string.Join(", ", parts)}", "-", null);
+    }
+
+    private static string Describe(StressParts p) => p switch
+    {
+        StressParts.Bodies => $"{StressScene.PushedBodies} pushed bodies",
+        StressParts.Walkers => $"{StressScene.Walkers} walkers",
+        StressParts.Traffic => $"{StressScene.PathFollowers} path followers",
+        StressParts.Particles => $"{StressScene.Emitters * StressScene.ParticlesPerEmitter} particles",
+        _ => p.ToString(),
+    };
+
+    private static void Frames(FrameFigures f, double budgetUs)
+    {
+        Line("  frame cost", $"mean {f.MeanUs,7:0.0} µs   p95 {f.P95Us,7:0.0} µs   max {f.MaxUs,8:0.0} µs", $"mean <= {budgetUs:0} µs", f.MeanUs <= budgetUs);
+        Line("  allocated", $"{f.BytesPerFrame,7:0.0} B/frame, all threads (worst frame {f.WorstFrameBytes} B)", "0 B/frame", f.TotalBytes == 0);
+    }
+
     internal static void Line(string what, string value, string target, bool? met)
     {
-        string verdict = met switch { true => "ok", false => "MISSED", null => "-" };
-        Console.WriteLine($"{what,-14} {value,-72} target {target,-26} {verdict}");
+        string verdict = met switch { true => "ok", false => "MISSED", null => "" };
+        Console.WriteLine($"{what,-16} {value,-100} target {target,-20} {verdict}");
     }
 
     private static bool Debugger()

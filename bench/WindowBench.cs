@@ -1,90 +1,192 @@
 using System.Diagnostics;
-using System.Numerics;
 using Gridlock;
 using Gridlock.Desktop;
 using Gridlock.Engine;
-using Gridlock.Game;
+using Gridlock.Game.Scenes;
+using Gridlock.Game.Story;
 using Rl = Raylib_cs;
 
 namespace Gridlock.Bench;
 
-/// <summary>Frames per second in the window: the game (simulation and our renderer) beside a
-/// bare Raylib loop drawing the same meshes with the same shader, one draw call per
-/// renderer and nothing else, so the renderer's own cost and gains show.</summary>
+/// <summary>Frames per second in the window. Each view is measured in turns: the game
+/// (simulation, our renderer, effects and UI), then the limit (frames the game drew,
+/// replayed by a bare loop: the renderer's own draw lists at the same camera, with its
+/// culling, levels of detail, static batches and instancing, and the same effects and
+/// canvases; nothing else), then the game again, so a busy machine slows both alike. A naive loop (every renderer, one draw each, no culling) runs
+/// last: it shows what batching and culling gain, not how close the renderer is to the limit.</summary>
 public static class WindowBench
 {
-    private readonly record struct Item(GpuMesh Mesh, Gridlock.Engine.Color Color, Gridlock.Engine.Color Emission, bool Unlit, Matrix4x4 Model);
+    /// <summary>Every this many game frames one is recorded for the limit to replay; prime to
+    /// the minimap's cadence, so the replay draws the minimap as often as the game does.</summary>
+    private const int RecordEvery = 7;
+
+    public const double LimitTarget = 0.95;
 
     public static void RunAndPrint(BenchOptions options)
     {
         Console.WriteLine("window");
         if (!options.Window) { Console.WriteLine("  skipped (--no-window)"); return; }
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) != null)
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            Console.WriteLine("  skipped: no display reachable; run under Xvfb (DISPLAY=:N) to measure the window");
+            Console.WriteLine($"  skipped: {problem}");
             return;
         }
 
         var backend = new DesktopBackend(new DesktopOptions { Width = 1280, Height = 720, Audio = false, Resizable = false });
-        var hostOptions = new HostOptions { Game = new GridlockGame(), StartScene = options.Scene };
-        hostOptions.InitialPrefs["selectedlevel"] = options.Level;
-        using var host = new GameHost(hostOptions, backend);
-        host.LoadFirstScene();
-
-        // Two views of a mission: the level opening circling above the rooftops (the whole
-        // city in sight), then play behind the hero at street level.
+        // As a player starts a level: the main menu, then the level loaded from it.
+        using var host = HeadlessBench.Boot(options, MainMenuScene.Name, backend);
+        var replay = backend.CreateReplay();
         void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
-        Measure("opening", host, backend, options, Frame);
-        while (host.Clock.Time < 8.0 && !Rl.Raylib.WindowShouldClose()) Frame();
-        Measure("play", host, backend, options, Frame);
+        RunFor(1.0, Frame);
+        var sw = Stopwatch.StartNew();
+        host.Scenes.Load(options.Scene);
+        Frame();
+        double load = sw.Elapsed.TotalMilliseconds;
+
+        // The first seconds of the level: whatever its load left to its first frames.
+        var start = FirstSeconds(host, Frame);
+        Program.Line("  level load", $"{load,6:0.0} ms (the menu's last frame, the build, the warm-up and uploads)", "-", null);
+        Program.Line("  first 3 s", $"worst frame {start.WorstMs,6:0.0} ms (frame {start.WorstFrame}), {start.Hitches} over {StartOfPlayBench.HitchMs:0} ms, {start.Frames} frames, {start.Collections} garbage collections",
+            $"no frame over {StartOfPlayBench.HitchMs:0} ms", start.Hitches == 0);
+
+        // The level opening circling above the rooftops (the whole city in sight): held
+        // on screen while it is measured, then play behind the hero at street level.
+        var intro = host.Scenes.FindFirst<StoryIntro>();
+        intro?.Cancel(nameof(StoryIntro.end));
+        Measure("opening", host, backend, options, replay, Frame, target: true);
+        intro?.end();
+        double playFrom = host.Clock.Time + 2.0;
+        while (host.Clock.Time < playFrom && !Rl.Raylib.WindowShouldClose()) Frame();
+        Measure("play", host, backend, options, replay, Frame, target: true);
+
+        host.Scenes.Load(StressScene.Name);
+        for (int i = 0; i < 3; i++) Frame();
+        RunFor(2.0, Frame); // the particles reach their caps
+        Console.WriteLine($"  stress scene: {Census.Of(host)}");
+        Measure("stress", host, backend, options, replay, Frame, target: false);
     }
 
-    private static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, Action Frame)
+    private sealed record Start(int Frames, double WorstMs, int WorstFrame, int Hitches, int Collections);
+
+    private static Start FirstSeconds(GameHost host, Action frame)
     {
-        // Our renderer, uncapped, after a second of warm-up.
-        RunFor(1.0, Frame);
-        long drawCalls = 0, triangles = 0;
-        var (gameFrames, gameSeconds) = RunFor(options.WindowSeconds, () =>
+        var ms = new List<double>(8192);
+        int gcs = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < StartOfPlayBench.Seconds && !Rl.Raylib.WindowShouldClose())
         {
-            Frame();
-            drawCalls += backend.Stats.DrawCalls;
-            triangles += backend.Stats.Triangles;
-        });
-        double gameFps = gameFrames / gameSeconds;
-
-        // The same meshes where they stand now, seen by the same camera, drawn bare.
-        var camera = backend.Scene.MainCamera();
-        var items = Snapshot(host);
-        var sky = RaylibSpace.ToRaylib(camera?.Background ?? host.Scenes.ActiveScene?.Render.Sky ?? Gridlock.Engine.Color.Black);
-        var (c3, lighting) = View(host, camera);
-        var shader = backend.Scene.Shader;
-        void Bare()
-        {
-            Rl.Raylib.BeginDrawing();
-            Rl.Raylib.ClearBackground(sky);
-            shader.SetScene(lighting);
-            Rl.Raylib.BeginMode3D(c3);
-            foreach (var it in items)
-            {
-                var mat = LitShader.Surface(shader.Single, it.Color, it.Emission, it.Unlit, null, Vector2.Zero, Vector2.One);
-                foreach (var part in it.Mesh.Parts) Rl.Raylib.DrawMesh(part, mat, it.Model);
-            }
-            Rl.Raylib.EndMode3D();
-            Rl.Raylib.EndDrawing();
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
         }
+        int worst = ms.IndexOf(ms.Max());
+        return new Start(ms.Count, ms[worst], worst, ms.Count(m => m > StartOfPlayBench.HitchMs), GC.CollectionCount(0) - gcs);
+    }
+
+    private sealed class GameRun
+    {
+        public int Frames;
+        public double Seconds;
+        public long DrawCalls, Triangles;
+        public double FindMs;
+        public double WorstMs;
+        public int Hitches;
+        public long Bytes;
+        public double Fps => Frames / Seconds;
+    }
+
+    private static GameRun RunGame(double seconds, FrameStats stats, Action frame, Action? afterFrame)
+    {
+        var run = new GameRun();
+        long bytes = GC.GetTotalAllocatedBytes(precise: true), recording = 0;
+        (run.Frames, run.Seconds) = RunFor(seconds, () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            run.WorstMs = Math.Max(run.WorstMs, ms);
+            if (ms > StartOfPlayBench.HitchMs) run.Hitches++;
+            run.DrawCalls += stats.DrawCalls;
+            run.Triangles += stats.Triangles;
+            run.FindMs += stats.FindMs;
+            if (afterFrame == null) return;
+            // What the bench itself allocates to record a frame is not the game's.
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            afterFrame();
+            recording += GC.GetAllocatedBytesForCurrentThread() - b0;
+        });
+        run.Bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes - recording;
+        return run;
+    }
+
+    /// <summary>Game and limit take turns this many times per view: game, limit, game,
+    /// limit ... game. Each limit stretch is compared with the game stretches on both sides.</summary>
+    private const int Rounds = 10;
+
+    private static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, DrawReplay replay, Action frame, bool target)
+    {
+        double chunk = options.WindowSeconds / Rounds;
+        RunFor(1.0, frame);
         Rl.Raylib.SetTargetFPS(0);
-        RunFor(1.0, Bare);
-        var (bareFrames, bareSeconds) = RunFor(options.WindowSeconds, Bare);
-        double bareFps = bareFrames / bareSeconds;
+        RunFor(0.3, replay.Frame); // nothing recorded yet: warms the bare loop's own path
 
-        foreach (var m in items.Select(i => i.Mesh).Distinct()) m.Dispose();
+        var games = new List<GameRun>();
+        var limits = new List<(int Frames, double Seconds, double Triangles, double DrawCalls, int Recorded)>();
+        int n = 0;
+        for (int round = 0; round <= Rounds; round++)
+        {
+            // The game, recording some of its frames for the limit.
+            replay.Clear();
+            games.Add(RunGame(chunk, backend.Stats, frame, () => { if (n++ % RecordEvery == 0) replay.Record(); }));
+            if (round == Rounds) break;
+            // The limit: those frames' draw lists, round and round.
+            Rl.Raylib.SetTargetFPS(0);
+            replay.Frame();
+            var (frames, seconds) = RunFor(chunk, replay.Frame);
+            var (tris, draws) = replay.PerFrame;
+            limits.Add((frames, seconds, tris, draws, replay.Frames));
+            // A few untimed frames: the first one after a pause catches up on game time.
+            for (int i = 0; i < 3; i++) frame();
+        }
+        replay.Clear();
 
-        Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, {items.Count} mesh renderers, camera: {(camera != null ? camera.Name : "none")}");
-        Program.Line("  game fps", $"{gameFps,7:0.0} fps ({drawCalls / Math.Max(1, gameFrames)} draws, {triangles / Math.Max(1, gameFrames)} tris per frame)", ">= 144 fps", gameFps >= 144);
-        Program.Line("  bare loop", $"{bareFps,7:0.0} fps ({items.Count} draws per frame)", "-", null);
-        if (camera == null)
-            Console.WriteLine("  (the scene has no camera: the game draws only its background, so the ratio is not a like-for-like figure)");
-        Program.Line("  ratio", $"{gameFps / bareFps,7:0.00}x of the bare loop", ">= 0.9x", camera == null ? null : gameFps >= 0.9 * bareFps);
+        // The naive loop: every renderer as it stands, one draw each.
+        var camera = backend.Scene.MainCamera();
+        double naiveFps = 0;
+        int naiveDraws = 0;
+        long naiveTris = 0;
+        if (camera != null)
+        {
+            var items = BareLoop.FromHost(host);
+            naiveTris = items.Sum(i => (long)i.Mesh.TriangleCount);
+            using var naive = new BareLoop(items);
+            naiveDraws = naive.Count;
+            naiveFps = naive.Run(camera, chunk * 2);
+        }
+
+        long gameFrames = games.Sum(g => (long)g.Frames);
+        double gameFps = gameFrames / games.Sum(g => g.Seconds);
+        double gameTris = (double)games.Sum(g => g.Triangles) / gameFrames;
+        double gameDraws = (double)games.Sum(g => g.DrawCalls) / gameFrames;
+        double gameBytes = (double)games.Sum(g => g.Bytes) / gameFrames;
+        double findUs = games.Sum(g => g.FindMs) * 1000 / gameFrames;
+        double worstMs = games.Max(g => g.WorstMs);
+        int hitches = games.Sum(g => g.Hitches);
+        double limitFps = limits.Sum(l => l.Frames) / limits.Sum(l => l.Seconds);
+        double limitTris = limits.Average(l => l.Triangles), limitDraws = limits.Average(l => l.DrawCalls);
+        // Each limit stretch against the game on both sides of it.
+        var ratios = limits.Select((l, i) => (games[i].Fps + games[i + 1].Fps) / 2 / (l.Frames / l.Seconds)).OrderBy(r => r).ToList();
+        double ratio = ratios[ratios.Count / 2];
+
+        Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, camera {camera?.Name ?? "none"}, {Rounds} rounds of game / limit / game");
+        Program.Line("    game", $"{gameFps,7:0.0} fps, {gameDraws:0} draws, {gameTris:0} tris, {findUs:0} µs finding them, {gameBytes:0} B allocated per frame",
+            target ? ">= 144 fps" : "-", target ? gameFps >= 144 : null);
+        Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, canvases)", "-", null);
+        Program.Line("    ratio", $"{ratio,7:0.00}x of the limit (median of {ratios.Count}; {ratios[0]:0.00} to {ratios[^1]:0.00})",
+            target ? $">= {LimitTarget:0.00}x" : "-", target && camera != null ? ratio >= LimitTarget : null);
+        Program.Line("    frames", $"worst {worstMs,6:0.0} ms, {hitches} of {gameFrames} over {StartOfPlayBench.HitchMs:0} ms (in steady play, for comparison with the first seconds)", "-", null);
+        if (camera != null)
+            Program.Line("    naive loop", $"{naiveFps,7:0.0} fps, {naiveDraws} draws, {naiveTris} tris per frame (every renderer, one draw each, no culling, LOD or batching: the game is {gameFps / naiveFps:0.00}x)", "-", null);
     }
 
     private static (int Frames, double Seconds) RunFor(double seconds, Action frame)
@@ -97,45 +199,5 @@ public static class WindowBench
             frames++;
         }
         return (frames, sw.Elapsed.TotalSeconds);
-    }
-
-    private static List<Item> Snapshot(GameHost host)
-    {
-        var uploads = new Dictionary<Mesh, GpuMesh>(ReferenceEqualityComparer.Instance);
-        var items = new List<Item>();
-        foreach (var o in host.Objects)
-        {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is not MeshRenderer { Enabled: true, Mesh: { } mesh, Material: { } mat }) continue;
-                if (!uploads.TryGetValue(mesh, out var gpu)) uploads[mesh] = gpu = GpuMesh.Upload(mesh);
-                if (gpu.Parts.Length == 0) continue;
-                items.Add(new Item(gpu, mat.Color, mat.Emission, mat.Unlit, RaylibSpace.ToRaylibModel(o.Transform.LocalToWorld)));
-            }
-        }
-        return items;
-    }
-
-    private static (Rl.Camera3D, SceneLighting) View(GameHost host, Gridlock.Engine.Camera? cam)
-    {
-        var rs = host.Scenes.ActiveScene?.Render ?? new RenderSettings();
-        var pos = cam?.Transform.Position ?? new Vector3(0, 10, -20);
-        var rot = cam?.Transform.Rotation ?? Quaternion.Identity;
-        var c3 = new Rl.Camera3D
-        {
-            Position = RaylibSpace.ToRaylib(pos),
-            Target = RaylibSpace.ToRaylib(pos + Vector3.Transform(Vector3.UnitZ, rot)),
-            Up = RaylibSpace.ToRaylib(Vector3.Transform(Vector3.UnitY, rot)),
-            FovY = cam?.FieldOfView ?? 60f,
-            Projection = Rl.CameraProjection.Perspective,
-        };
-        var sun = host.Scenes.FindFirst<Light>();
-        var sunDir = sun != null && sun.Kind == LightKind.Directional ? sun.Transform.Forward : rs.SunDirection;
-        var sunColor = sun != null ? sun.Color * sun.Intensity : Gridlock.Engine.Color.White;
-        var lighting = new SceneLighting(RaylibSpace.ToRaylib(Vector3.Normalize(sunDir)), sunColor, rs.Ambient,
-            rs.Fog, rs.FogColor, rs.FogStart, rs.FogEnd, c3.Position);
-        if (cam != null) Rl.Rlgl.SetClipPlanes(MathF.Max(0.01f, cam.Near), MathF.Max(cam.Near + 0.02f, cam.Far));
-        return (c3, lighting);
     }
 }

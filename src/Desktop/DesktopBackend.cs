@@ -22,6 +22,8 @@ public sealed class DesktopBackend : IBackend
     private readonly UiPainter _ui;
     private readonly EffectsPainter _effects;
     private readonly List<string> _pendingLog = new();
+    // Made once: a method group turned into a delegate at the call would allocate every frame.
+    private readonly Action<CameraView> _paintEffects;
     private GameHost? _host;
     private double _lastFrame;
     private double _renderStart;
@@ -53,6 +55,7 @@ public sealed class DesktopBackend : IBackend
         _ui = new UiPainter(_textures, _fonts);
         _effects = new EffectsPainter(_textures);
         _audio = new AudioOut(_options.Audio, _pendingLog.Add);
+        _paintEffects = PaintEffects;
     }
 
     /// <summary>True when a window can open here (a display is set and reachable).</summary>
@@ -62,6 +65,11 @@ public sealed class DesktopBackend : IBackend
 
     public FrameStats Stats { get; } = new();
     public SceneRenderer Scene => _scene;
+    /// <summary>The canvases painted this frame.</summary>
+    public UiDrawList? LastCanvases { get; private set; }
+
+    /// <summary>A replay of this window's frames: the yardstick the benchmark holds the game to.</summary>
+    public DrawReplay CreateReplay() => new(this, _scene.Shader, _effects, _ui);
     public bool AudioReady => _audio.Ready;
     /// <summary>Sounds playing on the device right now.</summary>
     public int VoicesPlaying => _audio.Playing;
@@ -121,6 +129,31 @@ public sealed class DesktopBackend : IBackend
         }
     }
 
+    /// <summary>Uploads the new scene's meshes, textures and merged scenery, and loads the
+    /// glyphs of its texts, so none of it lands in a frame of play.</summary>
+    public void SceneLoaded(GameHost host, Scene scene)
+    {
+        _scene.Prepare(host, scene);
+        foreach (var o in host.Objects)
+        {
+            if (o.IsDestroyed || o.Scene != scene) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is Text t) foreach (var run in t.Runs) _fonts.Require(run.Text);
+                else if (c is Image { Texture: { } tex }) _textures.Get(tex);
+            }
+        }
+        // The effect and UI passes' first use, drawn where the next frame clears them.
+        _effects.WarmUp();
+        Rl.Raylib.DrawRectangle(0, 0, 4, 4, Rl.Color.White);
+        Rl.Raylib.DrawTextEx(_fonts.Get(FontCache.SmallSize), "Ag", System.Numerics.Vector2.Zero, FontCache.SmallSize, 0f, Rl.Color.White);
+        Rl.Rlgl.DrawRenderBatchActive();
+        // Reading the picture back makes the GL draw it now, compiling what it needs.
+        Rl.Raylib.UnloadImage(Rl.Raylib.LoadImageFromScreen());
+        // The first read of the keyboard, mouse and pads binds every native call it makes.
+        _input.Read(new InputState(), 0);
+    }
+
     public void Render(GameHost host)
     {
         _renderStart = _clock.Elapsed.TotalMilliseconds;
@@ -133,8 +166,9 @@ public sealed class DesktopBackend : IBackend
         var rs = host.Scenes.ActiveScene?.Render;
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
-            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), PaintEffects);
-        _ui.PaintCanvases(host.Ui.BuildDrawList());
+            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), _paintEffects);
+        LastCanvases = host.Ui.BuildDrawList();
+        _ui.PaintCanvases(LastCanvases);
         _audio.Update(host);
     }
 
@@ -156,13 +190,21 @@ public sealed class DesktopBackend : IBackend
     {
         var path = _screenshot!;
         _screenshot = null;
+        bool ok = CaptureScreen(path);
+        if (ok) LastScreenshot = path;
+        _host?.Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+    }
+
+    /// <summary>Saves the frame just shown as a PNG at <paramref name="path"/>, creating its
+    /// folder: for a frame drawn outside the game's own (a replay).</summary>
+    public bool CaptureScreen(string path)
+    {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = Rl.Raylib.LoadImageFromScreen();
         bool ok = Rl.Raylib.ExportImage(img, path);
         Rl.Raylib.UnloadImage(img);
-        if (ok) LastScreenshot = path;
-        _host?.Log.Write(ok ? $"Screenshot saved: {path}" : $"Screenshot failed: {path}");
+        return ok;
     }
 
     public void Shutdown()

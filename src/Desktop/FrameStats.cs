@@ -18,6 +18,9 @@ public sealed class FrameStats
     /// <summary>CPU time spent in drawing and presenting the last frame, in milliseconds.</summary>
     public double RenderMs { get; internal set; }
     public long Frames { get; internal set; }
+    /// <summary>CPU time the renderer spent finding what to draw (collecting, culling, levels
+    /// of detail, grouping) in the last frame, in milliseconds: its cost beyond the drawing.</summary>
+    public double FindMs { get; internal set; }
 
     internal void BeginPass()
     {
@@ -26,6 +29,7 @@ public sealed class FrameStats
         Instances = 0;
         Culled = 0;
         EffectQuads = 0;
+        FindMs = 0;
     }
 
     public override string ToString() =>

@@ -45,8 +45,9 @@ public sealed class EffectsPainter : IDisposable
         Quads = 0;
         if (effects.Count == 0) return;
         _order.Clear();
-        foreach (var e in effects)
+        for (int i = 0; i < effects.Count; i++)
         {
+            var e = effects[i];
             if ((view.Camera.CullingMask & (1 << e.SceneObject.Layer)) == 0) continue;
             _order.Add((Vector3.DistanceSquared(e.Transform.Position, view.Position), e));
         }
@@ -74,6 +75,35 @@ public sealed class EffectsPainter : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Paints one puff in each blend mode into the back buffer (the next frame clears
+    /// it), so a software GL compiles the effect passes while a scene loads, not at its first
+    /// explosion.</summary>
+    public void WarmUp()
+    {
+        var eye = new Rl.Camera3D { Position = new Vector3(0, 0, 3), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective };
+        Rl.Raylib.BeginMode3D(eye);
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Rl.Raylib.BeginBlendMode(pass == 1 ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+            Rl.Rlgl.SetTexture(_soft.Id);
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            Rl.Rlgl.Color4ub(255, 255, 255, 128);
+            Rl.Rlgl.TexCoord2f(0, 0); Rl.Rlgl.Vertex3f(-1, 1, 0);
+            Rl.Rlgl.TexCoord2f(0, 1); Rl.Rlgl.Vertex3f(-1, -1, 0);
+            Rl.Rlgl.TexCoord2f(1, 1); Rl.Rlgl.Vertex3f(1, -1, 0);
+            Rl.Rlgl.TexCoord2f(1, 0); Rl.Rlgl.Vertex3f(1, 1, 0);
+            Rl.Rlgl.End();
+            Rl.Rlgl.SetTexture(0);
+            Rl.Raylib.EndBlendMode();
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Raylib.EndMode3D();
     }
 
     private void Particles(ParticleSystem ps, in CameraView view)

@@ -4,9 +4,10 @@ using Rl = Raylib_cs;
 
 namespace Gridlock.Desktop;
 
-/// <summary>The yardstick for the renderer: a plain Raylib loop that draws a fixed list of
-/// meshes one <c>DrawMesh</c> each, with no batching, instancing or culling. The benchmark
-/// runs it in the backend's window on the same meshes the scene draws.</summary>
+/// <summary>The naive way to draw a scene: a plain Raylib loop that draws every renderer's
+/// mesh one <c>DrawMesh</c> each, with no culling, draw distance, level of detail, batching
+/// or instancing. The benchmark runs it beside the game to show what those gain; the limit
+/// the game is held to is <see cref="DrawReplay"/>, its own frames drawn again.</summary>
 public sealed class BareLoop : IDisposable
 {
     private readonly List<(GpuMesh Mesh, Matrix4x4 Model, Rl.Color Color)> _items = new();

@@ -7,6 +7,8 @@ public sealed class GpuTexture
 {
     public Rl.Texture2D Texture;
     public Rl.RenderTexture2D? Target;
+    /// <summary>A render target some camera has drawn into: it holds a picture to keep.</summary>
+    public bool Drawn;
     public int Version;
     /// <summary>The cache that made it: textures outlive a window, their GPU copies do not.</summary>
     public TextureCache? Owner;

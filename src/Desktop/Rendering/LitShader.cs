@@ -120,8 +120,6 @@ public sealed unsafe class LitShader : IDisposable
     public ShaderVariant For(bool instanced, bool textured, bool vertexFog = false) =>
         _variants[(instanced ? 1 : 0) | (textured ? 2 : 0) | (vertexFog ? 4 : 0)];
 
-    private IEnumerable<ShaderVariant> All => _variants;
-
     private static ShaderVariant Load(bool instanced, bool textured, bool vertexFog)
     {
         var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
@@ -152,7 +150,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the light, fog and eye of one camera's pass (Raylib space).</summary>
     public void SetScene(in SceneLighting l)
     {
-        foreach (var v in All) SetScene(v, l);
+        foreach (var v in _variants) SetScene(v, l);
     }
 
     private static void SetScene(ShaderVariant v, in SceneLighting l)
@@ -189,6 +187,6 @@ public sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         // The default material's maps stay with Raylib; the shaders are ours to unload.
-        foreach (var v in All) Rl.Raylib.UnloadShader(v.Shader);
+        foreach (var v in _variants) Rl.Raylib.UnloadShader(v.Shader);
     }
 }

@@ -9,7 +9,9 @@ namespace Gridlock.Desktop;
 /// into the vertex colours. Meshes bigger than a cell are split by cell triangle by
 /// triangle, so a city modelled as one mesh still loses the blocks behind the camera.
 /// Rebuilt only when the set of static renderers changes, and then only for the groups
-/// whose members changed.</summary>
+/// whose members changed. Scenery under different roots (the ground, one building set,
+/// the other) is merged apart, so a scene's scenery can be merged root by root while it
+/// loads (<see cref="Prepare"/>) and a root switched on later finds its batches made.</summary>
 public sealed class StaticBatcher : IDisposable
 {
     /// <summary>Size of the ground cells scenery is split by.</summary>
@@ -29,7 +31,7 @@ public sealed class StaticBatcher : IDisposable
 
     private float _cellSize = 96f;
     private readonly List<StaticBatch> _batches = new();
-    private Dictionary<Key, (long Signature, List<StaticBatch> Batches)> _built = new();
+    private Dictionary<Key, Built> _built = new();
     private long _signature;
     private int _count = -1;
 
@@ -41,7 +43,11 @@ public sealed class StaticBatcher : IDisposable
     // Renderers smaller than a cell are grouped by the cell of their centre, so a change
     // merges that cell again; bigger ones (a whole district as one mesh) share a group whose
     // triangles are dealt out to cells.
-    private readonly record struct Key(int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ, float DrawDistance);
+    private readonly record struct Key(SceneObject Root, int Layer, Texture? Texture, Color Emission, bool Unlit, Vector2 Offset, Vector2 Scale, int CellX, int CellZ, float DrawDistance);
+
+    /// <summary>Merged batches of one group; <see cref="Waiting"/>: merged ahead by
+    /// <see cref="Prepare"/> and not shown yet, so kept while the scene lacks them.</summary>
+    private sealed record Built(long Signature, List<StaticBatch> Batches, bool Waiting);
 
     private const int Spread = int.MinValue;
 
@@ -81,9 +87,30 @@ public sealed class StaticBatcher : IDisposable
         return h.ToHashCode() ^ ((long)statics.Count << 32);
     }
 
-    private void Rebuild(List<MeshRenderer> statics)
+    /// <summary>Merges ahead of time the static renderers of a scene that has just loaded,
+    /// shown or not, each root's apart: whatever the scene switches on in its first frames is
+    /// then merged already. Batches merged ahead for an earlier scene and never shown go.</summary>
+    public void Prepare(List<MeshRenderer> statics)
     {
-        Rebuilds++;
+        var stale = new List<Key>();
+        foreach (var (key, built) in _built)
+            if (built.Waiting) stale.Add(key);
+        foreach (var key in stale)
+        {
+            foreach (var b in _built[key].Batches) b.Mesh.Dispose();
+            _built.Remove(key);
+        }
+        foreach (var (key, list) in Group(statics))
+        {
+            // Groups on screen now are left to the next update.
+            if (_built.ContainsKey(key)) continue;
+            _built[key] = new Built(Signature(list, withSurface: false), Merge(key, list, _cellSize), Waiting: true);
+            GroupsMerged++;
+        }
+    }
+
+    private Dictionary<Key, List<MeshRenderer>> Group(List<MeshRenderer> statics)
+    {
         var groups = new Dictionary<Key, List<MeshRenderer>>();
         foreach (var r in statics)
         {
@@ -98,24 +125,40 @@ public sealed class StaticBatcher : IDisposable
                 cx = (int)MathF.Floor(centre.X / _cellSize);
                 cz = (int)MathF.Floor(centre.Z / _cellSize);
             }
-            var key = new Key(r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale, cx, cz, r.DrawDistance);
+            var root = r.Transform;
+            while (root.Parent != null) root = root.Parent;
+            var key = new Key(root.SceneObject, r.SceneObject.Layer, m.MainTexture, m.Emission, m.Unlit, m.TextureOffset, m.TextureScale, cx, cz, r.DrawDistance);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
+        return groups;
+    }
 
-        var next = new Dictionary<Key, (long, List<StaticBatch>)>();
+    private void Rebuild(List<MeshRenderer> statics)
+    {
+        Rebuilds++;
+        var groups = Group(statics);
+        var next = new Dictionary<Key, Built>();
+        _batches.Clear();
         foreach (var (key, list) in groups)
         {
             long sig = Signature(list, withSurface: false);
-            if (_built.Remove(key, out var old) && old.Signature == sig) { next[key] = old; continue; }
-            if (old.Batches != null) foreach (var b in old.Batches) b.Mesh.Dispose();
-            next[key] = (sig, Merge(key, list, _cellSize));
-            GroupsMerged++;
+            if (_built.Remove(key, out var old) && old.Signature == sig)
+                next[key] = old with { Waiting = false };
+            else
+            {
+                if (old != null) foreach (var b in old.Batches) b.Mesh.Dispose();
+                next[key] = new Built(sig, Merge(key, list, _cellSize), Waiting: false);
+                GroupsMerged++;
+            }
+            _batches.AddRange(next[key].Batches);
         }
-        foreach (var (_, gone) in _built.Values) foreach (var b in gone) b.Mesh.Dispose();
+        foreach (var (key, gone) in _built)
+        {
+            if (gone.Waiting) next[key] = gone;
+            else foreach (var b in gone.Batches) b.Mesh.Dispose();
+        }
         _built = next;
-        _batches.Clear();
-        foreach (var (_, list) in next.Values) _batches.AddRange(list);
     }
 
     /// <summary>Puts the renderers of one surface kind into world space and deals their
@@ -214,7 +257,8 @@ public sealed class StaticBatcher : IDisposable
 
     private void DisposeBatches()
     {
-        foreach (var b in _batches) b.Mesh.Dispose();
+        foreach (var built in _built.Values)
+            foreach (var b in built.Batches) b.Mesh.Dispose();
         _batches.Clear();
         _built.Clear();
         _count = -1;

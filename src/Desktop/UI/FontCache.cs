@@ -8,7 +8,7 @@ namespace Gridlock.Desktop;
 /// reloads the font once with it; without the file Raylib's built-in font stands in.</summary>
 public sealed class FontCache : IDisposable
 {
-    private const int SmallSize = 24;
+    public const int SmallSize = 24;
     private const int LargeSize = 64;
     private readonly HashSet<int> _codepoints = new();
     private readonly string? _path;
@@ -41,9 +41,13 @@ public sealed class FontCache : IDisposable
         return size <= SmallSize * 1.2f ? _small : _large;
     }
 
+    /// <summary>Goes up each time the fonts are loaded again: text measured before may measure differently now.</summary>
+    public int Generation { get; private set; }
+
     private void Reload()
     {
         _dirty = false;
+        Generation++;
         if (_loaded)
         {
             // Text already batched may still use the old glyph texture.

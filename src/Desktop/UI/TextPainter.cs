@@ -5,26 +5,55 @@ using Rl = Raylib_cs;
 namespace Gridlock.Desktop;
 
 /// <summary>Lays out and paints rich text (runs of size and colour) inside a rectangle:
-/// line breaks, word wrap at the rectangle's width, horizontal and vertical alignment.</summary>
+/// line breaks, word wrap at the rectangle's width, horizontal and vertical alignment.
+/// A layout is kept while its text is painted, so unchanged text is only drawn again,
+/// not broken into words and measured every frame.</summary>
 public sealed class TextPainter
 {
     private const float LineSpacing = 1.15f;
+    /// <summary>Layouts not painted for this many frames are dropped.</summary>
+    private const int KeepFrames = 120;
     private readonly FontCache _fonts;
     private readonly List<Piece> _pieces = new();
     private readonly List<Line> _lines = new();
+    private readonly Dictionary<int, CachedLayout> _cache = new();
+    private readonly List<int> _stale = new();
+    private long _frame;
 
     private record struct Piece(string Text, float Size, Color Color, float Width, int Line);
     private record struct Line(float Width, float Height, float MaxSize);
 
+    private sealed class CachedLayout
+    {
+        public TextRun[] Runs = Array.Empty<TextRun>();
+        public float MaxWidth;
+        public int Generation;
+        public Piece[] Pieces = Array.Empty<Piece>();
+        public Line[] Lines = Array.Empty<Line>();
+        public long LastPainted;
+    }
+
     public TextPainter(FontCache fonts) => _fonts = fonts;
+
+    /// <summary>Call once a frame: drops layouts of text no longer painted.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % KeepFrames != 0) return;
+        foreach (var (key, layout) in _cache)
+            if (_frame - layout.LastPainted > KeepFrames) _stale.Add(key);
+        foreach (var key in _stale) _cache.Remove(key);
+        _stale.Clear();
+    }
 
     public void Paint(ReadOnlySpan<TextRun> runs, Rect rect, TextAlign align, TextVAlign valign, bool wrap)
     {
-        foreach (var r in runs) _fonts.Require(r.Text);
-        Layout(runs, wrap ? rect.Width : float.PositiveInfinity);
+        var layout = LayoutOf(runs, wrap ? rect.Width : float.PositiveInfinity);
+        var pieces = layout.Pieces;
+        var lines = layout.Lines;
 
         float total = 0;
-        foreach (var l in _lines) total += l.Height;
+        foreach (var l in lines) total += l.Height;
         float y = valign switch
         {
             TextVAlign.Top => rect.Y,
@@ -32,18 +61,18 @@ public sealed class TextPainter
             _ => rect.Y + (rect.Height - total) * 0.5f,
         };
         int p = 0;
-        for (int li = 0; li < _lines.Count; li++)
+        for (int li = 0; li < lines.Length; li++)
         {
-            var line = _lines[li];
+            var line = lines[li];
             float x = align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.XMax - line.Width,
                 _ => rect.X + (rect.Width - line.Width) * 0.5f,
             };
-            for (; p < _pieces.Count && _pieces[p].Line == li; p++)
+            for (; p < pieces.Length && pieces[p].Line == li; p++)
             {
-                var piece = _pieces[p];
+                var piece = pieces[p];
                 // Smaller runs sit on the line's baseline.
                 float dy = (line.MaxSize - piece.Size) * 0.8f + (line.Height - line.MaxSize * LineSpacing) * 0.5f;
                 var font = _fonts.Get(piece.Size);
@@ -52,6 +81,31 @@ public sealed class TextPainter
             }
             y += line.Height;
         }
+    }
+
+    /// <summary>The kept layout of these runs at this width, made now if there is none.</summary>
+    private CachedLayout LayoutOf(ReadOnlySpan<TextRun> runs, float maxWidth)
+    {
+        var h = new HashCode();
+        foreach (var r in runs) h.Add(r);
+        h.Add(maxWidth);
+        int key = h.ToHashCode();
+        if (_cache.TryGetValue(key, out var kept) && kept.Generation == _fonts.Generation && kept.MaxWidth.Equals(maxWidth) && runs.SequenceEqual(kept.Runs))
+        {
+            kept.LastPainted = _frame;
+            return kept;
+        }
+        foreach (var r in runs) _fonts.Require(r.Text);
+        Layout(runs, maxWidth);
+        kept ??= new CachedLayout();
+        kept.Runs = runs.ToArray();
+        kept.MaxWidth = maxWidth;
+        kept.Pieces = _pieces.ToArray();
+        kept.Lines = _lines.ToArray();
+        kept.Generation = _fonts.Generation;
+        kept.LastPainted = _frame;
+        _cache[key] = kept;
+        return kept;
     }
 
     private static float Spacing(float size) => 0f;

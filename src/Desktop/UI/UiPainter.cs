@@ -24,27 +24,46 @@ public sealed class UiPainter
 
     public void PaintCanvases(UiDrawList list)
     {
-        ItemsPainted = 0;
+        BeginCanvases();
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
-            Clip(item.Clipped, item.Clip);
-            switch (item.Kind)
-            {
-                case UiDrawKind.Rect:
-                case UiDrawKind.Image:
-                    if (item.Fill == ImageFill.Radial && item.FillAmount < 1f)
-                        Pie(item.Rect, item.Texture, item.Uv, item.Color, item.FillAmount);
-                    else
-                        Quad(item.Rect, item.Texture, item.Uv, item.Color);
-                    break;
-                case UiDrawKind.Text:
-                    _text.Paint(list.RunsOf(item), item.Rect, item.Align, item.VerticalAlign, item.Wrap);
-                    break;
-            }
-            ItemsPainted++;
+            PaintItem(item, list.RunsOf(item));
         }
         Clip(false, default);
+    }
+
+    /// <summary>Paints a copy of a frame's canvas items (their runs index <paramref name="runs"/>).</summary>
+    public void PaintCanvases(ReadOnlySpan<UiDrawItem> items, ReadOnlySpan<TextRun> runs)
+    {
+        BeginCanvases();
+        foreach (ref readonly var item in items) PaintItem(item, runs.Slice(item.RunStart, item.RunCount));
+        Clip(false, default);
+    }
+
+    private void BeginCanvases()
+    {
+        ItemsPainted = 0;
+        _text.BeginFrame();
+    }
+
+    private void PaintItem(in UiDrawItem item, ReadOnlySpan<TextRun> runs)
+    {
+        Clip(item.Clipped, item.Clip);
+        switch (item.Kind)
+        {
+            case UiDrawKind.Rect:
+            case UiDrawKind.Image:
+                if (item.Fill == ImageFill.Radial && item.FillAmount < 1f)
+                    Pie(item.Rect, item.Texture, item.Uv, item.Color, item.FillAmount);
+                else
+                    Quad(item.Rect, item.Texture, item.Uv, item.Color);
+                break;
+            case UiDrawKind.Text:
+                _text.Paint(runs, item.Rect, item.Align, item.VerticalAlign, item.Wrap);
+                break;
+        }
+        ItemsPainted++;
     }
 
     public void PaintGui(Gui gui)

@@ -9,7 +9,9 @@ internal sealed class Lifecycle
     private readonly GameHost _host;
     private readonly List<SceneObject> _newObjects = new();
     private readonly List<Component> _newComponents = new();
-    private readonly List<Behaviour> _toStart = new();
+    private List<Behaviour> _toStart = new();
+    // The batch being started; swapped with the waiting list so starting allocates nothing.
+    private List<Behaviour> _starting = new();
     private readonly Dictionary<Type, HookMask> _hookCache = new();
 
     public readonly BehaviourList Frame = new();
@@ -116,15 +118,44 @@ internal sealed class Lifecycle
         _host.Guard(c, "OnDisable", static x => x.OnDisable());
     }
 
+    // Lists kept for switching a part of the scene on or off, so that showing a form or a
+    // city allocates nothing; a hook that switches something else re-enters, so each call
+    // takes lists of its own.
+    private readonly Stack<List<SceneObject>> _subtrees = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
     public void HierarchyActivityChanged(SceneObject root, bool active)
     {
-        foreach (var o in root.SelfAndDescendants())
+        var objects = _subtrees.Count > 0 ? _subtrees.Pop() : new List<SceneObject>();
+        var comps = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        try
         {
-            if (!o.Appeared) continue;
-            var comps = o.Components.ToArray();
-            if (active) { if (o.ActiveInHierarchy) foreach (var c in comps) Wake(c); }
-            else foreach (var c in comps) Sleep(c);
+            AddSubtree(root, objects);
+            foreach (var o in objects)
+            {
+                if (!o.Appeared) continue;
+                // A snapshot: the hooks may add or remove components.
+                comps.Clear();
+                comps.AddRange(o.Components);
+                if (active) { if (o.ActiveInHierarchy) foreach (var c in comps) Wake(c); }
+                else foreach (var c in comps) Sleep(c);
+            }
         }
+        finally
+        {
+            objects.Clear();
+            comps.Clear();
+            _subtrees.Push(objects);
+            _componentLists.Push(comps);
+        }
+    }
+
+    /// <summary>The object and its descendants, depth first.</summary>
+    private static void AddSubtree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) AddSubtree(t.GetChild(i).SceneObject, into);
     }
 
     public void EnabledChanged(Component c)
@@ -138,8 +169,8 @@ internal sealed class Lifecycle
     {
         while (_toStart.Count > 0)
         {
-            var batch = _toStart.ToArray();
-            _toStart.Clear();
+            (_starting, _toStart) = (_toStart, _starting);
+            var batch = _starting;
             foreach (var b in batch)
             {
                 if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
@@ -147,6 +178,7 @@ internal sealed class Lifecycle
                 _host.Guard(b, "OnStart", static x => x.OnStart());
                 if (b.EnabledCalled && !b.IsDestroyed) Register(b);
             }
+            batch.Clear();
         }
     }
 

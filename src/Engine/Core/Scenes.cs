@@ -11,6 +11,7 @@ public sealed class Scenes
     private SceneDef? _pending;
     private SceneLoadOperation? _pendingOp;
     private readonly List<SceneLoadOperation> _background = new();
+    private readonly HashSet<System.Reflection.Assembly> _compiled = new();
 
     internal Scenes(GameHost host) => _host = host;
 
@@ -107,6 +108,7 @@ public sealed class Scenes
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
         def.Build(scene);
         _host.Lifecycle.Flush();
+        SceneWarmUp.Run(_host, scene, _compiled);
         SceneLoaded?.Invoke(scene);
     }
 

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Gridlock.Engine;
@@ -53,14 +52,16 @@ public sealed class Scheduler
 
     internal void Cancel(Behaviour target, string name)
     {
-        _entries.RemoveAll(e => e.Target == target && e.Name == name);
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Target == target && _entries[i].Name == name) _entries.RemoveAt(i);
         for (int i = 0; i < _due.Count; i++)
             if (_due[i].Target == target && _due[i].Name == name) _due[i] = default;
     }
 
     internal void CancelAll(Behaviour target)
     {
-        _entries.RemoveAll(e => e.Target == target);
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Target == target) _entries.RemoveAt(i);
         for (int i = 0; i < _due.Count; i++)
             if (_due[i].Target == target) _due[i] = default;
     }
@@ -112,9 +113,28 @@ public sealed class Scheduler
             method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         if (method == null)
             throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to schedule.", nameof(name));
-        var p = Expression.Parameter(typeof(Behaviour), "b");
-        call = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(p, type), method), p).Compile();
+        // A delegate straight to the method, not a compiled expression: compiling one costs
+        // milliseconds the first time in a process, in the frame that schedules the call.
+        var owner = typeof(Behaviour).IsAssignableFrom(method.DeclaringType) ? method.DeclaringType! : typeof(Behaviour);
+        var bind = method.ReturnType == typeof(void) ? BindAction.MakeGenericMethod(owner) : BindFunc.MakeGenericMethod(owner, method.ReturnType);
+        call = (Action<Behaviour>)bind.Invoke(null, new object[] { method })!;
         _methods[(type, name)] = call;
         return call;
+    }
+
+    private static readonly MethodInfo BindAction = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo BindFunc = typeof(Scheduler).GetMethod(nameof(BindReturning), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : class
+    {
+        var typed = method.CreateDelegate<Action<T>>();
+        return b => typed((b as T)!);
+    }
+
+    /// <summary>A method that returns a value is called for what it does; the value is dropped.</summary>
+    private static Action<Behaviour> BindReturning<T, TResult>(MethodInfo method) where T : class
+    {
+        var typed = method.CreateDelegate<Func<T, TResult>>();
+        return b => typed((b as T)!);
     }
 }

@@ -19,5 +19,9 @@ public interface IBackend
 
     bool CloseRequested { get; }
 
+    /// <summary>A scene has been built and woken and has not had a frame yet: the place to
+    /// upload what it will draw, shown now or later, so its first frames do not.</summary>
+    void SceneLoaded(GameHost host, Scene scene) { }
+
     void Shutdown();
 }

@@ -22,21 +22,27 @@ public sealed class Material
     public Vector2 TextureOffset { get; set; }
     public Vector2 TextureScale { get; set; } = Vector2.One;
     private readonly Dictionary<string, Texture?> _textures = new();
+    // The albedo is read for every draw: kept beside the table rather than looked up.
+    private Texture? _main;
 
     public Texture? MainTexture
     {
-        get => GetTexture("_MainTex");
+        get => _main;
         set => SetTexture("_MainTex", value);
     }
 
     public Texture? GetTexture(string slot) => _textures.TryGetValue(slot, out var t) ? t : null;
-    public void SetTexture(string slot, Texture? texture) => _textures[slot] = texture;
+    public void SetTexture(string slot, Texture? texture)
+    {
+        _textures[slot] = texture;
+        if (slot == "_MainTex") _main = texture;
+    }
     public IReadOnlyDictionary<string, Texture?> Textures => _textures;
 
     public Material Copy(string? name = null)
     {
         var m = new Material(name ?? Name, Color) { Emission = Emission, Unlit = Unlit, TextureOffset = TextureOffset, TextureScale = TextureScale };
-        foreach (var (k, v) in _textures) m._textures[k] = v;
+        foreach (var (k, v) in _textures) m.SetTexture(k, v);
         return m;
     }
 }

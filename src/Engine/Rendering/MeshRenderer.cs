@@ -16,4 +16,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Not drawn at all when the drawing camera is farther than this: small details
     /// (road marks, street lamps) that would be less than a pixel away in the haze.</summary>
     public float DrawDistance = float.PositiveInfinity;
+    /// <summary>Set by the backend to keep what it worked out for this renderer between frames.</summary>
+    public object? BackendHandle { get; set; }
+
+    protected internal override void ResetForClone() => BackendHandle = null;
 }

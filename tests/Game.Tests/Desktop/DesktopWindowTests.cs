@@ -301,4 +301,131 @@ public sealed class DesktopWindowTests : IDisposable
         // background has not been drawn.
         Near(new Color(1f, 0f, 1f), img[50, 50], 0.05f);
     }
+
+    /// <summary>Switches the named roots on in its first frame, as the level director does
+    /// with the city it picks for the device.</summary>
+    private sealed class ShowOnStart : Behaviour
+    {
+        public List<SceneObject> show = new();
+        protected override void OnStart()
+        {
+            foreach (var o in show) o.SetActive(true);
+        }
+    }
+
+    [WindowFact]
+    public void Scenery_switched_on_in_the_first_frame_was_merged_while_the_scene_loaded_root_by_root()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        using var host = new GameHost(new HostOptions { StrictErrors = true }, backend);
+        host.Scenes.Register(0, "two sets", s =>
+        {
+            // Two building sets on the same lot, both off; the first frame shows the detailed one.
+            BuildBoxes(s);
+            s.Objects.First(o => o.Name == "red").SetActive(false);
+            SceneObject Set(string name, Color colour)
+            {
+                var root = s.Create(name);
+                var block = Box(s, name + " block", colour, new Vector3(0, 1, 0), isStatic: true);
+                block.Transform.SetParent(root.Transform, keepWorld: true);
+                root.SetActive(false);
+                return root;
+            }
+            Set("low", new Color(1f, 0f, 1f));
+            var high = Set("high", new Color(1f, 1f, 0f));
+            s.Create("director").Add<ShowOnStart>().show.Add(high);
+        });
+        host.LoadFirstScene();
+        var statics = backend.Scene.Statics;
+        int mergedAtLoad = statics.GroupsMerged;
+        host.Step();
+        host.Step();
+        var path = Path.Combine(_dir, "sets.png");
+        backend.RequestScreenshot(path);
+        host.Step();
+
+        Assert.True(mergedAtLoad >= 2, $"both sets should be merged while the scene loads, merged {mergedAtLoad}");
+        Assert.Equal(mergedAtLoad, statics.GroupsMerged);
+        var centre = ImageFile.Load(path)[640, 360];
+        Assert.True(centre.R > 0.8f && centre.G > 0.8f && centre.B < 0.1f, $"the detailed (yellow) set should show alone, got {centre}");
+    }
+
+    [WindowFact]
+    public void A_replayed_frame_is_the_picture_the_game_drew()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        using var host = new GameHost(new HostOptions { StrictErrors = true }, backend);
+        host.Scenes.Register(0, "replayed", s =>
+        {
+            BuildBoxes(s);
+            // Static scenery, instanced copies, a see-through pane and a canvas: every kind of draw.
+            var wall = Box(s, "wall", new Color(0.2f, 0.3f, 0.8f), new Vector3(0, 1, 12), isStatic: true);
+            wall.Transform.LocalScale = new Vector3(30, 12, 1);
+            var mesh = MeshShapes.Cylinder(0.3f, 1f, 10);
+            for (int i = 0; i < 6; i++)
+            {
+                var o = s.Create("post " + i);
+                var r = o.Add<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Material = new Material("post", new Color(0.9f, 0.6f, 0.2f));
+                o.Transform.Position = new Vector3(-5 + i * 2, 3, 2);
+            }
+            Box(s, "pane", new Color(1f, 1f, 1f, 0.5f), new Vector3(1.5f, 1, -2));
+            var canvas = s.Create("canvas");
+            canvas.Add<Canvas>();
+            var panel = s.Create("panel", canvas);
+            panel.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(200, 100));
+            panel.Add<Image>().Color = new Color(1f, 1f, 0f);
+        });
+        host.LoadFirstScene();
+        for (int i = 0; i < 3; i++) host.Step();
+        var gamePath = Path.Combine(_dir, "game.png");
+        backend.RequestScreenshot(gamePath);
+        host.Step();
+        var replay = backend.CreateReplay();
+        replay.Record();
+        replay.Frame();
+        var replayPath = Path.Combine(_dir, "replay.png");
+        Assert.True(backend.CaptureScreen(replayPath));
+        Assert.True(backend.Stats.Instances >= 6, "the posts should have been one instanced draw");
+
+        var game = ImageFile.Load(gamePath);
+        var again = ImageFile.Load(replayPath);
+        int differing = 0, samples = 0;
+        for (int y = 0; y < 720; y += 4)
+            for (int x = 0; x < 1280; x += 4)
+            {
+                samples++;
+                var a = game[x, y];
+                var b = again[x, y];
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.02f) differing++;
+            }
+        Assert.True(differing == 0, $"{differing} of {samples} samples differ between the frame and its replay");
+        Near(new Color(1f, 1f, 0f), again[100, 50]);
+    }
+
+    [WindowFact]
+    public void Text_that_changes_after_it_was_painted_shows_the_new_text()
+    {
+        var img = Shoot(s =>
+        {
+            BuildBoxes(s);
+            var canvas = s.Create("canvas");
+            canvas.Add<Canvas>();
+            var label = s.Create("label", canvas);
+            label.Add<RectTransform>().Anchor(Vector2.Zero, new Vector2(0, 600), new Vector2(400, 100));
+            label.Add<Text>().Value = "<size=60><color=#000000>WWWW</color></size>";
+        }, then: host => host.Find("label")!.Get<Text>()!.Value = "<size=60><color=#FF0000>WWWW</color></size>");
+        int red = 0, black = 0;
+        for (int x = 0; x < 400; x += 2)
+            for (int y = 600; y < 700; y += 2)
+            {
+                var c = img[x, y];
+                if (c.R > 0.8f && c.G < 0.2f && c.B < 0.2f) red++;
+                if (c.R + c.G + c.B < 0.3f) black++;
+            }
+        Assert.True(red > 200 && black < 20, $"the text should now be red: {red} red and {black} black samples");
+    }
 }

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Gridlock.Engine;
+
+namespace Gridlock.Bench;
+
+/// <summary>Cost of a run of headless frames: time per frame and bytes allocated on every
+/// thread (the ads and analytics stand-ins work on their own threads).</summary>
+public readonly record struct FrameFigures(int Frames, double MeanUs, double P95Us, double MaxUs, double BytesPerFrame, long WorstFrameBytes, long TotalBytes)
+{
+    public static FrameFigures Measure(GameHost host, int frames)
+    {
+        var us = new double[frames];
+        long worst = 0;
+        long start = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < frames; i++)
+        {
+            // The precise count is read outside the timed part: it walks every thread.
+            long b0 = GC.GetTotalAllocatedBytes(precise: true);
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            long b = GC.GetTotalAllocatedBytes(precise: true) - b0;
+            us[i] = (t1 - t0) * 1e6 / Stopwatch.Frequency;
+            if (b > worst) worst = b;
+        }
+        long total = GC.GetTotalAllocatedBytes(precise: true) - start;
+        Array.Sort(us);
+        return new FrameFigures(frames, us.Average(), us[(int)Math.Ceiling(frames * 0.95) - 1], us[^1],
+            (double)total / frames, worst, total);
+    }
+}
