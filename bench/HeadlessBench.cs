@@ -55,7 +55,14 @@ public sealed class HeadlessBench
         }
         warm.Sort();
 
-        for (int i = 0; i < _warmup; i++) host.Step();
+        // A mission level is measured in play: its briefing's start button pressed as soon as
+        // it shows, so the level's enemies, pickups, traffic and countdown are all running.
+        bool started = false;
+        for (int i = 0; i < _warmup; i++)
+        {
+            host.Step();
+            if (!started) started = host.Click("Startmission");
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var frames = FrameFigures.Measure(host, _frames);
