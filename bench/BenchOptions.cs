@@ -11,6 +11,8 @@ public sealed class BenchOptions
     /// <summary>50 s of frames: past the level opening, the typed statement and the story fallback, so
     /// the measured frames are steady play rather than one-off start-up work.</summary>
     public int WarmupFrames { get; private set; } = 3000;
+    /// <summary>Seconds of the limit per window view; the game gets as much again and a turn
+    /// more, in the turns they take.</summary>
     public double WindowSeconds { get; private set; } = 5;
     public bool Window { get; private set; } = true;
     public bool Headless { get; private set; } = true;
