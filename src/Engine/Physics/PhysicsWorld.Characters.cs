@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -95,7 +96,6 @@ public sealed partial class PhysicsWorld
 
     private Vector3 Depenetrate(in Mover m, Vector3 pos, ref MoveState state)
     {
-        var identity = JQuaternion.Identity;
         float r = m.R, half = m.Half;
         for (int iter = 0; iter < 4; iter++)
         {
@@ -110,14 +110,10 @@ public sealed partial class PhysicsWorld
                 if (_proxies[k] is not RigidBodyShape s) continue;
                 if (!_byShape.TryGetValue(s, out var o) || o == m.Cm || o.IsTrigger || o.Body == null) continue;
                 if (HasIgnoredPairs && IsIgnored(m.Cm, o)) continue;
-                var j = o.Body.J;
-                JQuaternion q = j.Orientation;
-                JVector op = j.Position;
-                p = pos;
-                if (!NarrowPhase.Collision(m.Support, s, identity, q, p, op, out _, out var pointB, out var normal, out float pen)) continue;
+                if (!Distance(m, s, o.Body.J, pos, out var pointB, out var normal, out float pen)) continue;
                 if (pen <= -Skin) continue;
                 // The normal points from the character into the obstacle.
-                Vector3 away = -(Vector3)normal;
+                Vector3 away = -normal;
                 if (pen > 1e-5f && away.Y > 0.05f && away.Y < m.MinGroundY && m.StepOffset > 0f)
                 {
                     // An edge low enough to step onto: rise over it instead of being pushed back.
@@ -155,5 +151,23 @@ public sealed partial class PhysicsWorld
             if (!pushed) break;
         }
         return pos;
+    }
+
+    /// <summary>Nearest point on the obstacle, normal from the character into it and depth
+    /// (negative when apart): in closed form for boxes, spheres and capsules, by Jitter's
+    /// general test for anything else and for deep overlaps.</summary>
+    private static bool Distance(in Mover m, RigidBodyShape s, RigidBody body, Vector3 pos,
+        out Vector3 pointB, out Vector3 normal, out float pen)
+    {
+        JQuaternion q = body.Orientation;
+        JVector op = body.Position;
+        var a = new Vector3(pos.X, pos.Y - m.Half, pos.Z);
+        if (CapsuleDistance.Test(s, a, new Vector3(0f, 2f * m.Half, 0f), m.R, q, op, out pointB, out normal, out pen)) return true;
+        var identity = JQuaternion.Identity;
+        JVector p = pos;
+        bool ok = NarrowPhase.Collision(m.Support, s, identity, q, p, op, out _, out var jb, out var jn, out pen);
+        pointB = jb;
+        normal = jn;
+        return ok;
     }
 }
