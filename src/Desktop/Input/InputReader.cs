@@ -37,6 +37,14 @@ public sealed class InputReader
         bool jump = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
         bool submit = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Enter) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.KpEnter);
         bool cancel = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Escape);
+        // The hero's and the vehicles' own buttons.
+        bool aim = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.R);
+        bool climb = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
+        bool dive = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift);
+        bool handbrake = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
+        bool changeView = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.C);
+        bool lookBack = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.B);
+        bool horn = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.H);
 
         if (Rl.Raylib.IsGamepadAvailable(0))
         {
@@ -52,6 +60,13 @@ public sealed class InputReader
             cancel |= Pad(Rl.GamepadButton.RightFaceRight);
             fire1 |= Pad(Rl.GamepadButton.RightFaceLeft) || Pad(Rl.GamepadButton.RightTrigger2) || Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.RightTrigger) > 0.5f;
             fire2 |= Pad(Rl.GamepadButton.RightFaceUp) || Pad(Rl.GamepadButton.LeftTrigger2) || Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftTrigger) > 0.5f;
+            aim |= Pad(Rl.GamepadButton.LeftTrigger1);
+            dive |= Pad(Rl.GamepadButton.LeftTrigger1);
+            climb |= Pad(Rl.GamepadButton.RightTrigger1);
+            handbrake |= Pad(Rl.GamepadButton.RightFaceDown);
+            changeView |= Pad(Rl.GamepadButton.MiddleLeft);
+            lookBack |= Pad(Rl.GamepadButton.RightThumb);
+            horn |= Pad(Rl.GamepadButton.LeftThumb);
             // Start pauses like Esc does.
             if (Pad(Rl.GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
         }
@@ -65,6 +80,13 @@ public sealed class InputReader
         input.SetButton("Jump", jump);
         input.SetButton("Submit", submit);
         input.SetButton("Cancel", cancel);
+        input.SetButton("Aim", aim);
+        input.SetButton("Climb", climb);
+        input.SetButton("Dive", dive);
+        input.SetButton("Handbrake", handbrake);
+        input.SetButton("ChangeView", changeView);
+        input.SetButton("LookBack", lookBack);
+        input.SetButton("Horn", horn);
 
         var mouse = Rl.Raylib.GetMousePosition();
         input.SetPointer(mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));

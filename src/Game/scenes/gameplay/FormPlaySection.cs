@@ -27,11 +27,24 @@ public static class FormPlaySection
         {
             var o = forms[form.Slot];
 
-            // A kinematic box: it walks through nothing solid yet, but triggers see it.
-            o.Add<Rigidbody>().IsKinematic = true;
-            var box = o.Add<BoxCollider>();
-            box.Size = form.Body;
-            box.Center = new Vector3(0, form.Body.Y / 2, 0);
+            if (form.Drives)
+            {
+                // A kinematic box: it drives through nothing solid yet, but triggers see it.
+                o.Add<Rigidbody>().IsKinematic = true;
+                var box = o.Add<BoxCollider>();
+                box.Size = form.Body;
+                box.Center = new Vector3(0, form.Body.Y / 2, 0);
+            }
+            else
+            {
+                // Walkers slide along walls and climb kerbs; the kinematic body carries the
+                // triggers the form brings along (its smash).
+                o.Add<Rigidbody>().IsKinematic = true;
+                var walker = o.Add<CharacterMover>();
+                walker.Radius = MathF.Max(form.Body.X, form.Body.Z) / 2;
+                walker.Height = MathF.Max(form.Body.Y, 2 * walker.Radius);
+                walker.Center = new Vector3(0, walker.Height / 2, 0);
+            }
             o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
 
             var health = o.Add<DamageManager>();

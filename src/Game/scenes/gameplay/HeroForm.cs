@@ -13,5 +13,6 @@ namespace Gridlock.Game.Scenes.Gameplay;
 /// <param name="Controls">Fills the form's on-screen control group (made off, inside the game controls).</param>
 /// <param name="Body">Size of the box the form collides and collects pickups with, standing on the ground.</param>
 /// <param name="HandToHand">Fights with a smash of its own (until the weapons come, the only forms that can hurt).</param>
+/// <param name="Drives">A vehicle: driven by the vehicle kit and followed by the car camera, rather than walked.</param>
 public sealed record HeroForm(int Slot, string Name, Func<Scene, SceneObject> Model, FollowRig Camera, Action<HudHandle, SceneObject> Controls,
-    Vector3 Body, bool HandToHand);
+    Vector3 Body, bool HandToHand, bool Drives);

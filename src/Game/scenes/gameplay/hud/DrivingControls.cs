@@ -1,0 +1,9 @@
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Scenes.Gameplay.Hud;
+
+/// <summary>The on-screen controls of a vehicle form.</summary>
+public static class DrivingControls
+{
+    public static void Build(HudHandle hud, SceneObject group) => FormControls.Joystick(hud, group);
+}
