@@ -9,7 +9,7 @@ namespace Gridlock.Game.Mission;
 /// director picks what differs per level from the saved "selectedlevel": scenery for the
 /// device, the chosen character on the animal form, the story that opens the level, and
 /// the form the hero starts in at the level's start point.</summary>
-public sealed class levelmanager : Behaviour
+public sealed partial class levelmanager : Behaviour
 {
     /// <summary>The director of the loaded gameplay scene.</summary>
     public static levelmanager? instance;
@@ -238,6 +238,7 @@ public sealed class levelmanager : Behaviour
     /// <summary>The hero dances: forms, controls, cameras and map off; success in 8 s.</summary>
     public void victorydance()
     {
+        StopChanges();
         windance?.SetActive(true);
         minimap?.SetActive(false);
         foreach (var p in players) p.SetActive(false);
@@ -321,14 +322,6 @@ public sealed class levelmanager : Behaviour
         }
         Schedule(nameof(powerupchk), PickupCheckSeconds);
     }
-
-    /// <summary>Opens the colour menu of the active form at the mission start. Form changes
-    /// are not in the game yet: this only says it was asked.</summary>
-    public void colormenustart() => Log("levelmanager: colormenustart");
-
-    /// <summary>Cycles the animal form's character (the "monster" pickup). Form changes are
-    /// not in the game yet: this only says it was asked.</summary>
-    public void AnimalChanger() => Log("levelmanager: AnimalChanger");
 
     /// <summary>Opens a web address in the system browser.</summary>
     public void OpenCp(string cp) => Host.Browser.Open(cp);

@@ -76,13 +76,14 @@ public sealed class mygamemanager : Behaviour
         Clock.TimeScale = 1f;
         TimeController.starttimer = true;
         director?.currentlevelz?.SetActive(true);
+        missionpanel?.SetActive(false);
+        gameplaycontrols?.SetActive(true);
+        // The colour menu that opens is the one on screen, so the controls come first.
         if (director != null)
         {
             director.colormenustart();
             director.powerupchk();
         }
-        missionpanel?.SetActive(false);
-        gameplaycontrols?.SetActive(true);
     }
 
     public void Paused()

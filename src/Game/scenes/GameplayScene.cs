@@ -24,6 +24,7 @@ public static class GameplayScene
         var levels = table.Levels;
         var d = DirectorSection.Build(s, levels);
         var forms = FormsSection.Build(s, d);
+        PaintSection.Build(s, d, forms);
         AnimalCharactersSection.Build(s, d, forms[FormSlot.Animal]);
         CamerasSection.Build(s, d, forms);
         StartPointsSection.Build(s, d, levels);

@@ -77,14 +77,18 @@ public class PickupTests
     [InlineData("enemy", false, false)]
     public void A_character_pickup_changes_the_character_without_icons_and_other_tags_are_ignored(string tag, bool taken, bool changed)
     {
-        using var f = MissionFixture.Open();
+        using var f = MissionFixture.Open(build: (s, fx) =>
+        {
+            for (int i = 0; i < 3; i++) fx.Director.Animals.Add(MissionFixture.Off(s.Create("character" + i)));
+        });
         f.StartMission();
         var pickup = Drop(f, tag);
         Touch(f);
         var pick = f.Form.Get<newpick>()!;
         Assert.Equal(!taken, pickup.ActiveSelf);
         Assert.Equal(taken, f.Director.picked);
-        Assert.Equal(changed, f.Host.Log.Lines.Contains("levelmanager: AnimalChanger"));
+        Assert.Equal(changed ? 1 : 0, f.Director.counter);
+        Assert.Equal(changed, f.Director.Animals[1].ActiveSelf);
         Assert.False(pick.coinimg!.ActiveSelf || pick.healthimg!.ActiveSelf || pick.coins!.ActiveSelf);
         Assert.False(pick.IsScheduled());
         Assert.Equal(0, f.Director.coinsearned);

@@ -44,6 +44,7 @@ public static class FormPlaySection
                 walker.Radius = MathF.Max(form.Body.X, form.Body.Z) / 2;
                 walker.Height = MathF.Max(form.Body.Y, 2 * walker.Radius);
                 walker.Center = new Vector3(0, walker.Height / 2, 0);
+                o.Add<WalkerGravity>();
             }
             o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
 

@@ -18,6 +18,8 @@ public static class HudSection
         hud.Status = StatusPanel.Build(hud, timeLimits);
         MinimapPanel.Build(hud);
         GameControlsPanel.Build(hud);
+        FormChangePanel.Build(hud);
+        ColourMenus.Build(hud);
         BriefingPanel.Build(hud);
         // Over everything else: the panels that stop or end play.
         MissionPanels.Build(hud);

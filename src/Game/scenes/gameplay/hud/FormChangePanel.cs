@@ -1,0 +1,90 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+
+namespace Gridlock.Game.Scenes.Gameplay.Hud;
+
+/// <summary>The change-of-form controls, on the left under the pause button. Each form's
+/// control group holds only the changes that start from that form: the robot's in its
+/// transformation menu (opened by Transform, closing by itself after 3 s), the others as
+/// buttons of their own. Every caption names the number key that asks for the same change.
+/// Under them the power menu with the rewarded-video button, and its no-video notice.</summary>
+public static class FormChangePanel
+{
+    private static readonly string[] Titles = { "Robot", "Animal", "Car", "Flying car", "Toy", "Tank", "Rickshaw" };
+
+    /// <summary>Top of the column of menu buttons, and the size and spacing of a button.</summary>
+    public const float Top = 116f, RowStep = 60f;
+    private static readonly Vector2 ButtonSize = new(130, 52);
+
+    public static void Build(HudHandle hud)
+    {
+        var s = hud.Scene;
+        var director = hud.Director;
+        var input = director.SceneObject.Add<FormChangeInput>();
+        input.director = director;
+
+        foreach (var form in HeroForms.All)
+        {
+            var group = director.controls[form.Slot];
+            if (form.Slot == FormSlot.Robot)
+            {
+                RobotMenu(hud, group, input);
+                continue;
+            }
+            float x = 16f;
+            foreach (var change in FormChanges.From(form.Slot))
+            {
+                ChangeButton(s, group, change, input, new Vector2(x, Top));
+                x += ButtonSize.X + 10f;
+            }
+        }
+        PowerMenu(hud);
+    }
+
+    private static void RobotMenu(HudHandle hud, SceneObject group, FormChangeInput input)
+    {
+        var s = hud.Scene;
+        var director = hud.Director;
+        UiKit.TextButton(s, "transformmenustart", group, "Transform", Vector2.Zero, new Vector2(16, Top), ButtonSize,
+            () => director.transformmenustart("RobotTransform"), 24);
+        var changes = FormChanges.From(FormSlot.Robot).ToList();
+        var menu = s.Create("RobotTransform", group);
+        UiKit.Place(menu, Vector2.Zero, new Vector2(156, Top), new Vector2(changes.Count * (ButtonSize.X + 6), ButtonSize.Y));
+        director.RobotTransform = MenuAnimations.AddTo(menu);
+        var buttons = UiKit.Group(s, "RobotTransformBtn", menu, active: false);
+        director.RobotTransformBtn = buttons;
+        for (int i = 0; i < changes.Count; i++) ChangeButton(s, buttons, changes[i], input, new Vector2(i * (ButtonSize.X + 6), 0));
+    }
+
+    private static void ChangeButton(Scene s, SceneObject parent, FormChange change, FormChangeInput input, Vector2 at)
+    {
+        var button = UiKit.TextButton(s, change.Operation, parent, $"{Titles[change.To]} [{change.To + 1}]", Vector2.Zero, at, ButtonSize,
+            () => input.Ask(change), 20);
+        button.SceneObject.Get<Image>()!.Color = new Color(0.12f, 0.32f, 0.5f, 0.92f);
+    }
+
+    private static void PowerMenu(HudHandle hud)
+    {
+        var s = hud.Scene;
+        var director = hud.Director;
+        var controls = hud.Flow.gameplaycontrols ?? throw new InvalidOperationException("the game controls come before the power menu");
+        float y = Top + 2 * RowStep;
+        UiKit.TextButton(s, "transformmenustart_UltraPower", controls, "Power", Vector2.Zero, new Vector2(16, y), ButtonSize,
+            () => director.transformmenustart("UltraPower"), 24);
+        var menu = s.Create("UltraPower", controls);
+        UiKit.Place(menu, Vector2.Zero, new Vector2(156, y), new Vector2(240, ButtonSize.Y));
+        director.UltraPower = MenuAnimations.AddTo(menu);
+        var buttons = UiKit.Group(s, "PowerBtn", menu, active: false);
+        director.PowerBtn = buttons;
+        var video = UiKit.TextButton(s, "videobtn", buttons, "Free toy: watch a video", Vector2.Zero, Vector2.Zero, new Vector2(240, ButtonSize.Y),
+            director.novideopopup, 20);
+        video.SceneObject.Get<Image>()!.Color = new Color(0.55f, 0.3f, 0.1f, 0.92f);
+        director.videobtn = video.SceneObject;
+
+        var notice = UiKit.Label(s, "novideotext", hud.Canvas, "No video is available right now. Try again later.",
+            new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(640, 48), 28);
+        notice.SceneObject.SetActive(false);
+        director.novideotext = notice;
+    }
+}
