@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
@@ -29,10 +30,12 @@ public static class VehicleCameraRig
         follow.useWheelCameraMode = true;
         follow.useTopCameraMode = true;
         follow.useOrbitInTPSCameraMode = true;
+        // Steep enough that the street's buildings do not stand between the high view and the form.
+        follow.topCameraAngle = new Vector3(80, 0, 0);
         return rig;
     }
 
     /// <summary>How far behind and how high above a form the chase view rides: further and
     /// higher for the bigger forms, so each fills about the same part of the screen.</summary>
-    private static (float Distance, float Height) Chase(HeroForm form) => (form.Camera.Distance * 0.8f, form.Camera.Height * 0.7f);
+    private static (float Distance, float Height) Chase(HeroForm form) => (form.Camera.Distance, form.Camera.Height * 0.75f);
 }
