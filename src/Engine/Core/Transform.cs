@@ -174,6 +174,15 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Moves this object to the front of its parent's children: drawn first, so
+    /// under its siblings on a canvas.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (_parent == null || _parent._children[0] == this) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(0, this);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p._parent) if (p == other) return true;

@@ -190,4 +190,21 @@ public class TransformTests
         icon.Position = new Vector3(4, 5, 6);
         Near(new Vector3(4, 2, 6), icon.LocalPosition);
     }
+
+    [Fact]
+    public void SetAsFirstSibling_moves_a_child_to_the_front_and_keeps_the_others_in_order()
+    {
+        using var host = TestHosts.Headless();
+        var parent = host.Create("group");
+        var a = host.Create("a", parent);
+        var b = host.Create("b", parent);
+        var c = host.Create("c", parent);
+        c.Transform.SetAsFirstSibling();
+        Assert.Equal(new[] { "c", "a", "b" }, parent.Transform.Children.Select(t => t.SceneObject.Name));
+        c.Transform.SetAsFirstSibling();
+        Assert.Equal(new[] { "c", "a", "b" }, parent.Transform.Children.Select(t => t.SceneObject.Name));
+        parent.Transform.SetAsFirstSibling();  // a root has no siblings to pass
+        Assert.Same(a.Transform, parent.Transform.GetChild(1));
+        Assert.Same(b.Transform, parent.Transform.GetChild(2));
+    }
 }

@@ -96,4 +96,22 @@ public class OnScreenControlTests
         Assert.Equal(0f, f.Input.GetAxis("Mouse X"));
         Assert.Equal(0f, f.Input.GetAxis("Mouse Y"));
     }
+
+    [Fact]
+    public void DragArea_reports_each_movement_of_its_pointer_in_reference_pixels()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var area = f.Element("Drag", new Vector2(640, 360), new Vector2(1280, 720)).Add<DragArea>();
+        var moves = new List<Vector2>();
+        area.OnDrag.AddListener(moves.Add);
+        f.Settle();
+
+        f.Press(new Vector2(900, 500));
+        f.Move(new Vector2(930, 485));   // 30 right, 15 up in window pixels = 20, 10 reference
+        f.Move(new Vector2(930, 485));   // resting: nothing to report
+        f.Move(new Vector2(960, 485));
+        f.Release(new Vector2(960, 485));
+        f.Move(new Vector2(990, 485));   // let go: no longer its drag
+        Assert.Equal(new[] { new Vector2(20, -10), new Vector2(20, 0) }, moves);
+    }
 }

@@ -19,7 +19,7 @@ public class GameplaySceneTests
         Assert.Equal(HeroForms.Names, d.players.Select(p => p.Name));
         Assert.Equal(d.players.Select(p => p.Name + "controls"), d.controls.Select(c => c.Name));
         Assert.Equal(d.players.Select(p => p.Name + "camera"), d.cameras.Select(c => c.Name));
-        Assert.All(d.cameras, c => Assert.NotNull(c.Get<Camera>()));
+        Assert.All(d.cameras, c => Assert.NotNull(c.GetInChildren<Camera>(includeInactive: true)));
         Assert.All(d.controls, c => Assert.NotNull(c.Get<RectTransform>()));
 
         Assert.Equal(45, d.playerpos.Count);

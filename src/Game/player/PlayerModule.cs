@@ -1,0 +1,9 @@
+using Gridlock.Game.App;
+
+namespace Gridlock.Game.Player;
+
+/// <summary>The player folder's class-level state: who listens for car camera rigs.</summary>
+public sealed class PlayerModule : IGameModule
+{
+    public void Reset() => CarCamera.ForgetListeners();
+}
