@@ -45,7 +45,7 @@ public static class FormPlaySection
                 walker.Height = MathF.Max(form.Body.Y, 2 * walker.Radius);
                 walker.Center = new Vector3(0, walker.Height / 2, 0);
             }
-            o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
+            if (form.Slot != FormSlot.Animal) o.Add<MovementInput>().controls = d.Director.controls[form.Slot]; // the animal runs as a third-person character
 
             var health = o.Add<DamageManager>();
             health.healthbar = status.HealthBar;
