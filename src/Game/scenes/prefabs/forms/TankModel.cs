@@ -91,8 +91,9 @@ public static class TankModel
         b.Face(V(0, 0, -z), -Vector3.UnitZ, V(x, 0, 0), V(0, y, 0), p => new(Across(p), bottom + (p.Y + y)));    // up the back
         foreach (var sx in new[] { -1f, 1f })
         {
-            b.Face(V(sx * x, y / 2, 0), sx * Vector3.UnitX, V(0, y / 2, 0), V(0, 0, z), p => new(p.Y / y, p.Z + z));
-            b.Face(V(sx * x, -y / 2, 0), sx * Vector3.UnitX, V(0, y / 2, 0), V(0, 0, z), p => new(-p.Y / y, front + (z - p.Z)));
+            // The links seen edge on: plate and cleat, without the guide horn of the middle.
+            b.Face(V(sx * x, y / 2, 0), sx * Vector3.UnitX, V(0, y / 2, 0), V(0, 0, z), p => new(0.25f, p.Z + z));
+            b.Face(V(sx * x, -y / 2, 0), sx * Vector3.UnitX, V(0, y / 2, 0), V(0, 0, z), p => new(0.25f, front + (z - p.Z)));
         }
         return b.ToMesh();
     }
