@@ -154,6 +154,24 @@ public class PropMotionSectionTests
     }
 
     [Fact]
+    public void The_start_button_pulses_while_the_briefing_waits_and_still_takes_the_click()
+    {
+        using var host = GameplayBoot.Start(5);
+        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
+        var button = host.Obj("Startmission").Transform;
+        float biggest = 0f;
+        for (int i = 0; i < 80; i++)
+        {
+            host.Step();
+            biggest = MathF.Max(biggest, button.LocalScale.X);
+        }
+        Assert.InRange(biggest, 1.06f, 1.08f);
+        Assert.True(host.Click("Startmission"));
+        host.Step();
+        Assert.Equal(Vector3.One, button.LocalScale);
+    }
+
+    [Fact]
     public void The_free_camera_is_off_unless_the_freecam_preference_asks_for_it()
     {
         using (var host = GameplayBoot.Start(7))

@@ -10,8 +10,8 @@ namespace Gridlock.Game.Scenes.Gameplay;
 
 /// <summary>Parts that move on the forms and in the city: the tank's rolling treads, the
 /// walkers' run cycles and the toy's turning key, the flying car's beating wings and
-/// spinning rotors, windpumps in the parks, the turntable cameras of a won mission, and the
-/// debugging free camera.</summary>
+/// spinning rotors, windpumps in the parks, the turntable cameras of a won mission, the
+/// briefing's pulsing start button and the debugging free camera.</summary>
 public static class PropMotionSection
 {
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<SceneObject> forms)
@@ -80,6 +80,16 @@ public static class PropMotionSection
             var orbit = director.starcam.Add<camrotate>();
             orbit.Target = centre.Transform;
             orbit.speed = 6f;
+        }
+
+        // The briefing's start button swells gently to say where play begins.
+        if (d.Flow.missionpanel?.Transform.Find(nameof(mygamemanager.Startmission)) is { } start)
+        {
+            var pulse = start.SceneObject.Add<UiTween>();
+            pulse.kind = UiTweenKind.ScalePulse;
+            pulse.pulseScale = 1.08f;
+            pulse.duration = 1.2f;
+            pulse.unscaledTime = true;
         }
 
         // The free camera for looking round the city while debugging: see FreeCamSwitch.
