@@ -43,8 +43,8 @@ public class PropMotionSectionTests
             host.Step();
         }
         Assert.True(Vector3.Distance(start, tank.Transform.Position) > 2f);
-        Assert.NotEqual(0f, treads.treadOffset);
-        Assert.Equal(treads.treadOffset, treads.TreadMaterial.TextureOffset.Y, 3);
+        Assert.True(treads.TreadMaterial.TextureOffset.Y < 0f, "the treads did not roll forwards");
+        Assert.Equal(treads.TreadMaterial.TextureOffset, treads.TreadMaterial2!.TextureOffset);
     }
 
     [Fact]

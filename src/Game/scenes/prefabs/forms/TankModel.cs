@@ -14,7 +14,9 @@ public static class TankModel
     public static float TreadLink => BeltLength / Links;
 
     private const float BeltHalfWidth = 0.32f, BeltHalfHeight = 0.37f, BeltHalfLength = 2.8f;
-    private const int Links = 30;
+    // Chunky links: at a city block in a few seconds they move well under half a link a
+    // frame, so the eye sees them roll forwards rather than flicker back.
+    private const int Links = 24;
     private static float BeltLength => 4 * BeltHalfLength + 4 * BeltHalfHeight;
 
     public static SceneObject Build(Scene s)
