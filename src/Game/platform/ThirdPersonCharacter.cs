@@ -39,9 +39,11 @@ public sealed class ThirdPersonCharacter : Behaviour
     /// <summary>Runs along <paramref name="move"/> (world space, flat, length up to 1) for this frame.</summary>
     public void Move(Vector3 move)
     {
+        // Paused: the character holds its stride where it is.
+        if (Clock.Delta <= 0f) return;
         move.Y = 0;
         float push = move.Length();
-        if (push < deadZone || Clock.Delta <= 0f)
+        if (push < deadZone)
         {
             Stand();
             return;

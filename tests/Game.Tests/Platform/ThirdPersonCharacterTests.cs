@@ -136,6 +136,27 @@ public class ThirdPersonCharacterTests
     }
 
     [Fact]
+    public void Paused_the_animal_holds_its_stride_and_runs_on_when_play_resumes()
+    {
+        using var stage = new Stage();
+        stage.Character.MoveSpeedMultiplier = 0.2f;
+        stage.Character.AnimSpeedMultiplier = 1.5f;
+        stage.Push(0f, 1f);
+        stage.Host.Run(0.3);
+        stage.Host.Clock.TimeScale = 0f;
+        stage.Push(0f, 0f);
+        var at = stage.Animal.Transform.Position;
+        stage.Host.Steps(10);
+        Assert.Equal(at, stage.Animal.Transform.Position);
+        Assert.Equal("run", stage.Anim.CurrentStateName);
+        Assert.Equal(1.5f, stage.Anim.Speed);
+        stage.Host.Clock.TimeScale = 1f;
+        stage.Push(0f, 1f);
+        stage.Host.Run(0.2);
+        Assert.True(stage.Animal.Transform.Position.Z > at.Z + 0.5f);
+    }
+
+    [Fact]
     public void A_smash_under_way_is_left_to_finish_while_the_animal_runs()
     {
         using var stage = new Stage();
