@@ -49,6 +49,12 @@ internal static class GameplayBoot
     public static SceneObject Obj(this GameHost host, string name) =>
         host.Scenes.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object '{name}'");
 
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public static void Steps(this GameHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++) host.Step();
+    }
+
     /// <summary>Runs until game time reaches <paramref name="t"/> seconds. Game time stands still
     /// while the game is frozen, so that is an error here rather than a test that never ends.</summary>
     public static void RunTo(this GameHost host, double t)

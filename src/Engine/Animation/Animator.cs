@@ -30,6 +30,9 @@ public sealed class Animator : Behaviour
     private float _prevTime;
     private float _fade;
     private float _fadeLength;
+    // The state a cross-fade has just left: what it moved and the new state does not goes
+    // back to rest on that frame, as the fade's last step would have put it.
+    private AnimatorState? _faded;
     private bool _finishedFired;
     private bool _poseDirty;
 
@@ -166,7 +169,7 @@ public sealed class Animator : Behaviour
             {
                 _prevTime += dt * _prev.Speed;
                 _fade += dt;
-                if (_fade >= _fadeLength) _prev = null;
+                if (_fade >= _fadeLength) { _faded = _prev; _prev = null; }
             }
             if (!_state.Loop && !_finishedFired && NormalizedTime >= 1f)
             {
@@ -338,7 +341,9 @@ public sealed class Animator : Behaviour
 
     private void ApplyPose()
     {
-        if (_state?.Clip == null && _prev?.Clip == null) return;
+        var faded = _faded;
+        _faded = null;
+        if (_state?.Clip == null && _prev?.Clip == null && faded?.Clip == null) return;
         // Parts are looked up on first use, once the model is fully built.
         if (_state?.Clip is { } sc) Bind(sc);
         if (_prev?.Clip is { } pc) Bind(pc);
@@ -350,6 +355,9 @@ public sealed class Animator : Behaviour
         {
             for (int i = 0; i < n; i++)
                 if (_hasB[i] && !_chTransform[i].SceneObject.IsDestroyed) Write(_chTransform[i], _chProperty[i], _b[i]);
+            if (faded?.Clip is { } fc && _bindings.TryGetValue(fc, out var left))
+                foreach (int ch in left)
+                    if (ch >= 0 && !_hasB[ch] && !_chTransform[ch].SceneObject.IsDestroyed) Write(_chTransform[ch], _chProperty[ch], _chRest[ch]);
             return;
         }
         Sample(_prev, _prevTime, _a, _hasA);
@@ -373,6 +381,7 @@ public sealed class Animator : Behaviour
         _initFor = null;
         _state = null;
         _prev = null;
+        _faded = null;
         _chTransform = new List<Transform>();
         _chProperty = new List<AnimatedProperty>();
         _chRest = new List<Vector3>();

@@ -158,4 +158,19 @@ public sealed class Scenes
         }
         return list;
     }
+
+    /// <summary>The camera a player sees: the active, enabled camera drawing to the screen
+    /// (not into a texture) with the greatest depth.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? best = null;
+        foreach (var o in _host.AllObjects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Camera cam && cam.Enabled && !cam.IsDestroyed && cam.TargetTexture == null && (best == null || cam.Depth > best.Depth)) best = cam;
+        }
+        return best;
+    }
 }

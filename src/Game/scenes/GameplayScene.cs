@@ -25,7 +25,6 @@ public static class GameplayScene
         var d = DirectorSection.Build(s, levels);
         var forms = FormsSection.Build(s, d);
         PaintSection.Build(s, d, forms);
-        AnimalCharactersSection.Build(s, d, forms[FormSlot.Animal]);
         CamerasSection.Build(s, d, forms);
         StartPointsSection.Build(s, d, levels);
         ScenerySection.Build(s, d);
@@ -36,7 +35,9 @@ public static class GameplayScene
         MusicSection.Build(s, d);
         var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());
         FormPlaySection.Build(s, d, forms, hud);
+        AnimalCharactersSection.Build(s, d, forms[FormSlot.Animal]);
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
+        PropMotionSection.Build(s, d, forms);
     }
 }

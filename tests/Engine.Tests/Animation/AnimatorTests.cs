@@ -166,6 +166,26 @@ public class AnimatorTests
         Assert.Equal(80f, rig.Arm.LocalEulerAngles.Z, 1);
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    public void A_cross_fade_into_a_state_without_a_clip_ends_with_the_parts_at_rest(float fade)
+    {
+        using var rig = new Rig(c => c.AddState("Still"));
+        rig.Animator.SetBool("running", true);
+        rig.Animator.Play("Run", 0.5f);
+        rig.Host.Step();
+        Assert.True(rig.Arm.LocalEulerAngles.Z > 40f);
+        rig.Animator.CrossFade("Still", fade);
+        rig.Host.Steps((int)MathF.Ceiling(fade * 60f) + 2);
+        Assert.False(rig.Animator.IsInTransition);
+        Assert.Equal(0f, EulerMath.Wrap180(rig.Arm.LocalEulerAngles.Z), 3);
+        // Idle leaves the arm alone afterwards: what else moves it keeps it.
+        rig.Arm.LocalEulerAngles = new Vector3(0, 0, 30);
+        rig.Host.Steps(3);
+        Assert.Equal(30f, rig.Arm.LocalEulerAngles.Z, 3);
+    }
+
     [Fact]
     public void Unknown_states_and_parameters_are_logged_not_thrown()
     {

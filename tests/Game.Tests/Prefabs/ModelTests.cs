@@ -49,7 +49,7 @@ public class ModelTests
     [InlineData("car", "body,wheel_fl,wheel_fr,wheel_rl,wheel_rr")]
     [InlineData("flyingcar", "body,wing_l,wing_r,rotor_l,rotor_r,jet_flame,wheel_fl,wheel_rr")]
     [InlineData("toy", "body,arm_l,arm_r,leg_l,leg_r,key")]
-    [InlineData("tank", "hull,turret,barrel,tracks")]
+    [InlineData("tank", "hull,turret,barrel,tracks,tread_l,tread_r")]
     [InlineData("rickshaw", "body,canopy,wheel_f,wheel_rl,wheel_rr")]
     public void Moving_parts_are_separate_named_children(string form, string parts)
     {

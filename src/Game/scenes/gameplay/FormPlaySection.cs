@@ -46,7 +46,7 @@ public static class FormPlaySection
                 walker.Center = new Vector3(0, walker.Height / 2, 0);
                 o.Add<WalkerGravity>();
             }
-            o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
+            if (form.Slot != FormSlot.Animal) o.Add<MovementInput>().controls = d.Director.controls[form.Slot]; // the animal runs as a third-person character
 
             var health = o.Add<DamageManager>();
             health.healthbar = status.HealthBar;
