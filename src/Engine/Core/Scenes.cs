@@ -158,4 +158,18 @@ public sealed class Scenes
         }
         return list;
     }
+
+    /// <summary>The main camera: the active, enabled one drawing to the screen with the
+    /// greatest depth (drawn last, so the one the player sees); null when there is none.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? best = null;
+        foreach (var o in _host.AllObjects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is Camera cam && !c.IsDestroyed && cam.Enabled && cam.TargetTexture == null && (best == null || cam.Depth > best.Depth)) best = cam;
+        }
+        return best;
+    }
 }

@@ -35,6 +35,7 @@ public static class GameplayScene
         MusicSection.Build(s, d);
         var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());
         FormPlaySection.Build(s, d, forms, hud);
+        ThrowSection.Build(s, d, forms);
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
     }
