@@ -41,7 +41,6 @@ public sealed class MovementInput : Behaviour
         anim = SceneObject.Get<Animator>();
         cam = Scenes.MainCamera();
         controller = SceneObject.Get<CharacterMover>();
-        _throw = SceneObject.Get<ThrowController>();
     }
 
     protected override void OnFrame() => InputMagnitude();
@@ -65,6 +64,7 @@ public sealed class MovementInput : Behaviour
         var forward = Flat(view.Forward);
         var right = Flat(view.Right);
         desiredMoveDirection = forward * InputZ + right * InputX;
+        _throw ??= SceneObject.Get<ThrowController>();
         if ((_throw != null && _throw.aiming) || blockRotationPlayer || desiredMoveDirection.LengthSquared() < 1e-8f) return;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(desiredMoveDirection), desiredRotationSpeed);
         var step = desiredMoveDirection * Clock.Delta * 3f;

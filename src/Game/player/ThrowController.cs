@@ -181,6 +181,9 @@ public sealed class ThrowController : Behaviour
         {
             weaponRb.IsKinematic = false;
             weaponRb.ContinuousCollision = true;
+            // Thrown by the impulse alone: the speed the hand's swing gave the held body stays behind.
+            weaponRb.Velocity = Vector3.Zero;
+            weaponRb.AngularVelocity = Vector3.Zero;
         }
         weapon.SetParent(null, keepWorld: true);
         weapon.EulerAngles = new Vector3(0f, Transform.EulerAngles.Y - 90f, 0f);

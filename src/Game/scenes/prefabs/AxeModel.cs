@@ -69,6 +69,8 @@ public static class AxeModel
         var flashMesh = new PartBuilder().Sphere(Vector3.Zero, 0.5f, Color.White, 6, 10).ToMesh("axe_flash");
         var flash = Part(s, o, "flash", flashMesh, Glow("axeflashmat", Color.Hex("#9FF6FF"), 0.55f));
 
+        // A body of its own: joining the axe's body would wake the axe where it stuck.
+        o.Add<Rigidbody>().IsKinematic = true;
         var trigger = o.Add<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = radius;
