@@ -62,10 +62,16 @@ public sealed class FreeLookCam : Behaviour
 
     protected override void OnLateFrame()
     {
-        float dt = Clock.Delta;
-        if (dt <= 0f) return;
+        // The angles add up even while the game is paused, as the hero's aiming angle does,
+        // so the two never part.
         lookAngle += Input.GetAxis("Mouse X") * turnSpeed;
         tiltAngle -= Input.GetAxis("Mouse Y") * turnSpeed;
+        float dt = Clock.Delta;
+        if (dt <= 0f)
+        {
+            tiltAngle = Math.Clamp(tiltAngle, -tiltMin, tiltMax);
+            return;
+        }
         if (Target != null && Target.SceneObject.Alive())
             followPoint = Vector3.Lerp(followPoint, Target.Position, 1f - MathF.Exp(-moveSpeed * dt));
         Place(1f - MathF.Exp(-returnSpeed * dt));

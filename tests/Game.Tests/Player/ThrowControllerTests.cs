@@ -275,6 +275,26 @@ public class ThrowControllerTests
         Assert.True(Vector3.Distance(at, robot.Position) > 1f);
     }
 
+    [Fact]
+    public void A_look_drag_during_the_pause_turns_camera_and_aim_alike()
+    {
+        using var p = new ThrowPlay();
+        p.Host.Input.TapKey(Key.Escape);
+        p.Step();
+        Assert.Equal(0f, p.Host.Clock.TimeScale);
+        p.Host.Input.SetAxis("Mouse X", 2f);
+        for (int i = 0; i < 10; i++) p.Step();
+        p.Host.Input.SetAxis("Mouse X", 0f);
+        p.Host.Input.TapKey(Key.Escape);
+        p.Step();
+        Assert.Equal(1f, p.Host.Clock.TimeScale);
+        Assert.Equal(p.Thrower.LookAngleX, p.Rig.lookAngle, 3);
+        p.Click("aimbtn");
+        p.Run(0.5);
+        // Aimed where the camera looks.
+        Assert.Equal(EulerMath.Wrap360(p.Rig.Transform.EulerAngles.Y), EulerMath.Wrap360(p.Robot.Transform.EulerAngles.Y), 1);
+    }
+
     [Theory]
     [InlineData("Aim", "Fire2")]
     public void The_aim_and_throw_keys_press_the_buttons_so_a_hidden_button_cannot_be_pressed_by_key(string aim, string fire)

@@ -44,7 +44,7 @@ public static class ThrowSection
 
         // Where the camera goes while aiming: over the right shoulder, a few steps ahead so
         // the rig's usual distance brings it in close behind the robot.
-        var axecam = ModelKit.Node(s, robot, "axecam", new Vector3(0.9f, 0.35f, 3f));
+        var axecam = ModelKit.Node(s, robot, "axecam", new Vector3(1.3f, 0.5f, 2.5f));
         // The recall flight swings out to the robot's right.
         var curvePoint = ModelKit.Node(s, robot, "curvePoint", new Vector3(3f, 1.5f, 0.5f));
 
@@ -89,15 +89,16 @@ public static class ThrowSection
             .AddParameter("throw", AnimatorParameterType.Trigger);
         if (!c.HasState("idle")) c.AddState("idle");
 
-        var cocked = new Vector3(-200f, 0f, -8f);
+        // Arm straight up, so the axe in the fist lies back over the head.
+        var cocked = new Vector3(-165f, 0f, -8f);
         var pointing = new Vector3(-75f, 0f, 12f);
         var aimPose = new AnimationClip(c.Name + "_aim")
-            .Euler("arm_r", 0f, cocked).Euler("arm_r", 1f, cocked + new Vector3(6f, 0f, 0f))
+            .Euler("arm_r", 0f, cocked).Euler("arm_r", 1f, cocked + new Vector3(4f, 0f, 0f))
             .Euler("arm_l", 0f, pointing).Euler("arm_l", 1f, pointing);
         aimPose.Length = 1f;
         var swing = new AnimationClip(c.Name + "_throw")
-            .Euler("arm_r", 0f, cocked).Euler("arm_r", 0.08f, new Vector3(-170f, 0f, -4f))
-            .Euler("arm_r", ReleaseTime, new Vector3(-118f, 0f, 0f)).Euler("arm_r", 0.26f, new Vector3(-45f, 0f, 4f))
+            .Euler("arm_r", 0f, cocked).Euler("arm_r", 0.08f, new Vector3(-172f, 0f, -4f))
+            .Euler("arm_r", ReleaseTime, new Vector3(-115f, 0f, 0f)).Euler("arm_r", 0.26f, new Vector3(-45f, 0f, 4f))
             .Euler("arm_r", 0.55f, Vector3.Zero)
             .Euler("arm_l", 0f, pointing).Euler("arm_l", 0.2f, new Vector3(10f, 0f, 6f)).Euler("arm_l", 0.55f, Vector3.Zero)
             .Event(ReleaseTime, nameof(ThrowController.WeaponThrow));

@@ -10,8 +10,11 @@ namespace Gridlock.Game.Scenes.Prefabs;
 /// top with its blade along +x and a glowing edge, flat in z.</summary>
 public static class AxeModel
 {
+    /// <summary>Drawn a size up from life, so it reads as an axe from the chase camera.</summary>
+    private const float K = 1.35f;
+
     /// <summary>Where the grip is held, in the axe's own axes.</summary>
-    public static readonly Vector3 Grip = V(0, -0.42f, 0);
+    public static readonly Vector3 Grip = V(0, -0.42f, 0) * K;
 
     public static SceneObject Build(Scene s, SceneObject? parent, string name = "weapon")
     {
@@ -19,26 +22,29 @@ public static class AxeModel
         var wood = Color.Hex("#6B4426");
         var steel = Color.Hex("#C4CDD6");
         var mesh = new PartBuilder()
-            .Cylinder(V(0, -0.04f, 0), 0.035f, 1.0f, wood)                            // handle
-            .Cylinder(V(0, -0.4f, 0), 0.045f, 0.2f, Color.Hex("#2B2B30"))            // grip wrap
-            .Sphere(V(0, -0.55f, 0), 0.05f, Color.Hex("#2B2B30"))                    // pommel
-            .Box(V(0.02f, 0.36f, 0), V(0.16f, 0.18f, 0.09f), Shade(steel, 0.75f))     // socket
-            .Box(V(0.19f, 0.36f, 0), V(0.2f, 0.3f, 0.04f), steel)                     // blade
-            .Box(V(0.27f, 0.36f, 0), V(0.08f, 0.44f, 0.035f), steel)                  // flared bit
-            .Cone(V(-0.12f, 0.36f, 0), 0.05f, 0.16f, Shade(steel, 0.6f), V(0, 0, 90)) // back spike
+            .Cylinder(P(0, -0.04f, 0), 0.035f * K, 1.0f * K, wood)                              // handle
+            .Cylinder(P(0, -0.4f, 0), 0.045f * K, 0.2f * K, Color.Hex("#2B2B30"))              // grip wrap
+            .Sphere(P(0, -0.55f, 0), 0.05f * K, Color.Hex("#2B2B30"))                          // pommel
+            .Box(P(0.02f, 0.36f, 0), P(0.16f, 0.18f, 0.09f), Shade(steel, 0.75f))               // socket
+            .Box(P(0.19f, 0.36f, 0), P(0.2f, 0.3f, 0.04f), steel)                               // blade
+            .Box(P(0.27f, 0.36f, 0), P(0.08f, 0.44f, 0.035f), steel)                            // flared bit
+            .Cone(P(-0.12f, 0.36f, 0), 0.05f * K, 0.16f * K, Shade(steel, 0.6f), V(0, 0, 90))   // back spike
             .ToMesh("axe");
         Part(s, root, "axehead", mesh, VertexColors("axemat"));
-        var edge = new PartBuilder().Box(V(0.315f, 0.36f, 0), V(0.03f, 0.46f, 0.045f), Color.White).ToMesh("axe_edge");
+        var edge = new PartBuilder().Box(P(0.315f, 0.36f, 0), P(0.03f, 0.46f, 0.045f), Color.White).ToMesh("axe_edge");
         Part(s, root, "axeedge", edge, Glow("axeedgemat", Color.Hex("#3FF2FF")));
         return root;
     }
+
+    /// <summary>A point or size of the axe, at its drawn size.</summary>
+    private static Vector3 P(float x, float y, float z) => V(x, y, z) * K;
 
     /// <summary>The axe's box, round handle and head.</summary>
     public static void Collider(SceneObject axe)
     {
         var box = axe.Add<BoxCollider>();
-        box.Size = V(0.5f, 1.1f, 0.12f);
-        box.Center = V(0.08f, -0.02f, 0);
+        box.Size = P(0.5f, 1.1f, 0.12f);
+        box.Center = P(0.08f, -0.02f, 0);
     }
 
     /// <summary>The impact: a burst of sparks and a flash that grow where the axe struck, and
@@ -46,7 +52,7 @@ public static class AxeModel
     /// <paramref name="radius"/> metres. Hidden until the axe hits.</summary>
     public static SceneObject Explosion(Scene s, SceneObject axe, SceneObject owner, int damage, float radius)
     {
-        var o = Node(s, axe, "explosion", V(0.2f, 0.36f, 0));
+        var o = Node(s, axe, "explosion", P(0.2f, 0.36f, 0));
         var sparks = Node(s, o, "sparks");
         var burst = sparks.Add<ParticleSystem>();
         burst.PlayOnEnable = false;
@@ -87,7 +93,7 @@ public static class AxeModel
     /// <summary>A soft glow round the axe's head while the hero aims.</summary>
     public static ParticleSystem AimGlow(Scene s, SceneObject axe)
     {
-        var o = Node(s, axe, "glowParticle", V(0.15f, 0.36f, 0));
+        var o = Node(s, axe, "glowParticle", P(0.15f, 0.36f, 0));
         var p = o.Add<ParticleSystem>();
         p.PlayOnEnable = false;
         p.Loop = true;
@@ -108,7 +114,7 @@ public static class AxeModel
     /// <summary>Sparks left along the flight (they stay where they were shed).</summary>
     public static ParticleSystem TrailSparks(Scene s, SceneObject axe)
     {
-        var o = Node(s, axe, "trailParticle", V(0.2f, 0.36f, 0));
+        var o = Node(s, axe, "trailParticle", P(0.2f, 0.36f, 0));
         var p = o.Add<ParticleSystem>();
         p.PlayOnEnable = false;
         p.Loop = true;
@@ -127,7 +133,7 @@ public static class AxeModel
     /// <summary>A ribbon behind the blade in flight.</summary>
     public static TrailRenderer Ribbon(Scene s, SceneObject axe)
     {
-        var o = Node(s, axe, "trailRenderer", V(0.3f, 0.36f, 0));
+        var o = Node(s, axe, "trailRenderer", P(0.3f, 0.36f, 0));
         var t = o.Add<TrailRenderer>();
         t.Emitting = false;
         t.Time = 0.25f;
