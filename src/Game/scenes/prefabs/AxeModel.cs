@@ -59,10 +59,10 @@ public static class AxeModel
         burst.Loop = false;
         burst.Duration = 0.8f;
         burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 46));
+        burst.Bursts.Add(new ParticleBurst(0f, 64));
         burst.Lifetime = new FloatRange(0.35f, 0.8f);
-        burst.StartSpeed = new FloatRange(3f, 9f);
-        burst.StartSize = new FloatRange(0.35f, 0.9f);
+        burst.StartSpeed = new FloatRange(4f, 11f);
+        burst.StartSize = new FloatRange(0.5f, 1.2f);
         burst.StartColor = new ColorRange(Color.Hex("#BFFBFF"), Color.Hex("#FFC040"));
         burst.ColorOverLifetime = new[] { Color.Hex("#FFFFFF"), Color.Hex("#40E8FF"), Color.Hex("#FF7A20").WithAlpha(0f) };
         burst.SizeOverLifetime = new[] { 0.7f, 1.3f, 1.8f };
@@ -86,6 +86,7 @@ public static class AxeModel
         var blast = o.Add<ImpactBlast>();
         blast.burst = burst;
         blast.flash = flash.Transform;
+        blast.flashSize = 3.4f;
         o.SetActive(false);
         return o;
     }
