@@ -22,6 +22,7 @@ public sealed class MovementInput : Behaviour
     public float allowPlayerRotation = 0.1f;
     public Camera? cam;
     public CharacterMover? controller;
+    // Kept with the component's record; nothing reads or writes these yet.
     public bool isGrounded;
     public float HorizontalAnimSmoothTime = 0.2f;
     public float VerticalAnimTime = 0.2f;

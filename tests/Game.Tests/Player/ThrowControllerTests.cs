@@ -275,6 +275,26 @@ public class ThrowControllerTests
         Assert.True(Vector3.Distance(at, robot.Position) > 1f);
     }
 
+    [Theory]
+    [InlineData(71f, 78f, "Paused")]     // the pause button, top left
+    [InlineData(1165f, 445f, "throw")]   // the throw button
+    [InlineData(1007f, 607f, "aim")]     // the aim button
+    public void The_look_area_lies_under_the_buttons_a_tap_on_one_presses_it(float x, float y, string what)
+    {
+        using var p = new ThrowPlay();
+        var at = new Vector2(x, y);
+        p.Host.Input.SetPointer(at, true);
+        p.Step();
+        p.Host.Input.SetPointer(at, false);
+        p.Step();
+        switch (what)
+        {
+            case "Paused": Assert.Equal(0f, p.Host.Clock.TimeScale); break;
+            case "throw": Assert.True(p.Thrower.throwit2); break;
+            default: Assert.True(p.Thrower.throwit); break;
+        }
+    }
+
     [Fact]
     public void A_look_drag_during_the_pause_turns_camera_and_aim_alike()
     {
