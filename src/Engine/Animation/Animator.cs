@@ -7,7 +7,11 @@ namespace Gridlock.Engine;
 /// takes the first transition whose conditions hold, cross-fades between the poses of the
 /// two clips, and reports a non-looping state reaching its end. Unknown state and
 /// parameter names are logged and ignored, because scene data may name states a model
-/// lacks.</summary>
+/// lacks.
+/// The current state's clip events call the method they name on the behaviours of this
+/// object once each time playback passes them: on every loop, and also when a long frame
+/// jumps over them. An event that no behaviour here can take is an error, reported once.
+/// The state being faded out plays its pose but no longer its events.</summary>
 public sealed class Animator : Behaviour
 {
     public AnimatorController? Controller;
@@ -35,6 +39,11 @@ public sealed class Animator : Behaviour
     private AnimatorState? _faded;
     private bool _finishedFired;
     private bool _poseDirty;
+    // Where the next event check starts in the current state, and whether a moment exactly
+    // there still counts (it does on entering, so an event at 0 fires).
+    private float _eventFrom;
+    private bool _eventFromIncluded;
+    private int _entered;
 
     // Pose channels: one per animated (part, property); clips map their tracks onto them.
     private List<Transform> _chTransform = new();
@@ -132,6 +141,9 @@ public sealed class Animator : Behaviour
         _time = time;
         _finishedFired = false;
         _poseDirty = true;
+        _eventFrom = time;
+        _eventFromIncluded = true;
+        _entered++;
     }
 
     private void Warn(string key, string message)
@@ -165,6 +177,8 @@ public sealed class Animator : Behaviour
         if (dt > 0f)
         {
             _time += dt * _state.Speed;
+            FireEvents();
+            if (_state == null) return;
             if (_prev != null)
             {
                 _prevTime += dt * _prev.Speed;
@@ -180,6 +194,70 @@ public sealed class Animator : Behaviour
         if (_prev == null) TryTransitions();
         ApplyPose();
         _poseDirty = false;
+    }
+
+    // ---- events ----
+
+    /// <summary>Fires the current clip's events whose moments lie between the last check and
+    /// now, pass by pass; stops if an event's method moves the animator to another state.</summary>
+    private void FireEvents()
+    {
+        var state = _state!;
+        float from = _eventFrom, to = _time;
+        bool included = _eventFromIncluded;
+        _eventFrom = to;
+        _eventFromIncluded = false;
+        var clip = state.Clip;
+        if (clip == null || clip.Events.Count == 0 || to < from) return;
+        var events = clip.Events;
+        float len = clip.Length;
+        int entered = _entered;
+        if (!state.Loop || len <= 0f)
+        {
+            for (int i = 0; i < events.Count && entered == _entered; i++)
+                if (Between(events[i].Time, from, to, included)) Fire(clip, events[i]);
+            return;
+        }
+        long first = (long)MathF.Floor(from / len), last = (long)MathF.Floor(to / len);
+        for (long pass = first; pass <= last; pass++)
+        {
+            double start = pass * (double)len;
+            for (int i = 0; i < events.Count; i++)
+            {
+                if (entered != _entered) return;
+                if (Between(start + events[i].Time, from, to, included)) Fire(clip, events[i]);
+            }
+        }
+    }
+
+    private static bool Between(double t, double from, double to, bool fromIncluded) =>
+        (fromIncluded ? t >= from : t > from) && t <= to;
+
+    private void Fire(AnimationClip clip, in AnimationEvent e)
+    {
+        var host = Host;
+        var comps = SceneObject.Components;
+        bool found = false;
+        for (int i = 0, n = comps.Count; i < n && i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            var type = b.GetType();
+            var plain = e.Argument == null ? host.Methods.Plain(type, e.Function) : null;
+            var text = plain == null ? host.Methods.WithText(type, e.Function) : null;
+            if (text == null && plain == null) plain = host.Methods.Plain(type, e.Function);
+            if (plain == null && text == null) continue;
+            found = true;
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (text != null) text(b, e.Argument ?? "");
+                else plain!(b);
+            }
+            catch (Exception ex) { host.ReportError(b, e.Function, ex); }
+        }
+        if (found || !_warned.Add("event:" + clip.Name + ":" + e.Function)) return;
+        host.ReportError(this, "event '" + e.Function + "'", new MissingMethodException(
+            $"clip '{clip.Name}' calls '{e.Function}' at {e.Time:0.###} s, but no behaviour on '{Name}' has a method '{e.Function}' taking nothing or a string"));
     }
 
     private void TryTransitions()
@@ -390,6 +468,7 @@ public sealed class Animator : Behaviour
         _hasA = Array.Empty<bool>();
         _hasB = Array.Empty<bool>();
         _bindings = new Dictionary<AnimationClip, int[]>();
+        _entered = 0;
         StateFinished = null;
     }
 }

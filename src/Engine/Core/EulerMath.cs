@@ -61,6 +61,10 @@ public static class EulerMath
         return a > 180f ? a - 360f : a;
     }
 
+    /// <summary>From <paramref name="a"/> towards <paramref name="b"/> degrees by the share
+    /// <paramref name="t"/> (0 to 1) of the shorter way round.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + Wrap180(b - a) * Math.Clamp(t, 0f, 1f);
+
     /// <summary>Rotation whose forward (z) points along <paramref name="forward"/>, with y as
     /// close to <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Gridlock.Engine;
 
 /// <summary>Delayed calls of a behaviour's own parameterless method by name, in game time.
@@ -22,7 +20,6 @@ public sealed class Scheduler
     private readonly GameHost _host;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
-    private readonly Dictionary<(Type, string), Action<Behaviour>> _methods = new();
     private long _seq;
 
     internal Scheduler(GameHost host)
@@ -105,36 +102,6 @@ public sealed class Scheduler
 
     internal void Forget(Behaviour target) => CancelAll(target);
 
-    private Action<Behaviour> Resolve(Type type, string name)
-    {
-        if (_methods.TryGetValue((type, name), out var call)) return call;
-        MethodInfo? method = null;
-        for (var t = type; t != null && method == null; t = t.BaseType)
-            method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        if (method == null)
-            throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to schedule.", nameof(name));
-        // A delegate straight to the method, not a compiled expression: compiling one costs
-        // milliseconds the first time in a process, in the frame that schedules the call.
-        var owner = typeof(Behaviour).IsAssignableFrom(method.DeclaringType) ? method.DeclaringType! : typeof(Behaviour);
-        var bind = method.ReturnType == typeof(void) ? BindAction.MakeGenericMethod(owner) : BindFunc.MakeGenericMethod(owner, method.ReturnType);
-        call = (Action<Behaviour>)bind.Invoke(null, new object[] { method })!;
-        _methods[(type, name)] = call;
-        return call;
-    }
-
-    private static readonly MethodInfo BindAction = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo BindFunc = typeof(Scheduler).GetMethod(nameof(BindReturning), BindingFlags.Static | BindingFlags.NonPublic)!;
-
-    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : class
-    {
-        var typed = method.CreateDelegate<Action<T>>();
-        return b => typed((b as T)!);
-    }
-
-    /// <summary>A method that returns a value is called for what it does; the value is dropped.</summary>
-    private static Action<Behaviour> BindReturning<T, TResult>(MethodInfo method) where T : class
-    {
-        var typed = method.CreateDelegate<Func<T, TResult>>();
-        return b => typed((b as T)!);
-    }
+    private Action<Behaviour> Resolve(Type type, string name) =>
+        _host.Methods.Plain(type, name) ?? throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to schedule.", nameof(name));
 }

@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
         Log = new Log();
         Random = new Random(options.Seed);
         Lifecycle = new Lifecycle(this);
+        Methods = new NamedMethods();
         Scheduler = new Scheduler(this);
         Routines = new Routines(this);
         Scenes = new Scenes(this);
@@ -68,6 +69,8 @@ public sealed class GameHost : IDisposable
     public Gui Gui { get; }
     public UiSystem Ui { get; }
     public Scheduler Scheduler { get; }
+    /// <summary>Methods named in data (delayed calls, animation events), found once per type.</summary>
+    internal NamedMethods Methods { get; }
     public Routines Routines { get; }
     internal Lifecycle Lifecycle { get; }
     internal InstanceCopier Copier { get; }

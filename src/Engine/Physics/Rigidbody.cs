@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Gridlock.Engine;
 
@@ -84,7 +85,16 @@ public sealed class Rigidbody : Component
     public Quaternion Rotation => Body != null ? Body.J.Orientation : Transform.Rotation;
 
     public bool IsSleeping => Body != null && !Body.J.IsActive;
-    public void Sleep() => Body?.J.SetActivationState(false);
+    /// <summary>Brings the body to rest where it is until something wakes it. Its speed goes
+    /// first: Jitter keeps awake a body moving faster than its threshold.</summary>
+    public void Sleep()
+    {
+        if (Body == null) return;
+        ref var data = ref Body.J.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        Body.J.SetActivationState(false);
+    }
     public void WakeUp() => Body?.J.SetActivationState(true);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

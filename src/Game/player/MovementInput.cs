@@ -22,14 +22,25 @@ public sealed class MovementInput : Behaviour
     public float allowPlayerRotation = 0.1f;
     public Camera? cam;
     public CharacterMover? controller;
+    // Kept with the component's record; nothing reads or writes these yet.
+    public bool isGrounded;
+    public float HorizontalAnimSmoothTime = 0.2f;
+    public float VerticalAnimTime = 0.2f;
+    public float StartAnimTime = 0.3f;
+    public float StopAnimTime = 0.15f;
+    public float verticalVel;
+    public Vector3 moveVector;
     /// <summary>The form's on-screen controls. The keys and the stick move the form only while
     /// they are shown: when a mission ends and they go, the hero stops taking orders.</summary>
     public SceneObject? controls;
 
+    // The throwing-weapon controller on the same object: an aiming hero stands still.
+    private ThrowController? _throw;
+
     protected override void OnStart()
     {
         anim = SceneObject.Get<Animator>();
-        cam = MainCamera();
+        cam = Scenes.MainCamera();
         controller = SceneObject.Get<CharacterMover>();
     }
 
@@ -49,12 +60,13 @@ public sealed class MovementInput : Behaviour
         InputX = Input.GetAxis("Horizontal");
         InputZ = Input.GetAxis("Vertical");
         // The camera changes with the form: look again when the one taken has gone dark.
-        if (cam == null || !cam.IsActiveAndEnabled) cam = MainCamera();
+        if (cam == null || !cam.IsActiveAndEnabled) cam = Scenes.MainCamera();
         var view = cam != null ? cam.Transform : Transform;
         var forward = Flat(view.Forward);
         var right = Flat(view.Right);
         desiredMoveDirection = forward * InputZ + right * InputX;
-        if (blockRotationPlayer || desiredMoveDirection.LengthSquared() < 1e-8f) return;
+        _throw ??= SceneObject.Get<ThrowController>();
+        if ((_throw != null && _throw.aiming) || blockRotationPlayer || desiredMoveDirection.LengthSquared() < 1e-8f) return;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerMath.LookRotation(desiredMoveDirection), desiredRotationSpeed);
         var step = desiredMoveDirection * Clock.Delta * 3f;
         if (controller != null && controller.IsActiveAndEnabled) controller.Move(step);
@@ -73,14 +85,5 @@ public sealed class MovementInput : Behaviour
     {
         v.Y = 0;
         return v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
-    }
-
-    /// <summary>The active camera drawing to the screen with the greatest depth.</summary>
-    private Camera? MainCamera()
-    {
-        Camera? best = null;
-        foreach (var c in Scenes.FindAll<Camera>())
-            if (c.IsActiveAndEnabled && c.TargetTexture == null && (best == null || c.Depth > best.Depth)) best = c;
-        return best;
     }
 }

@@ -36,6 +36,7 @@ public static class GameplayScene
         var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());
         FormPlaySection.Build(s, d, forms, hud);
         AnimalCharactersSection.Build(s, d, forms[FormSlot.Animal]);
+        ThrowSection.Build(s, d, forms);
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
         PropMotionSection.Build(s, d, forms);

@@ -26,6 +26,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Sleep_stops_a_flying_body_where_it_is_until_something_wakes_it()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Ball("ball", new Vector3(0, 50, 0), drag: 0f);
+        s.Steps(1);
+        ball.Velocity = new Vector3(0, 0, 20);
+        s.Steps(5);
+        ball.Sleep();
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        var at = ball.Transform.Position;
+        s.Steps(20);
+        Assert.True(ball.IsSleeping);
+        Assert.True(Vector3.Distance(at, ball.Transform.Position) < 0.01f, $"moved from {at} to {ball.Transform.Position}");
+        ball.AddForce(new Vector3(0, 0, 5), ForceMode.VelocityChange);
+        s.Steps(5);
+        Assert.True(ball.Transform.Position.Z > at.Z + 0.3f);
+    }
+
+    [Fact]
     public void Drag_slows_a_fall_and_gravity_can_be_switched_off()
     {
         using var s = new PhysicsScene();

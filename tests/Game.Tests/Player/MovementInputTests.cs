@@ -72,4 +72,25 @@ public class MovementInputTests
         // A tenth of the 90 degree turn to face +x.
         Assert.Equal(9f, EulerMath.ToEuler(form.Transform.Rotation).Y, 1);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]  // the throwing axe is aimed
+    [InlineData(false, true, false)]  // turning blocked
+    public void An_aiming_or_blocked_form_neither_moves_nor_turns(bool aiming, bool blocked, bool moves)
+    {
+        var (host, form) = Stage();
+        using var _ = host;
+        var thrower = form.Add<ThrowController>();
+        thrower.walking = false;
+        thrower.throwit = aiming;
+        form.Get<MovementInput>()!.blockRotationPlayer = blocked;
+        host.Step();
+        Assert.Equal(aiming, thrower.aiming);
+        host.Input.SetAxis("Horizontal", 1f);
+        host.Input.SetAxis("Vertical", 0.5f);
+        host.Run(0.5);
+        Assert.Equal(moves, form.Transform.Position != Vector3.Zero);
+        Assert.Equal(moves, EulerMath.Angle(Quaternion.Identity, form.Transform.Rotation) > 1f);
+    }
 }

@@ -88,7 +88,7 @@ public static class FormPlaySection
         var smash = o.Add<neweffects>();
         smash.effect1 = effect;
         var buttons = o.Add<weapons>();
-        var fire = controls.Transform.Children.First(c => c.SceneObject.Name == FormControls.FireButton).SceneObject;
+        var fire = controls.Transform.FindDeep(FormControls.FireButton)!.SceneObject;
         buttons.firebuttons.Add(fire);
         var timing = o.Add<AttackHit>();
         timing.smash = smash;
