@@ -9,8 +9,9 @@ namespace Gridlock.Game.Platform;
 /// <see cref="tiltMin"/> degrees up and <see cref="tiltMax"/> down; the camera sits
 /// <see cref="distance"/> behind the pivot and comes in front of whatever wall stands
 /// between, so the followed form is never hidden.
-/// The look angles add up from 0, one <see cref="turnSpeed"/> degree per unit of look axis,
-/// the way the hero's own aiming angle does, so an aiming hero faces where the camera looks.</summary>
+/// The look angles start behind the form when the rig comes on and add up from there, one
+/// <see cref="turnSpeed"/> degree per unit of look axis, the way the hero's own aiming angle
+/// does, so an aiming hero faces where the camera looks.</summary>
 public sealed class FreeLookCam : Behaviour
 {
     /// <summary>What the rig follows (the hero, or the aiming point over its shoulder).</summary>
@@ -51,10 +52,22 @@ public sealed class FreeLookCam : Behaviour
     /// <summary>The camera's current distance behind the pivot.</summary>
     public float CurrentDistance => _currentDistance < 0f ? distance : _currentDistance;
 
+    /// <summary>Set when the rig comes on: it starts behind its form, in place.</summary>
+    private bool _snap;
+
     protected override void OnEnable()
     {
-        // Switched on with its form: start in place rather than gliding in from afar.
+        _snap = true;
+        Snap();
+    }
+
+    /// <summary>Switched on with its form: start behind it, where it stands, rather than
+    /// gliding in from afar. The form may be put in place later in the frame it comes on, so
+    /// the first late step does this again.</summary>
+    private void Snap()
+    {
         if (Target == null) return;
+        lookAngle = RootOf(Target).EulerAngles.Y;
         followPoint = Target.Position;
         _currentDistance = -1f;
         Place(1f);
@@ -62,6 +75,11 @@ public sealed class FreeLookCam : Behaviour
 
     protected override void OnLateFrame()
     {
+        if (_snap)
+        {
+            _snap = false;
+            Snap();
+        }
         // The angles add up even while the game is paused, as the hero's aiming angle does,
         // so the two never part.
         lookAngle += Input.GetAxis("Mouse X") * turnSpeed;

@@ -81,8 +81,20 @@ public sealed class ThrowController : Behaviour
         FadeReticle(0f, 0f);
     }
 
+    /// <summary>Set when the hero comes on: its look angle starts from where it then faces.</summary>
+    private bool _alignLook = true;
+
+    protected override void OnEnable() => _alignLook = true;
+
     protected override void OnFrame()
     {
+        // The hero comes on (play begins, a change back to the robot) facing some way down the
+        // road; looking starts from there, as its camera does, so aiming keeps that heading.
+        if (_alignLook)
+        {
+            LookAngleX = Transform.EulerAngles.Y;
+            _alignLook = false;
+        }
         LookAngleX += Input.GetAxis("Mouse X") * 1.5f;
 
         if (aiming)

@@ -288,4 +288,26 @@ public class FormChangeTests
         Assert.False(d.novideotext.SceneObject.ActiveSelf);
         Assert.True(d.videobtn!.Get<Button>()!.Interactable);
     }
+
+    [Fact]
+    public void The_walkers_camera_comes_on_behind_the_form_whichever_way_it_faces()
+    {
+        using var host = Play();
+        var d = D;
+        AssertBehind(d, FormSlot.Robot);
+        Become(host, FormSlot.Car);
+        d.players[FormSlot.Car].Transform.LocalRotation = EulerMath.FromEuler(0f, 123f, 0f);
+        d.CartoRobot();
+        host.Run(4.5);
+        Assert.Equal(FormSlot.Robot, Active(d));
+        AssertBehind(d, FormSlot.Robot);
+    }
+
+    private static void AssertBehind(levelmanager d, int slot)
+    {
+        static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
+        var view = Flat(d.cameras[slot].Transform.Forward);
+        var facing = Flat(d.players[slot].Transform.Forward);
+        Assert.True(Vector3.Dot(view, facing) > 0.95f, $"camera looks {view}, the form faces {facing}");
+    }
 }
