@@ -22,7 +22,7 @@ public static class ColourMenus
     {
         var s = hud.Scene;
         var director = hud.Director;
-        var group = director.controls[slot];
+        var group = FormChangePanel.MenuParent(director.controls[slot]);
         float y = FormChangePanel.Top + FormChangePanel.RowStep;
         UiKit.TextButton(s, "colormenu", group, "Paint", Vector2.Zero, new Vector2(16, y), new Vector2(130, 52), director.colormenu, 24);
         var menu = s.Create(name, group);

@@ -26,7 +26,7 @@ public static class FormChangePanel
 
         foreach (var form in HeroForms.All)
         {
-            var group = director.controls[form.Slot];
+            var group = MenuParent(director.controls[form.Slot]);
             if (form.Slot == FormSlot.Robot)
             {
                 RobotMenu(hud, group, input);
@@ -41,6 +41,11 @@ public static class FormChangePanel
         }
         PowerMenu(hud);
     }
+
+    /// <summary>Where a form's menus go in its control group: with the controls that give
+    /// way while the robot aims, where the group has them.</summary>
+    public static SceneObject MenuParent(SceneObject group) =>
+        group.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == RobotControls.OtherControls)?.SceneObject ?? group;
 
     private static void RobotMenu(HudHandle hud, SceneObject group, FormChangeInput input)
     {
