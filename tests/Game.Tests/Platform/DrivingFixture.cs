@@ -60,7 +60,7 @@ internal sealed class DrivingFixture : IDisposable
     }
 
     /// <summary>Puts the form away, moves it, brings it back (as a form change does), and lets it settle.</summary>
-    public void Place(Vector3 at, float yaw, double settle = 1.0)
+    public void Place(Vector3 at, float yaw, double settle = 2.0)
     {
         Form.SetActive(false);
         Form.Transform.LocalPosition = at;
