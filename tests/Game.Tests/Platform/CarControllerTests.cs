@@ -122,6 +122,22 @@ public class CarControllerTests
         Assert.Equal(1, f.Data.direction);
     }
 
+    [Fact]
+    public void The_handbrake_key_stops_the_car_from_speed_in_a_short_run()
+    {
+        using var f = DrivingFixture.Open();
+        f.Pedal(1f);
+        f.Run(3.0);
+        float z = f.Position.Z, v = f.Car.speed / 3.6f;
+        f.Host.Input.SetButton("Handbrake", true);
+        f.Run(3.0);
+        Assert.Equal(0f, f.Car.speed, 1);
+        Assert.Equal(1f, f.Car.inputs.handbrakeInput);
+        // No further than the brakes' own stopping distance, and well short of coasting.
+        float run = f.Position.Z - z;
+        Assert.True(run <= v * v / (2 * f.Car.brakeDeceleration) + 1f, $"{run:0.0} m to stop from {v:0.0} m/s");
+    }
+
     [Theory]
     [InlineData(FormSlot.Tank, true)]
     [InlineData(FormSlot.FlyingCar, true)]

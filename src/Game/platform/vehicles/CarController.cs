@@ -76,7 +76,7 @@ public sealed class CarController : Behaviour
     /// <summary>Lowest height the flying vehicle holds above the ground.</summary>
     public float hoverHeight = 2f;
     /// <summary>Highest it climbs.</summary>
-    public float ceiling = 70f;
+    public float ceiling = 80f;
     public float climbSpeed = 8f;
     public float bankAngle = 25f;
     /// <summary>Nose up while climbing, down while diving.</summary>

@@ -5,6 +5,7 @@ using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay.Hud;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Scenes.Gameplay;
 
@@ -75,6 +76,8 @@ public static class DrivenForms
         car.wheels = t.Wheels;
         car.wheelRadius = t.WheelRadius;
         car.mapHalfExtent = CityCollidersSection.Inside;
+        // High enough to clear the tallest towers, no higher than the city goes.
+        car.ceiling = CityMap.Size.Y;
         car.controls = controls;
         car.drivingButtons = controls.GetInChildren<DrivingButtons>(includeInactive: true);
 
