@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Gameplay.Hud;
 using Gridlock.Game.Scenes.Prefabs;
@@ -162,6 +163,23 @@ public class VehicleFormTests
         f.Run(1.0);
         f.Hold("climb", false);
         Assert.True(f.Position.Y > y + 3f);
+    }
+
+    [Fact]
+    public void Vehicles_are_dynamic_bodies_driven_by_the_kit_and_only_walkers_walk()
+    {
+        using var f = DrivingFixture.Open();
+        foreach (var form in HeroForms.All)
+        {
+            var o = f.Host.Obj(form.Name);
+            var rb = o.Get<Rigidbody>()!;
+            Assert.Equal(form.Drives, o.Get<CarController>() != null);
+            Assert.Equal(form.Drives, o.Get<MobaxData>() != null);
+            Assert.Equal(form.Drives, !rb.IsKinematic);
+            // The robot and the toy walk with the movement axes (the animal's own character may take over).
+            if (form.Drives) Assert.Null(o.Get<MovementInput>());
+            else if (form.Slot != FormSlot.Animal) Assert.NotNull(o.Get<MovementInput>());
+        }
     }
 
     [Theory]
