@@ -165,6 +165,25 @@ public class VehicleFormTests
         Assert.True(f.Position.Y > y + 3f);
     }
 
+    [Theory]
+    [InlineData(FormSlot.Car)]
+    [InlineData(FormSlot.FlyingCar)]
+    [InlineData(FormSlot.Tank)]
+    public void A_parked_vehicle_sleeps_and_wakes_when_lifted_or_driven(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        Assert.True(f.Body.IsSleeping, "a vehicle at rest with nobody at the controls keeps the world busy");
+        var rest = f.Position;
+        // Lifted 2 m while it sleeps (as a form change puts the car above the robot): it comes down again.
+        f.Form.Transform.Position = rest + new Vector3(0, 2f, 0);
+        f.Run(2.0);
+        Assert.Equal(rest.Y, f.Position.Y, 1);
+        f.Pedal(1f);
+        f.Run(0.5);
+        Assert.False(f.Body.IsSleeping);
+        Assert.True(f.Position.Z > rest.Z + 0.5f);
+    }
+
     [Fact]
     public void Vehicles_are_dynamic_bodies_driven_by_the_kit_and_only_walkers_walk()
     {

@@ -123,6 +123,7 @@ public sealed class CarController : Behaviour
         }
         _yawRate = _bank = _pitch = 0f;
         speed = 0f;
+        GroundedWheels = 0;
         inputs = default;
         if (_data != null) { _data.speed = 0f; _data.direction = 1; }
         if (_lastCompression.Length != wheels.Length) _lastCompression = new float[wheels.Length];
@@ -148,10 +149,36 @@ public sealed class CarController : Behaviour
         TakeInputs();
         float yaw = Heading();
         var forward = new Vector3(MathF.Sin(yaw * Rad), 0f, MathF.Cos(yaw * Rad));
+        if (Parked())
+        {
+            // Standing still with nobody at the controls: the body sleeps and costs the world
+            // nothing until an order, a push or a move wakes it.
+            if (!_rb.IsSleeping) _rb.Sleep();
+            Report(forward);
+            return;
+        }
+        if (_rb.IsSleeping) _rb.WakeUp();
         if (kind == DriveKind.Flight) Fly(forward, ref yaw, dt);
         else Drive(forward, ref yaw, dt);
         KeepInsideMap();
         Report(forward);
+    }
+
+    /// <summary>At rest on its springs (or at its height) with no control touched.</summary>
+    private bool Parked()
+    {
+        var rb = _rb!;
+        if (inputs != default || MathF.Abs(_yawRate) > 1e-3f || _bank != 0f || _pitch != 0f) return false;
+        // Put somewhere new since the last step: it has to find its feet there first.
+        if (Vector3.DistanceSquared(Transform.Position, rb.Position) > 1e-8f) { GroundedWheels = 0; return false; }
+        if (kind == DriveKind.Flight)
+        {
+            if (Listening && (Input.GetButton("Climb") || Input.GetButton("Dive"))) return false;
+            if (MathF.Abs(rb.Position.Y - _altitude) > 0.02f) return false;
+        }
+        else if (wheels.Length == 0 || GroundedWheels < wheels.Length) return false;
+        // A sleeping body has no speed to tell: it stays asleep until something wakes it.
+        return rb.IsSleeping || (rb.Velocity.LengthSquared() < 0.01f && rb.AngularVelocity.LengthSquared() < 1e-4f);
     }
 
     /// <summary>Keys and pad, and the on-screen panel, whichever pushes each control further.</summary>
