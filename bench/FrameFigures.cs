@@ -7,7 +7,9 @@ namespace Gridlock.Bench;
 /// thread (the ads and analytics stand-ins work on their own threads).</summary>
 public readonly record struct FrameFigures(int Frames, double MeanUs, double P95Us, double MaxUs, double BytesPerFrame, long WorstFrameBytes, long TotalBytes)
 {
-    public static FrameFigures Measure(GameHost host, int frames)
+    /// <param name="afterFrame">Looks at the game after each frame, given the bytes the frame
+    /// allocated, outside the timed part and the count.</param>
+    public static FrameFigures Measure(GameHost host, int frames, Action<long>? afterFrame = null)
     {
         var us = new double[frames];
         long worst = 0;
@@ -22,6 +24,7 @@ public readonly record struct FrameFigures(int Frames, double MeanUs, double P95
             long b = GC.GetTotalAllocatedBytes(precise: true) - b0;
             us[i] = (t1 - t0) * 1e6 / Stopwatch.Frequency;
             if (b > worst) worst = b;
+            afterFrame?.Invoke(b);
         }
         long total = GC.GetTotalAllocatedBytes(precise: true) - start;
         Array.Sort(us);

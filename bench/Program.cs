@@ -38,6 +38,12 @@ public static class Program
         Frames(h.Frames, LevelBudgetUs);
         Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
 
+        var drive = DrivingBench.Run(options);
+        Console.WriteLine($"headless, gameplay level {DrivingBench.Level} in play with the {drive.Form} driving round a city block ({drive.Frames.Frames} frames after {DrivingBench.WarmupFrames} of driving; {drive.Corners} corners, up to {drive.TopSpeed:0} km/h{(drive.InPlayThroughout ? "" : "; the level ENDED during the run")})");
+        Console.WriteLine($"  census         {drive.Census}");
+        Frames(drive.Frames, LevelBudgetUs);
+        Line("  where it goes", $"{drive.PickupBytes} B in the {drive.PickupFrames} frames a coin was taken or a pickup appeared; {drive.OtherBytes} B in all the other frames", "-", null);
+
         var stress = new HeadlessBench(options, StressScene.Name).Run();
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");

@@ -28,6 +28,7 @@ public static class GameplayScene
         CamerasSection.Build(s, d, forms);
         StartPointsSection.Build(s, d, levels);
         ScenerySection.Build(s, d);
+        CityCollidersSection.Build(s);
         StoriesSection.Build(s, d, levels);
         EffectsSection.Build(s, d);
         LevelContentSection.Build(s, d, content);

@@ -140,7 +140,9 @@ public class LevelDirectorTests
         var start = host.Obj("startpoint" + level).Transform;
         var (pos, yaw) = CityMap.StartPoints[Levels[level - 1].StartPoint!.Value];
         Assert.Equal(pos, start.Position);
-        Assert.True(Vector3.Distance(start.Position, d.currentplayer!.Transform.Position) < 1e-3f);
+        // On the start point; the flying car has begun to rise from it to its hover height.
+        var onGround = d.currentplayer!.Transform.Position with { Y = 0f };
+        Assert.True(Vector3.Distance(start.Position, onGround) < 1e-3f);
         Assert.True(MathF.Abs(Quaternion.Dot(EulerMath.FromEuler(0, yaw, 0), d.currentplayer.Transform.Rotation)) > 0.9999f);
 
         Assert.Contains($"currentplayer :{form}pos :startpoint{level}", host.Log.Lines);

@@ -130,9 +130,11 @@ public class ThrowControllerTests
         var box = p.Weapon.SceneObject.Get<BoxCollider>()!;
         AimAndThrow(p);
         p.Run(0.4);
-        // A wall put up between the hero and the flying axe, after it has passed.
-        Assert.True(Vector3.Distance(p.Weapon.Position, p.Robot.Transform.Position) > 10f);
-        p.Wall(5f);
+        // A wall put up between the hero and the axe, after it has passed (it lies on the road
+        // by now, several metres ahead).
+        const float wallAt = 3f;
+        Assert.True(Vector3.Distance(p.Weapon.Position, p.Robot.Transform.Position) > 2 * wallAt);
+        p.Wall(wallAt);
         Assert.True(p.RunUntil(() => t.pulling, 2.5));
         var pulledFrom = t.pullPosition;
         double started = p.Host.Clock.Time;
@@ -141,12 +143,15 @@ public class ThrowControllerTests
         Assert.True(p.RunUntil(() =>
         {
             Assert.False(box.Enabled, "the axe's collider is on during the recall");
-            crossed |= Vector3.Dot(p.Weapon.Position - p.Robot.Transform.Position, ThrowPlay.Flat(p.Rig.Transform.Forward)) < 5f;
+            crossed |= Vector3.Dot(p.Weapon.Position - p.Robot.Transform.Position, ThrowPlay.Flat(p.Rig.Transform.Forward)) < wallAt;
             return t.hasWeapon;
         }, 1.5), "the axe never came back");
-        Assert.True(side > 5f && crossed, "the recall did not pass the wall");
+        Assert.True(side > wallAt && crossed, "the recall did not pass the wall");
         Assert.InRange(p.Host.Clock.Time - started, 0.6, 0.75);
-        Assert.False(t.explosion!.ActiveSelf || t.weaponScript!.activated);
+        Assert.False(t.weaponScript!.activated);
+        // The burst of its landing on the road goes with the first frame in the hand.
+        p.Step();
+        Assert.False(t.explosion!.ActiveSelf);
 
         Assert.Same(t.hand, p.Weapon.Parent);
         Assert.Equal(t.origLocPos, p.Weapon.LocalPosition);

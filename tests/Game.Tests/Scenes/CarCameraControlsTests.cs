@@ -54,7 +54,7 @@ public class CarCameraControlsTests
     }
 
     [Fact]
-    public void A_drag_over_the_open_screen_orbits_the_chase_view_and_the_stick_keeps_its_presses()
+    public void A_drag_over_the_open_screen_orbits_the_chase_view_and_the_pedals_keep_their_presses()
     {
         var (host, rig) = Driving();
         using var _ = host;
@@ -66,12 +66,12 @@ public class CarCameraControlsTests
         host.Step();
         Assert.Equal(15f, rig.orbitX, 3);
 
-        // The stick, bottom left, still takes a press there.
-        host.Input.SetPointer(new Vector2(130, 590), true);
+        // The gas pedal, bottom right, still takes a press there.
+        host.Input.SetPointer(new Vector2(1175, 595), true);
         host.Step();
-        host.Input.SetPointer(new Vector2(130, 530), true);
+        host.Input.SetPointer(new Vector2(1175, 590), true);
         host.Step();
-        Assert.True(host.Input.GetAxis("Vertical") > 0.5f, "the drag area took the stick's press");
+        Assert.True(host.Input.GetButton("Gas"), "the drag area took the pedal's press");
         Assert.Equal(15f, rig.orbitX, 3);
     }
 }

@@ -8,8 +8,9 @@ using Gridlock.Game.Scenes.Prefabs;
 namespace Gridlock.Game.Scenes.Gameplay;
 
 /// <summary>What makes the forms playable: a body that collects pickups, walking with the
-/// movement axes, the shared health with the game screen's bar, and for the forms that fight
-/// hand to hand the smash, its animation and its on-screen button.</summary>
+/// movement axes or driving with the vehicle kit, the shared health with the game screen's
+/// bar, and for the forms that fight hand to hand the smash, its animation and its
+/// on-screen button.</summary>
 public static class FormPlaySection
 {
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<SceneObject> forms, HudHandle hud)
@@ -29,11 +30,9 @@ public static class FormPlaySection
 
             if (form.Drives)
             {
-                // A kinematic box: it drives through nothing solid yet, but triggers see it.
-                o.Add<Rigidbody>().IsKinematic = true;
-                var box = o.Add<BoxCollider>();
-                box.Size = form.Body;
-                box.Center = new Vector3(0, form.Body.Y / 2, 0);
+                // Vehicles: a dynamic body driven by the vehicle kit; it stops at what is solid,
+                // and triggers see its collider like any other.
+                DrivenForms.Equip(s, o, form, d.Director.controls[form.Slot]);
             }
             else
             {
@@ -45,8 +44,9 @@ public static class FormPlaySection
                 walker.Height = MathF.Max(form.Body.Y, 2 * walker.Radius);
                 walker.Center = new Vector3(0, walker.Height / 2, 0);
                 o.Add<WalkerGravity>();
+                // The animal runs as a third-person character; the robot and the toy walk.
+                if (form.Slot != FormSlot.Animal) o.Add<MovementInput>().controls = d.Director.controls[form.Slot];
             }
-            if (form.Slot != FormSlot.Animal) o.Add<MovementInput>().controls = d.Director.controls[form.Slot]; // the animal runs as a third-person character
 
             var health = o.Add<DamageManager>();
             health.healthbar = status.HealthBar;

@@ -1,0 +1,69 @@
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Prefabs;
+
+namespace Gridlock.Bench;
+
+/// <summary>A vehicle form driving through the city in play: a car level started from its
+/// briefing, then a scripted driver laps a city block, through the level's traffic, pickups
+/// and countdown, while the frames are timed and their allocations counted.</summary>
+public static class DrivingBench
+{
+    /// <summary>Level 12 starts as the car, on the road at x = 22 between the first two crossings.</summary>
+    public const int Level = 12;
+
+    /// <summary>Frames of driving before the timing: up to speed, round the first corners and past
+    /// the level's typed statement.</summary>
+    public const int WarmupFrames = 600;
+    /// <summary>The car collects the level's coins as it laps and wins after about 35 s of
+    /// driving: the measured frames stop before that, so all of them are in play.</summary>
+    public const int MaxFrames = 1500;
+
+    /// <param name="PickupFrames">Frames in which a coin was taken or the next pickup appeared
+    /// (a log line, a body joining or leaving the world), and what they allocated.</param>
+    public sealed record Result(FrameFigures Frames, Census Census, int Corners, float TopSpeed, string Form, bool InPlayThroughout,
+        int PickupFrames, long PickupBytes, long OtherBytes);
+
+    public static Result Run(BenchOptions options)
+    {
+        var hostOptions = new HostOptions { Game = new Gridlock.Game.GridlockGame(), StartScene = "gameplay" };
+        hostOptions.InitialPrefs["selectedlevel"] = Level;
+        using var host = new GameHost(hostOptions, new HeadlessBackend(hostOptions.FrameSeconds));
+        host.LoadFirstScene();
+        // The level's opening story first, then its briefing's start button as soon as it shows.
+        bool started = false;
+        for (int i = 0; i < 3000 && !started; i++)
+        {
+            host.Step();
+            started = host.Click("Startmission");
+        }
+        if (!started) throw new InvalidOperationException($"level {Level}'s briefing never offered its start button");
+        // The block east of the start: its four corner crossings, driven round anticlockwise from above.
+        float x0 = CityMap.RoadCenter(5), x1 = CityMap.RoadCenter(6), z0 = CityMap.RoadCenter(1), z1 = CityMap.RoadCenter(2);
+        var driver = new RoadDriver(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1));
+        host.InputHooks.Add(driver);
+        for (int i = 0; i < WarmupFrames; i++) host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var form = levelmanager.instance?.currentplayer;
+        var car = form?.Get<CarController>();
+        float top = 0f;
+        bool inPlay = car != null;
+        int corners = driver.Corners;
+        int logLines = host.Log.Count, bodies = host.Physics.BodyCount, pickupFrames = 0;
+        long pickupBytes = 0, otherBytes = 0;
+        var frames = FrameFigures.Measure(host, Math.Min(options.Frames, MaxFrames), bytes =>
+        {
+            bool pickup = host.Log.Count != logLines || host.Physics.BodyCount != bodies;
+            logLines = host.Log.Count;
+            bodies = host.Physics.BodyCount;
+            if (pickup) { pickupFrames++; pickupBytes += bytes; }
+            else otherBytes += bytes;
+            if (car == null) return;
+            if (car.speed > top) top = car.speed;
+            inPlay &= car.controls == null || car.controls.ActiveInHierarchy;
+        });
+        return new Result(frames, Census.Of(host), driver.Corners - corners, top, form?.Name ?? "-", inPlay, pickupFrames, pickupBytes, otherBytes);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Gameplay;
+using Gridlock.Game.Scenes.Prefabs;
+
+namespace Gridlock.Game.Tests.Platform;
+
+public class CarControllerTests
+{
+    public static TheoryData<int> Vehicles => new() { FormSlot.Car, FormSlot.FlyingCar, FormSlot.Tank, FormSlot.Rickshaw };
+
+    /// <summary>A building standing right behind a block's west sidewalk, so a vehicle on the
+    /// road west of it faces its wall across half the road and the sidewalk.</summary>
+    private static CityBuilding WallOnAWestRoad() =>
+        CityMap.Buildings.First(b => b.Column >= 1 && b.Min.X - CityMap.BlockMin(b.Column) < 6f && b.Size.Z > 8f);
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void A_vehicle_driven_into_a_building_stops_at_its_wall(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        var b = WallOnAWestRoad();
+        float halfLength = HeroForms.All[slot].Body.Z / 2;
+        f.Place(new Vector3(CityMap.BlockMin(b.Column) - CityMap.RoadWidth / 2, 0f, b.Base.Z), 90f);
+        f.Pedal(1f);
+        f.Run(5.0);
+        float front = f.Position.X + halfLength;
+        Assert.True(front <= b.Min.X + 0.05f, $"{f.Form.Name}'s front at x {front:0.00} is inside the wall at {b.Min.X:0.00}");
+        Assert.True(front > b.Min.X - 0.6f, $"{f.Form.Name} stopped short of the wall ({front:0.00} against {b.Min.X:0.00})");
+        Assert.True(f.Car.speed < 3f, $"{f.Form.Name} is still moving at {f.Car.speed:0.0} km/h");
+        // It keeps pushing and stays outside.
+        f.Run(2.0);
+        Assert.True(f.Position.X + halfLength <= b.Min.X + 0.05f);
+        Assert.True(MathF.Abs(f.Position.Z - b.Base.Z) < 1.5f, "the wall threw it sideways");
+    }
+
+    [Theory]
+    [InlineData(FormSlot.Car, 100f, 44f)]
+    [InlineData(FormSlot.FlyingCar, 120f, 44f)]
+    [InlineData(FormSlot.Tank, 50f, 44f)]
+    [InlineData(FormSlot.Rickshaw, 45f, 44f)]
+    public void Throttle_brings_it_to_its_top_speed_across_a_block_in_seconds_and_letting_go_stops_it(int slot, float top, float block)
+    {
+        using var f = DrivingFixture.Open(slot);
+        var start = f.Position;
+        f.Pedal(1f);
+        f.Run(0.5);
+        Assert.True(f.Car.speed > 5f);
+        Assert.Equal(f.Car.speed, f.Data.speed, 3);
+        Assert.Equal(1, f.Data.direction);
+        // A block and its road within a few seconds from a standstill.
+        f.Run(4.0);
+        Assert.True(f.Position.Z - start.Z > block, $"{f.Form.Name} covered only {f.Position.Z - start.Z:0.0} m in 4.5 s");
+        Assert.Equal(top, f.Car.speed, 0);
+        Assert.Equal(f.Car.speed, f.Data.speed, 3);
+        // No coasting: it stops within three seconds and stays.
+        f.Pedal(0f);
+        f.Run(3.0);
+        Assert.Equal(0f, f.Car.speed, 1);
+        var rest = f.Position;
+        f.Run(1.0);
+        Assert.True(Vector3.Distance(rest, f.Position) < 0.05f);
+        Assert.True(MathF.Abs(f.Position.X - start.X) < 0.05f, "it drifted off its line");
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Brake_from_rest_reverses_and_the_data_says_so(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        var start = f.Position;
+        f.Pedal(-1f);
+        f.Run(1.5);
+        Assert.True(f.Position.Z < start.Z - 1f, $"{f.Form.Name} did not back up");
+        Assert.NotEqual(1, f.Data.direction);
+        Assert.True(f.Data.speed > 5f);
+        Assert.True(f.Car.speed <= f.Car.reverseSpeed + 0.5f);
+        // Forward again: it brakes, then drives forwards.
+        f.Pedal(1f);
+        f.Run(2.0);
+        Assert.Equal(1, f.Data.direction);
+    }
+
+    [Fact]
+    public void Control_disabled_ignores_the_keys_and_the_buttons_and_so_do_hidden_controls()
+    {
+        using var f = DrivingFixture.Open();
+        var start = f.Position;
+        f.Car.canControl = false;
+        f.Pedal(1f, 1f);
+        f.Host.Input.SetButton("Handbrake", true);
+        f.Run(1.0);
+        Assert.True(Vector3.Distance(start, f.Position) < 0.05f);
+        Assert.Equal(default, f.Car.inputs);
+
+        f.Car.canControl = true;
+        f.Controls.SetActive(false);
+        f.Run(1.0);
+        Assert.True(Vector3.Distance(start, f.Position) < 0.05f);
+
+        f.Controls.SetActive(true);
+        f.Host.Input.SetButton("Handbrake", false);
+        f.Run(1.0);
+        Assert.True(f.Position.Z > start.Z + 1f);
+    }
+
+    [Fact]
+    public void With_the_engine_off_throttle_does_nothing_but_the_brakes_still_stop_it()
+    {
+        using var f = DrivingFixture.Open();
+        f.Pedal(1f);
+        f.Run(2.0);
+        f.Car.engineRunning = false;
+        f.Run(0.2);
+        float rolling = f.Car.speed;
+        f.Pedal(-1f);
+        f.Run(2.0);
+        Assert.True(rolling > 30f);
+        Assert.Equal(0f, f.Car.speed, 1);
+        Assert.Equal(1, f.Data.direction);
+    }
+
+    [Fact]
+    public void The_handbrake_key_stops_the_car_from_speed_in_a_short_run()
+    {
+        using var f = DrivingFixture.Open();
+        f.Pedal(1f);
+        f.Run(3.0);
+        float z = f.Position.Z, v = f.Car.speed / 3.6f;
+        f.Host.Input.SetButton("Handbrake", true);
+        f.Run(3.0);
+        Assert.Equal(0f, f.Car.speed, 1);
+        Assert.Equal(1f, f.Car.inputs.handbrakeInput);
+        // No further than the brakes' own stopping distance, and well short of coasting.
+        float run = f.Position.Z - z;
+        Assert.True(run <= v * v / (2 * f.Car.brakeDeceleration) + 1f, $"{run:0.0} m to stop from {v:0.0} m/s");
+    }
+
+    [Theory]
+    [InlineData(FormSlot.Tank, true)]
+    [InlineData(FormSlot.FlyingCar, true)]
+    [InlineData(FormSlot.Car, false)]
+    [InlineData(FormSlot.Rickshaw, false)]
+    public void Steering_at_a_standstill_turns_only_the_tank_and_the_hovering_flying_car_on_the_spot(int slot, bool turns)
+    {
+        using var f = DrivingFixture.Open(slot);
+        var start = f.Position;
+        f.Pedal(0f, 1f);
+        f.Run(1.5);
+        if (turns) Assert.True(f.Yaw > 45f, $"{f.Form.Name} turned only {f.Yaw:0} degrees");
+        else Assert.Equal(0f, f.Yaw, 1);
+        var moved = f.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.1f, $"{f.Form.Name} moved while turning on the spot");
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Full_lock_at_top_speed_turns_a_tight_level_circle_without_leaving_the_ground(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        // The middle of the plaza: room to circle.
+        f.Place(new Vector3(CityMap.BlockMin(4) + CityMap.BlockSize / 2, 0f, CityMap.BlockMin(4) + 4f), 0f);
+        f.Pedal(1f);
+        f.Run(1.0);
+        f.Pedal(1f, 1f);
+        float turned = 0f, last = f.Yaw;
+        float worstUp = 1f;
+        for (int i = 0; i < 150; i++)
+        {
+            f.Host.Step();
+            turned += EulerMath.Wrap180(f.Yaw - last);
+            last = f.Yaw;
+            if (slot != FormSlot.FlyingCar)
+            {
+                worstUp = MathF.Min(worstUp, Vector3.Dot(f.Form.Transform.Up, Vector3.UnitY));
+                Assert.Equal(f.Car.wheels.Length, f.Car.GroundedWheels);
+            }
+        }
+        Assert.True(turned > 90f, $"{f.Form.Name} turned only {turned:0} degrees in 2.5 s at full lock");
+        Assert.True(worstUp > 0.999f, $"{f.Form.Name} tipped");
+        // Its path follows its nose: the sideways slip is small.
+        var v = f.Body.Velocity;
+        float slip = MathF.Abs(Vector3.Dot(v, f.Form.Transform.Right));
+        Assert.True(slip < 0.25f * v.Length() + 0.5f, $"{f.Form.Name} slides sideways at {slip:0.0} m/s");
+    }
+}
