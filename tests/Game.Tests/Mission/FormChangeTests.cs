@@ -311,3 +311,87 @@ public class FormChangeTests
         Assert.True(Vector3.Dot(view, facing) > 0.95f, $"camera looks {view}, the form faces {facing}");
     }
 }
+
+/// <summary>Changes of form with the forms really moving: vehicles on the solid city.</summary>
+public class FormChangeOnTheRoadTests
+{
+    private static levelmanager D => GameplayBoot.Director;
+
+    /// <summary>Level 5 with a coin target out of reach, so driving over its coins does not
+    /// end the level under the test.</summary>
+    private static GameHost Play()
+    {
+        var host = GameplayBoot.Start(5, readContent: GameplayBoot.WithLevels(r => r["levels"]![4]!["targetcoins"] = 1000000));
+        host.RunTo(1.5);
+        Assert.True(host.Click("Startmission"));
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void The_car_takes_the_wheel_only_when_its_change_is_complete()
+    {
+        using var host = Play();
+        var d = D;
+        d.RobotoCar();
+        var car = d.players[FormSlot.Car];
+        host.Input.SetAxis("Vertical", 1f);
+        host.Run(3.9);
+        Assert.False(car.ActiveSelf);
+        host.Run(0.2);
+        Assert.True(car.ActiveSelf);
+        var from = car.Transform.Position;
+        host.Run(2.5);
+        Assert.True(car.Get<CarController>()!.speed > 20f, "the car did not answer its pedal");
+        Assert.True(Vector3.Distance(from, car.Transform.Position) > 5f);
+    }
+
+    [Theory]
+    [InlineData("CartoRobot", FormSlot.Robot)]
+    [InlineData("CartoFlyingCar", FormSlot.FlyingCar)]
+    [InlineData("FlyingCartoCar", FormSlot.Car)]
+    public void A_change_in_mid_drive_keeps_the_hero_on_the_road(string operation, int to)
+    {
+        using var host = Play();
+        var d = D;
+        d.RobotoCar();
+        host.Run(4.5);
+        if (operation == "FlyingCartoCar")
+        {
+            d.CartoFlyingCar();
+            host.Step();
+        }
+        // Full speed down the road, then the change.
+        host.Input.SetAxis("Vertical", 1f);
+        host.Run(1.2);
+        var change = FormChanges.All.Single(c => c.Operation == operation);
+        var was = d.players[change.From].Transform.Position;
+        change.Start(d);
+        host.Input.SetAxis("Vertical", 0f);
+        host.Run(6);
+        Assert.Same(d.players[to], d.currentplayer);
+        var at = d.players[to].Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(was.X, was.Z)) < 12f, $"the {d.players[to].Name} went from {was} to {at}");
+        // On the road: walkers and cars on the ground, the flying car at its hover height over it.
+        float ceiling = to == FormSlot.FlyingCar ? 3f : 0.6f;
+        Assert.InRange(at.Y, -0.05f, ceiling);
+        Assert.False(CityMapHit(at), $"the {d.players[to].Name} is inside a building at {at}");
+    }
+
+    [Fact]
+    public void The_robot_out_of_the_rickshaw_lands_on_the_road()
+    {
+        using var host = Play();
+        var d = D;
+        d.RobotoRikshaw();
+        host.Run(2.5);
+        d.Rikshaw_to_Robot();
+        host.Run(1.6);
+        var robot = d.players[FormSlot.Robot].Transform;
+        Assert.True(robot.Position.Y > 1f, "the robot should jump out above the rickshaw");
+        host.Run(2);
+        Assert.InRange(robot.Position.Y, -0.05f, 0.2f);
+    }
+
+    private static bool CityMapHit(Vector3 p) => Gridlock.Game.Scenes.Prefabs.CityMap.InsideBuilding(p);
+}

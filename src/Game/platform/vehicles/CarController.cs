@@ -90,6 +90,11 @@ public sealed class CarController : Behaviour
     private float[] _lastCompression = Array.Empty<float>();
     private float _yawRate, _bank, _pitch, _altitude;
     private bool _fresh = true;
+    /// <summary>Physics steps the vehicle has stood still in a row.</summary>
+    private int _stillSteps;
+    /// <summary>Steps of standing still before it may sleep: a hard landing stops the body
+    /// dead for a step, deep in its springs, before they push it back up.</summary>
+    private const int SettleSteps = 10;
 
     /// <summary>Wheels on the ground after the last step.</summary>
     public int GroundedWheels { get; private set; }
@@ -122,6 +127,7 @@ public sealed class CarController : Behaviour
             _rb.AngularVelocity = Vector3.Zero;
         }
         _yawRate = _bank = _pitch = 0f;
+        _stillSteps = 0;
         speed = 0f;
         GroundedWheels = 0;
         inputs = default;
@@ -164,8 +170,15 @@ public sealed class CarController : Behaviour
         Report(forward);
     }
 
-    /// <summary>At rest on its springs (or at its height) with no control touched.</summary>
+    /// <summary>At rest on its springs (or at its height) with no control touched, for a
+    /// few steps in a row.</summary>
     private bool Parked()
+    {
+        if (!StandingStill()) { _stillSteps = 0; return false; }
+        return _rb!.IsSleeping || ++_stillSteps >= SettleSteps;
+    }
+
+    private bool StandingStill()
     {
         var rb = _rb!;
         if (inputs != default || MathF.Abs(_yawRate) > 1e-3f || _bank != 0f || _pitch != 0f) return false;
