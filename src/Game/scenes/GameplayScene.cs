@@ -41,5 +41,6 @@ public static class GameplayScene
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
         PropMotionSection.Build(s, d, forms);
+        FormsSection.PutOnPlayerLayer(forms);
     }
 }

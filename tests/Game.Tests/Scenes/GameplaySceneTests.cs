@@ -21,6 +21,11 @@ public class GameplaySceneTests
         Assert.Equal(d.players.Select(p => p.Name + "camera"), d.cameras.Select(c => c.Name));
         Assert.All(d.cameras, c => Assert.NotNull(c.GetInChildren<Camera>(includeInactive: true)));
         Assert.All(d.controls, c => Assert.NotNull(c.Get<RectTransform>()));
+        // Every part of every form is on the player's layer, parts added by later sections too.
+        static IEnumerable<Transform> Parts(Transform t) => t.Children.SelectMany(Parts).Prepend(t);
+        var parts = d.players.SelectMany(p => Parts(p.Transform)).ToList();
+        Assert.All(parts, part => Assert.Equal(Gridlock.Game.App.GameLayers.Player, part.SceneObject.Layer));
+        Assert.Contains(parts, t => t.SceneObject.Name == "hoodcam");
 
         Assert.Equal(45, d.playerpos.Count);
         Assert.Equal(45, d.playerpos.Select(p => p.Transform.Position).Distinct().Count());

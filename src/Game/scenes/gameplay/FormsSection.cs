@@ -1,3 +1,4 @@
+using Gridlock.Game.App;
 using Gridlock.Engine;
 
 namespace Gridlock.Game.Scenes.Gameplay;
@@ -16,5 +17,18 @@ public static class FormsSection
             d.Director.players.Add(form);
         }
         return forms;
+    }
+
+    /// <summary>Puts the forms on the player's layer, every part they were given: the car
+    /// camera's wheel view looks past them. Called once the whole scene is built.</summary>
+    public static void PutOnPlayerLayer(IReadOnlyList<SceneObject> forms)
+    {
+        foreach (var form in forms) Put(form.Transform);
+
+        static void Put(Transform part)
+        {
+            part.SceneObject.Layer = GameLayers.Player;
+            foreach (var child in part.Children) Put(child);
+        }
     }
 }
