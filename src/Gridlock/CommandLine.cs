@@ -148,12 +148,19 @@ public sealed class CommandLine
                               --seed N --script FILE replays it
           --help              show this text
 
-        Controls:
-          WASD / arrow keys   move
-          F / Ctrl            smash (robot, animal, toy)
-          Esc                 pause and resume
-          gamepad             left stick moves, left face button smashes, Start pauses
-          on-screen buttons   work with the mouse
+        Controls (gamepad in brackets; the on-screen controls work with the mouse):
+          WASD / arrow keys   walk; on a vehicle W/S accelerate and brake, A/D steer (left stick)
+          right-button drag   turn the camera (right stick)
+          F / Ctrl            smash: robot, animal, toy (X, right trigger)
+          R, then E           aim, then throw the robot's axe (left shoulder, then Y)
+          Space               handbrake; the flying car climbs (A; right shoulder climbs)
+          Left Shift          the flying car dives (left shoulder)
+          C                   next car camera view (Back)
+          B (held)            look back from a vehicle (right stick press)
+          H                   horn (left stick press)
+          1 to 7              change form: 1 robot, 2 animal, 3 car, 4 flying car,
+                              5 toy, 6 tank, 7 rickshaw, where the form in play allows it
+          Esc                 pause and resume (Start)
           F11                 switch between the window and full screen
 
         Exit codes: 0 done, 1 could not run, 2 bad command line.

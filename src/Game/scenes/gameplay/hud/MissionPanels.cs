@@ -15,7 +15,9 @@ public static class MissionPanels
 
     /// <summary>What a player needs to know, on the pause panel.</summary>
     public const string ControlsText =
-        "WASD / arrows   move\nF / Ctrl   fire\nEsc   pause and resume\nF11   window or full screen";
+        "WASD / arrows   move, drive\nright drag   look around\nF / Ctrl   smash\nR, E   aim, throw the axe\n"
+        + "Space   handbrake, climb\nLeft Shift   dive\nC   camera view   B   look back\nH   horn\n"
+        + "1 to 7   change form\nEsc   pause and resume\nF11   window or full screen";
 
     public static void Build(HudHandle handle)
     {
@@ -39,7 +41,7 @@ public static class MissionPanels
         Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
         Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
         Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home);
-        UiKit.Label(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 30), new Vector2(300, 220), 20);
+        UiKit.Label(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 40), new Vector2(300, 330), 17);
         flow.pausedpanel = paused;
 
         // Success: on to the next level, to the level list, or home.
