@@ -236,8 +236,8 @@ public sealed partial class PhysicsWorld
         if (b.Rigidbody != null) b.UpdateMass();
         else
         {
-            // A static collider's own body stays in Jitter's world, empty, touching and
-            // costing nothing, until the collider comes back or is destroyed.
+            // A static collider's own body stays in Jitter's world, empty (it touches
+            // nothing and costs nothing), until the collider comes back or is destroyed.
             _bodies.Remove(b);
             c.KeptBody = b;
         }
