@@ -37,6 +37,15 @@ public abstract class Collider : Component
     internal PhysicsBody? Body { get; set; }
     internal RigidBodyShape? Shape { get; set; }
     internal Vector3 BuiltScale { get; set; }
+    /// <summary>Where the shape sits on its body, as it was built.</summary>
+    internal Vector3 BuiltOffset { get; set; }
+    internal Quaternion BuiltTurn { get; set; } = Quaternion.Identity;
+
+    // Kept while the collider is switched off, so that switching it on again (a pickup
+    // shown anew, a form changing back) builds nothing: the shape, reused while its size and
+    // place on the body still fit, and a static collider's own body, empty meanwhile.
+    internal RigidBodyShape? KeptShape { get; set; }
+    internal PhysicsBody? KeptBody { get; set; }
 
     /// <summary>Stable per host; gives pairs a deterministic order.</summary>
     internal int Id => _id != 0 ? _id : (_id = Host.Physics.NextColliderId());
@@ -49,9 +58,12 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => Host.Physics.AddCollider(this);
     protected internal override void OnDisable() => Host.Physics.RemoveCollider(this);
+    protected internal override void OnDestroy() => Host.Physics.ReleaseCollider(this);
 
+    /// <summary>A changed size, centre or trigger flag: a kept shape no longer fits.</summary>
     protected void Changed()
     {
+        KeptShape = null;
         if (Body != null) Host.Physics.RebuildCollider(this);
     }
 
@@ -59,6 +71,8 @@ public abstract class Collider : Component
     {
         Body = null;
         Shape = null;
+        KeptShape = null;
+        KeptBody = null;
         _id = 0;
     }
 

@@ -24,8 +24,35 @@ public sealed partial class PhysicsWorld
         if (c.Body != null || c.IsDestroyed) return;
         PhysicsBody body;
         if (c is CharacterMover cm) body = CreateBody(c.Transform, null, cm, MotionType.Kinematic);
-        else body = OwnerOf(c)?.Body ?? CreateBody(c.Transform, null, null, MotionType.Static);
+        else body = OwnerOf(c)?.Body ?? OwnStaticBody(c);
         AttachShape(c, body);
+    }
+
+    /// <summary>A static collider's own body: the one it had before it was switched off, if
+    /// any, put where its transform is now.</summary>
+    private PhysicsBody OwnStaticBody(Collider c)
+    {
+        var b = c.KeptBody;
+        if (b == null) return CreateBody(c.Transform, null, null, MotionType.Static);
+        c.KeptBody = null;
+        var t = b.Transform;
+        b.J.Position = t.Position;
+        b.J.Orientation = b.PoseRotation;
+        b.SyncedVersion = t.Version;
+        _bodies.Add(b);
+        return b;
+    }
+
+    /// <summary>A destroyed collider lets go of what it kept for switching on again.</summary>
+    internal void ReleaseCollider(Collider c)
+    {
+        RemoveCollider(c);
+        c.KeptShape = null;
+        if (c.KeptBody is { } b)
+        {
+            c.KeptBody = null;
+            _world.Remove(b.J);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -40,6 +67,7 @@ public sealed partial class PhysicsWorld
     internal void RebuildCollider(Collider c)
     {
         RemoveCollider(c);
+        c.KeptShape = null;
         if (c.EnabledCalled && c.IsActiveAndEnabled) AddCollider(c);
     }
 
@@ -118,7 +146,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachShape(Collider c, PhysicsBody b)
     {
-        var shape = MakeShape(c, b);
+        var shape = KeptShapeFor(c, b) ?? MakeShape(c, b);
         c.Body = b;
         c.Shape = shape;
         b.Colliders.Add(c);
@@ -134,28 +162,44 @@ public sealed partial class PhysicsWorld
     private static RigidBodyShape MakeShape(Collider c, PhysicsBody b)
     {
         var scale = c.Transform.LossyScale;
+        var (relPos, relRot) = PoseOnBody(c, b, scale);
         c.BuiltScale = scale;
+        c.BuiltOffset = relPos;
+        c.BuiltTurn = relRot;
         var baseShape = c.BuildShape(scale);
-        Vector3 relPos;
-        Quaternion relRot;
-        if (b.Character != null)
-        {
-            relPos = c.Center * scale;
-            relRot = Quaternion.Identity;
-        }
-        else
-        {
-            var bt = b.Transform;
-            var inv = Quaternion.Inverse(bt.Rotation);
-            relPos = Vector3.Transform(c.Transform.TransformPoint(c.Center) - bt.Position, inv);
-            relRot = Quaternion.Normalize(inv * c.Transform.Rotation * c.ShapeRotation);
-        }
         bool offset = relPos.LengthSquared() > 1e-12f;
         bool rotated = MathF.Abs(relRot.W) < 1f - 1e-6f;
         if (!offset && !rotated) return baseShape;
         JVector translation = relPos;
         var m = rotated ? JMatrix.CreateFromQuaternion(relRot) : JMatrix.Identity;
         return new TransformedShape(baseShape, translation, m);
+    }
+
+    /// <summary>Where the collider's shape sits in its body's frame.</summary>
+    private static (Vector3 Position, Quaternion Rotation) PoseOnBody(Collider c, PhysicsBody b, Vector3 scale)
+    {
+        if (b.Character != null) return (c.Center * scale, Quaternion.Identity);
+        var bt = b.Transform;
+        var inv = Quaternion.Inverse(bt.Rotation);
+        var relPos = Vector3.Transform(c.Transform.TransformPoint(c.Center) - bt.Position, inv);
+        var relRot = Quaternion.Normalize(inv * c.Transform.Rotation * c.ShapeRotation);
+        return (relPos, relRot);
+    }
+
+    /// <summary>The shape the collider had when it was switched off, if it still fits: the
+    /// same scale and the same place on the body (to well under a millimetre, which the
+    /// round trip through world space alone can change).</summary>
+    private static RigidBodyShape? KeptShapeFor(Collider c, PhysicsBody b)
+    {
+        var kept = c.KeptShape;
+        if (kept == null) return null;
+        c.KeptShape = null;
+        var scale = c.Transform.LossyScale;
+        if (scale != c.BuiltScale) return null;
+        var (relPos, relRot) = PoseOnBody(c, b, scale);
+        if (Vector3.DistanceSquared(relPos, c.BuiltOffset) > 1e-10f) return null;
+        if (MathF.Abs(Quaternion.Dot(relRot, c.BuiltTurn)) < 1f - 1e-7f) return null;
+        return kept;
     }
 
     /// <summary>Swaps a collider's shape for one built at its current scale, on the same body.</summary>
@@ -185,11 +229,17 @@ public sealed partial class PhysicsWorld
         b.Colliders.Remove(c);
         c.Body = null;
         c.Shape = null;
-        if (b.Rigidbody != null)
+        // A character's capsule goes with its body.
+        if (b.Character != null) { RemoveBody(b); return; }
+        b.J.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.KeptShape = shape;
+        if (b.Rigidbody != null) b.UpdateMass();
+        else
         {
-            b.J.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            b.UpdateMass();
+            // A static collider's own body stays in Jitter's world, empty (it touches
+            // nothing and costs nothing), until the collider comes back or is destroyed.
+            _bodies.Remove(b);
+            c.KeptBody = b;
         }
-        else RemoveBody(b);
     }
 }

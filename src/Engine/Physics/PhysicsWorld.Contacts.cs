@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _contactEvents = new();
     private readonly Action<Arbiter> _onBegin;
     private readonly Action<Arbiter> _onEnd;
+    private readonly Comparison<ArbiterKey> _byOtherCollider;
+    private ulong _endingShape;
 
     private readonly List<Collider> _triggers = new();
     private readonly List<TriggerEvent> _triggerEvents = new();
@@ -56,7 +58,8 @@ public sealed partial class PhysicsWorld
         foreach (var key in _touching)
             if (key.Key1 == id || key.Key2 == id) _keyScratch.Add(key);
         // The set's order depends on shape ids, which differ between runs in one process.
-        if (_keyScratch.Count > 1) _keyScratch.Sort((x, y) => OtherId(x, id).CompareTo(OtherId(y, id)));
+        _endingShape = id;
+        if (_keyScratch.Count > 1) _keyScratch.Sort(_byOtherCollider);
         foreach (var key in _keyScratch)
         {
             _touching.Remove(key);
@@ -65,6 +68,10 @@ public sealed partial class PhysicsWorld
                 _contactEvents.Add(new ContactEvent(c, other, false, key, Vector3.Zero, Vector3.Zero));
         }
     }
+
+    /// <summary>Orders the contacts of the shape leaving (<see cref="_endingShape"/>) by the
+    /// other collider; one delegate made up front, as a lambda would capture afresh each time.</summary>
+    private int ByOtherCollider(ArbiterKey x, ArbiterKey y) => OtherId(x, _endingShape).CompareTo(OtherId(y, _endingShape));
 
     private int OtherId(ArbiterKey key, ulong shapeId) =>
         _byShapeId.TryGetValue(key.Key1 == shapeId ? key.Key2 : key.Key1, out var c) ? c.Id : 0;

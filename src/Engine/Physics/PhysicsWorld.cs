@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = new ContactFilter(this);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
+        _byOtherCollider = ByOtherCollider;
         _rayPre = AcceptProxy;
         _rayPost = static r => r.Lambda > 0f;
         _sweepPre = AcceptProxy;
@@ -55,6 +56,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Bodies in the world: one per rigidbody, static collider and character.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Bodies Jitter holds, the empty ones kept for switched-off statics included.</summary>
+    internal int JitterBodyCount => _world.RigidBodies.Count;
 
     /// <summary>One fixed step, then the contact and trigger callbacks it produced.</summary>
     internal void Step(float dt)

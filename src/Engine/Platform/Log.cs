@@ -7,7 +7,9 @@ public sealed class Log
     private readonly string[] _ring;
     private int _start;
     private int _count;
-    private readonly List<Action<string>> _sinks = new();
+    // Replaced whole when a sink is added, so a line can be handed to the sinks outside the
+    // lock without copying them each time.
+    private Action<string>[] _sinks = Array.Empty<Action<string>>();
     // The ads and analytics stand-ins report from worker threads; lines must not tear the ring.
     private readonly object _gate = new();
 
@@ -22,12 +24,12 @@ public sealed class Log
         {
             if (_count < _ring.Length) _ring[(_start + _count++) % _ring.Length] = line;
             else { _ring[_start] = line; _start = (_start + 1) % _ring.Length; }
-            sinks = _sinks.Count == 0 ? Array.Empty<Action<string>>() : _sinks.ToArray();
+            sinks = _sinks;
         }
         foreach (var sink in sinks) sink(line);
     }
 
-    public void AddSink(Action<string> sink) { lock (_gate) _sinks.Add(sink); }
+    public void AddSink(Action<string> sink) { lock (_gate) _sinks = [.. _sinks, sink]; }
 
     /// <summary>The last <paramref name="n"/> lines, oldest first.</summary>
     public IReadOnlyList<string> Last(int n)

@@ -15,7 +15,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static bool TryParseHex(string hex, out Color color)
+    public static bool TryParseHex(string hex, out Color color) => TryParseHex(hex.AsSpan(), out color);
+
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = White;
         var s = hex.StartsWith('#') ? hex[1..] : hex;

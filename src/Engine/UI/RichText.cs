@@ -17,22 +17,16 @@ public static class RichText
         Span<float> sizes = stackalloc float[16];
         Span<Color> colors = stackalloc Color[16];
         int nSize = 0, nColor = 0;
-        var sb = new System.Text.StringBuilder();
         float curSize = baseSize;
         Color curColor = baseColor;
-
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            runs.Add(new TextRun(sb.ToString(), curSize, curColor));
-            sb.Clear();
-        }
+        // Everything between two applied tags is one run, a plain stretch of the text (a
+        // tag that does not apply is part of it), so a run is cut out rather than built.
+        int runStart = 0;
 
         int i = 0;
         while (i < text.Length)
         {
-            char ch = text[i];
-            if (ch == '<')
+            if (text[i] == '<')
             {
                 int close = text.IndexOf('>', i + 1);
                 if (close > i)
@@ -40,7 +34,7 @@ public static class RichText
                     var tag = text.AsSpan(i + 1, close - i - 1);
                     if (TryTag(tag, out var kind, out float size, out Color color) && Applies(kind, nSize, nColor, sizes.Length))
                     {
-                        Flush();
+                        if (i > runStart) runs.Add(new TextRun(text[runStart..i], curSize, curColor));
                         switch (kind)
                         {
                             case TagKind.SizeOpen: sizes[nSize++] = curSize; curSize = size; break;
@@ -49,14 +43,14 @@ public static class RichText
                             case TagKind.ColorClose: curColor = colors[--nColor]; break;
                         }
                         i = close + 1;
+                        runStart = i;
                         continue;
                     }
                 }
             }
-            sb.Append(ch);
             i++;
         }
-        Flush();
+        if (text.Length > runStart) runs.Add(new TextRun(runStart == 0 ? text : text[runStart..], curSize, curColor));
     }
 
     /// <summary>The text without its tags: what the player reads.</summary>
@@ -107,7 +101,7 @@ public static class RichText
         {
             if (arg.Length > 0 && arg[0] == '#')
             {
-                if (!Color.TryParseHex(arg.ToString(), out color)) return false;
+                if (!Color.TryParseHex(arg, out color)) return false;
             }
             else if (!TryNamed(arg, out color)) return false;
             kind = TagKind.ColorOpen;
@@ -119,18 +113,17 @@ public static class RichText
     private static bool TryNamed(ReadOnlySpan<char> name, out Color color)
     {
         color = Color.White;
-        switch (name.ToString().ToLowerInvariant())
-        {
-            case "white": color = Color.White; return true;
-            case "black": color = Color.Black; return true;
-            case "red": color = Color.Red; return true;
-            case "green": color = Color.Green; return true;
-            case "blue": color = Color.Blue; return true;
-            case "yellow": color = Color.Yellow; return true;
-            case "grey":
-            case "gray": color = Color.Gray; return true;
-            case "orange": color = new Color(1f, 0.65f, 0f); return true;
-            default: return false;
-        }
+        if (Is(name, "white")) color = Color.White;
+        else if (Is(name, "black")) color = Color.Black;
+        else if (Is(name, "red")) color = Color.Red;
+        else if (Is(name, "green")) color = Color.Green;
+        else if (Is(name, "blue")) color = Color.Blue;
+        else if (Is(name, "yellow")) color = Color.Yellow;
+        else if (Is(name, "grey") || Is(name, "gray")) color = Color.Gray;
+        else if (Is(name, "orange")) color = new Color(1f, 0.65f, 0f);
+        else return false;
+        return true;
     }
+
+    private static bool Is(ReadOnlySpan<char> name, string known) => name.Equals(known, StringComparison.OrdinalIgnoreCase);
 }

@@ -38,7 +38,12 @@ public sealed class Text : Component
     private void Parse()
     {
         var v = Value ?? "";
-        if (ReferenceEquals(v, _parsedValue) && _parsedSize == FontSize && _parsedColor == Color) return;
+        if (_parsedSize == FontSize && _parsedColor == Color)
+        {
+            if (ReferenceEquals(v, _parsedValue)) return;
+            // The same words in a new string (a label written again each frame) keep their runs.
+            if (string.Equals(v, _parsedValue, StringComparison.Ordinal)) { _parsedValue = v; return; }
+        }
         _runs.Clear();
         _plain = null;
         RichText.Parse(v, FontSize, Color, _runs);

@@ -210,14 +210,32 @@ public sealed partial class levelmanager : Behaviour
 
     private int TargetCoins => targetcoins[selectedlevel - 1];
 
+    // Counter texts for every whole number of coins up to the target, made when the counter
+    // is first written (the level's start) so that taking a coin allocates nothing.
+    private string[] _coinTexts = Array.Empty<string>();
+    private int _coinTextsTarget = -1;
+
     /// <summary>Writes the coin counter: earned coins green until the target is met, then
     /// yellow; the target in yellow.</summary>
     public void cointextz()
     {
         if (coinstext == null) return;
-        coinstext.Value = (coinsearned < TargetCoins ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>")
-                          + coinsearned + "</color></size><size=20><color=#F2FF00>/" + TargetCoins + "</color></size>";
+        int target = TargetCoins;
+        if (target != _coinTextsTarget)
+        {
+            _coinTexts = new string[Math.Max(0, target) / newpick.CoinValue + 1];
+            for (int i = 0; i < _coinTexts.Length; i++) _coinTexts[i] = CoinText(i * newpick.CoinValue, target);
+            _coinTextsTarget = target;
+        }
+        int step = coinsearned / newpick.CoinValue;
+        coinstext.Value = coinsearned >= 0 && coinsearned % newpick.CoinValue == 0 && step < _coinTexts.Length
+            ? _coinTexts[step]
+            : CoinText(coinsearned, target);
     }
+
+    private static string CoinText(int earned, int target) =>
+        (earned < target ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>")
+        + earned + "</color></size><size=20><color=#F2FF00>/" + target + "</color></size>";
 
     /// <summary>Coins earned (a pickup, a kill). At or past the target the coins are paid
     /// into "Cash", the controls go and the victory dance follows in 2 s; every further

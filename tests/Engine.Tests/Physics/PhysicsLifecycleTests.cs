@@ -163,4 +163,88 @@ public class PhysicsLifecycleTests
         Assert.True(groundTally.Heard + zoneTally.Heard >= heard + 8, "the measured steps had contacts and trigger stays to tell");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_floor_switched_off_lets_go_of_what_rests_on_it_and_holds_it_again_when_back()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Ground();
+        var ball = s.Ball("ball", new Vector3(0, 0.6f, 0));
+        var blog = ball.SceneObject.Add<Recorder>();
+        s.Steps(30);
+        Assert.Same(floor, Assert.Single(blog.Contacts).Other);
+
+        floor.SceneObject.SetActive(false);
+        s.Steps(10);
+        Assert.Same(floor, Assert.Single(blog.ContactEnds).Other);
+        Assert.True(ball.Transform.Position.Y < 0.3f, $"the ball is still held at {ball.Transform.Position.Y}");
+
+        // Back, lower down and under where the ball has fallen to.
+        floor.Transform.Position = new Vector3(0, -5.5f, 0);
+        floor.SceneObject.SetActive(true);
+        s.Steps(120);
+        Assert.Equal(2, blog.Contacts.Count);
+        Assert.InRange(ball.Transform.Position.Y, -4.55f, -4.48f);
+    }
+
+    [Fact]
+    public void A_destroyed_collider_lets_go_of_the_body_it_kept_while_off()
+    {
+        using var s = new PhysicsScene();
+        var before = s.Physics.JitterBodyCount;
+        var wall = s.Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        var pickup = s.Trigger("pickup", Vector3.Zero, 1f);
+        s.Steps(1);
+        Assert.Equal(before + 2, s.Physics.JitterBodyCount);
+        wall.Enabled = false;
+        pickup.SceneObject.SetActive(false);
+        s.Steps(1);
+        Assert.Equal(0, s.Physics.BodyCount);
+
+        s.Host.Destroy(wall.SceneObject);
+        s.Host.Destroy(pickup.SceneObject);
+        s.Steps(1);
+        Assert.Equal(before, s.Physics.JitterBodyCount);
+    }
+
+    [Fact]
+    public void Switching_colliders_off_and_on_allocates_nothing_once_warm()
+    {
+        using var s = new PhysicsScene();
+        // A pickup the cart sits in, and a floor two balls rest on: switching them off ends a
+        // trigger stay and two contacts, switching them on starts them again.
+        var pickup = s.Host.Create("pickup");
+        var zone = s.Host.Create("zone", pickup);
+        var trigger = zone.Add<SphereCollider>();
+        trigger.IsTrigger = true;
+        var zoneTally = zone.Add<Tally>();
+        var cart = s.Host.Create("cart");
+        cart.Add<Rigidbody>().IsKinematic = true;
+        cart.Add<BoxCollider>();
+        var floor = s.Box("floor", new Vector3(10, -0.5f, 0), new Vector3(6, 1, 6));
+        var floorTally = floor.SceneObject.Add<Tally>();
+        s.Ball("ball1", new Vector3(9, 0.5f, 0));
+        s.Ball("ball2", new Vector3(11, 0.5f, 0));
+        s.Steps(20);
+
+        void Cycle()
+        {
+            pickup.SetActive(false);
+            floor.Enabled = false;
+            s.Steps(1);
+            pickup.SetActive(true);
+            floor.Enabled = true;
+            s.Steps(1);
+        }
+
+        for (int i = 0; i < 50; i++) Cycle();
+        int heard = zoneTally.Heard + floorTally.Heard;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Cycle();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(floorTally.Heard >= 20, "the floor's contacts ended and began again");
+        Assert.True(zoneTally.Heard + floorTally.Heard >= heard + 40, "the measured cycles had trigger stays and contacts to end and begin");
+        Assert.Equal(0, bytes);
+    }
 }

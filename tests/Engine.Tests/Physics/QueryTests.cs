@@ -196,4 +196,58 @@ public class QueryTests
         Assert.InRange(cart.Transform.Position.Y, 1.47f, 1.51f);
         Assert.Equal(1, s.Physics.BodyCount - 1);
     }
+
+    public enum WhileOff { Size, Center, Scale, Nothing }
+
+    /// <summary>A collider keeps its shape while it is switched off; what changed meanwhile
+    /// must show when it comes back.</summary>
+    [Theory]
+    [InlineData(WhileOff.Size, 3f)]
+    [InlineData(WhileOff.Center, 3.5f)]
+    [InlineData(WhileOff.Scale, 3f)]
+    [InlineData(WhileOff.Nothing, 4.5f)]
+    public void A_collider_changed_while_off_comes_back_as_it_is_now(WhileOff change, float distance)
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        s.Steps(1);
+        wall.Enabled = false;
+        s.Steps(1);
+        switch (change)
+        {
+            case WhileOff.Size: wall.Size = new Vector3(1, 1, 4); break;
+            case WhileOff.Center: wall.Center = new Vector3(0, 0, -1); break;
+            case WhileOff.Scale: wall.Transform.LocalScale = new Vector3(1, 1, 4); break;
+        }
+        wall.Enabled = true;
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, ~0, out var h));
+        Assert.Equal(distance, h.Distance, 3);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_while_off_comes_back_in_its_new_place()
+    {
+        using var s = new PhysicsScene();
+        var cart = s.Host.Create("cart");
+        cart.Add<Rigidbody>().IsKinematic = true;
+        var bumper = s.Host.Create("bumper", cart);
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var col = bumper.Add<BoxCollider>();
+        s.Steps(1);
+        bumper.SetActive(false);
+        s.Steps(1);
+        bumper.Transform.LocalPosition = new Vector3(0, 0, 8);
+        bumper.SetActive(true);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, 1), Vector3.UnitZ, 20f, ~0, out var h));
+        Assert.Same(col, h.Collider);
+        Assert.Equal(6.5f, h.Distance, 3);
+
+        // Without its rigidbody the bumper stays behind as a static, still where it is.
+        cart.Get<Rigidbody>()!.Enabled = false;
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, 1), Vector3.UnitZ, 20f, ~0, out h));
+        Assert.Same(col, h.Collider);
+        Assert.Null(col.AttachedRigidbody);
+        Assert.Equal(6.5f, h.Distance, 3);
+    }
 }

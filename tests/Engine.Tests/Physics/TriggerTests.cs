@@ -150,4 +150,68 @@ public class TriggerTests
         Assert.Same(sensor, Assert.Single(wlog.Enters));
         Assert.Empty(slog.Exits);
     }
+
+    public enum Off { DisableCollider, DeactivateObject, DeactivatePickup }
+
+    /// <summary>A switched-off trigger keeps its shape for when it comes back: it must come
+    /// back where its object is by then, and meet what is there.</summary>
+    [Theory]
+    [InlineData(Off.DisableCollider)]
+    [InlineData(Off.DeactivateObject)]
+    [InlineData(Off.DeactivatePickup)]
+    public void A_trigger_switched_off_moved_and_on_again_is_met_where_it_is_now(Off how)
+    {
+        using var s = new PhysicsScene();
+        // A pickup: its trigger on a child, the way the game places its power-ups.
+        var pickup = s.Host.Create("pickup");
+        var zone = s.Host.Create("zone", pickup);
+        zone.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var trigger = zone.Add<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        Recorder Visitor(string name, float x)
+        {
+            var o = s.Host.Create(name);
+            o.Transform.Position = new Vector3(x, 1, 0);
+            o.Add<Rigidbody>().IsKinematic = true;
+            o.Add<BoxCollider>();
+            return o.Add<Recorder>();
+        }
+        var here = Visitor("here", 0f);
+        var there = Visitor("there", 20f);
+        bool RayHits(float x) => s.Physics.Raycast(new Vector3(x, 1, -5), Vector3.UnitZ, 10f, ~0, out var h, includeTriggers: true) && h.Collider == trigger;
+        void Switch(bool on)
+        {
+            switch (how)
+            {
+                case Off.DisableCollider: trigger.Enabled = on; break;
+                case Off.DeactivateObject: zone.SetActive(on); break;
+                default: pickup.SetActive(on); break;
+            }
+        }
+        s.Steps(2);
+        Assert.Same(trigger, Assert.Single(here.Enters));
+
+        for (int round = 1; round <= 2; round++)
+        {
+            var (from, to, leaving, arriving) = round == 1 ? (0f, 20f, here, there) : (20f, 0f, there, here);
+            Switch(false);
+            s.Steps(2);
+            Assert.Same(trigger, Assert.Single(leaving.Exits));
+            Assert.False(RayHits(from));
+            pickup.Transform.Position = new Vector3(to, 0, 0);
+            s.Steps(2);
+            Assert.Empty(arriving.Exits);
+            Assert.False(RayHits(to));
+
+            Switch(true);
+            s.Steps(2);
+            Assert.Same(trigger, arriving.Enters[^1]);
+            Assert.Equal(round == 1 ? 1 : 2, arriving.Enters.Count);
+            Assert.Single(leaving.Exits);
+            Assert.True(RayHits(to));
+            Assert.False(RayHits(from));
+            leaving.Exits.Clear();
+        }
+    }
 }

@@ -24,6 +24,8 @@ public class RichTextTests
     [InlineData("a</size>b", "a</size>b", "a</size>b|24|FFFFFFFF")]
     [InlineData("1 < 2 <size=20", "1 < 2 <size=20", "1 < 2 <size=20|24|FFFFFFFF")]
     [InlineData("<size=20></size>", "", "")]
+    [InlineData("<color=Orange>o</color><colour=grey>g</color>", "og", "o|24|FFA600FF ; g|24|808080FF")]
+    [InlineData("<color=purple>x</color>", "<color=purple>x</color>", "<color=purple>x</color>|24|FFFFFFFF")]
     public void Tags_become_runs_and_anything_malformed_stays_visible(string value, string plain, string runs)
     {
         using var f = new UiFixture();
@@ -45,5 +47,20 @@ public class RichTextTests
         t.FontSize = 12;
         t.Color = Color.Red;
         Assert.Equal("Score |12|FF0000FF ; 2|40|FF0000FF", Describe(t.Runs));
+    }
+
+    [Fact]
+    public void The_same_words_written_again_keep_their_runs()
+    {
+        using var f = new UiFixture();
+        var t = f.Host.Create("Label", f.Canvas).Add<Text>();
+        const string counter = "<size=18><color=#00FF0D>300</color></size><size=20><color=#F2FF00>/1000</color></size>";
+        t.Value = counter;
+        var first = t.Runs.Select(r => r.Text).ToArray();
+        t.Value = new string(counter.AsSpan());
+        Assert.Equal(first, t.Runs.Select(r => r.Text));
+        Assert.All(first.Zip(t.Runs), p => Assert.Same(p.First, p.Second.Text));
+        t.Value = counter.Replace("300", "400");
+        Assert.Equal("400/1000", t.PlainText);
     }
 }

@@ -55,6 +55,25 @@ public class WinAndFailTests
         Assert.True(d.IsScheduled(nameof(levelmanager.waitsuccess)));
     }
 
+    /// <summary>The counter's texts for whole coins are made at the start; amounts off the
+    /// coin steps (a kill's reward from content) read the same way.</summary>
+    [Theory]
+    [InlineData(new[] { 100, 100, 300 }, "Green", 500)]
+    [InlineData(new[] { 250, 0 }, "Green", 250)]
+    [InlineData(new[] { 500, 450, 75 }, "Yellow", 1025)]
+    public void The_coin_counter_reads_every_amount_and_keeps_one_text_per_amount(int[] gains, string colour, int total)
+    {
+        using var f = MissionFixture.Open(targetCoins: 1000);
+        f.StartMission();
+        var d = f.Director;
+        foreach (var g in gains) d.coinscount(g);
+        var shown = d.coinstext!.Value;
+        Assert.Equal(Counter(colour == "Green" ? Green : Yellow, total, 1000), shown);
+        d.cointextz();
+        if (total % newpick.CoinValue == 0 && total <= 1000) Assert.Same(shown, d.coinstext.Value);
+        else Assert.Equal(shown, d.coinstext.Value);
+    }
+
     [Fact]
     public void The_last_target_wins_2_s_later_without_payment_or_dance()
     {
