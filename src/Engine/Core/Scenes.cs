@@ -136,6 +136,18 @@ public sealed class Scenes
     public List<SceneObject> FindAllWithTag(string tag, bool includeInactive) =>
         _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
 
+    /// <summary>Active objects with that tag, added to <paramref name="results"/> (not cleared):
+    /// for lookups made every few frames, which should leave no garbage.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        var all = _host.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy) results.Add(o);
+        }
+    }
+
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in _host.AllObjects)
