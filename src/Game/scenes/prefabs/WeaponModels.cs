@@ -109,7 +109,7 @@ public static class WeaponModels
         damage.ExplosionForce = force;
         root.Add<DeadTime>().LifeTime = 2.5f;
 
-        var fire = Burst(s, root, "fireball", 36, size, new FloatRange(0.35f, 0.8f), new FloatRange(3f * size, 9f * size),
+        var fire = Burst(s, root, "fireball", 48, size * 1.3f, new FloatRange(0.35f, 0.8f), new FloatRange(3f * size, 9f * size),
             new ColorRange(Color.Hex("#FFE070"), Color.Hex("#FF5010")),
             new[] { Color.Hex("#FFF4C0"), Color.Hex("#FF7A20"), new Color(0.25f, 0.2f, 0.2f, 0f) }, additive: true);
         fire.SizeOverLifetime = new[] { 0.7f, 1.6f, 2.1f };
@@ -129,10 +129,10 @@ public static class WeaponModels
 
         // The flash: a bright ball that swells and goes in a blink.
         var flash = Part(s, root, "flash", new PartBuilder().Sphere(Vector3.Zero, 1f, Color.White, 6, 10).ToMesh("explosion_flash"),
-            Glow("flashmat", Color.Hex("#FFE9A0"), 0.85f));
+            Glow("flashmat", Color.Hex("#FFB848"), 0.6f));
         var blink = root.Add<ImpactBlast>();
         blink.flash = flash.Transform;
-        blink.flashSize = size * 2.6f;
+        blink.flashSize = size * 1.7f;
         blink.flashSeconds = 0.25f;
 
         // Debris: chunks that fly out and tumble, passed by by shots (tag "Particle").
