@@ -62,7 +62,6 @@ public sealed class Projectile : Behaviour
     {
         if (_spent) return;
         _damage ??= SceneObject.Get<DamageBase>();
-        // Sparks fly back off the surface: the normal points from what was hit towards the shot.
         var other = contact.OtherObject;
         if (other == null || DamageBase.PassesBy(SceneObject, other)) return;
         _spent = true;
@@ -70,6 +69,7 @@ public sealed class Projectile : Behaviour
         if (sparks != null)
         {
             sparks.Transform.Position = point;
+            // They fly back off the surface: the normal points from what was hit towards the shot.
             if (contact.Normal.LengthSquared() > 1e-6f) sparks.Transform.Rotation = EulerMath.LookRotation(contact.Normal);
             sparks.Emit(sparkCount);
         }
