@@ -37,6 +37,8 @@ public abstract class Collider : Component
     internal PhysicsBody? Body { get; set; }
     internal RigidBodyShape? Shape { get; set; }
     internal Vector3 BuiltScale { get; set; }
+    /// <summary>How many ignored pairs name this collider.</summary>
+    internal int IgnoredPairs { get; set; }
 
     /// <summary>Stable per host; gives pairs a deterministic order.</summary>
     internal int Id => _id != 0 ? _id : (_id = Host.Physics.NextColliderId());
@@ -49,6 +51,7 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => Host.Physics.AddCollider(this);
     protected internal override void OnDisable() => Host.Physics.RemoveCollider(this);
+    protected internal override void OnDestroy() => Host.Physics.ForgetIgnoredPairs(this);
 
     protected void Changed()
     {
@@ -60,6 +63,7 @@ public abstract class Collider : Component
         Body = null;
         Shape = null;
         _id = 0;
+        IgnoredPairs = 0;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
