@@ -6,8 +6,9 @@ namespace Gridlock.Game.Platform;
 /// <summary>A shot in flight on its own body: straight on from its launch (a shell under
 /// gravity), or, when <see cref="seeking"/>, turning towards its target no faster than
 /// <see cref="turnRate"/>. At the first thing it really hits (not debris, not its own side)
-/// it leaves its impact, sparks or a copy of its explosion, and is gone; its damage component
-/// beside it deals the hit.</summary>
+/// it leaves its impact, sparks or a copy of its explosion, and goes off; its damage component
+/// beside it deals the hit. A shot that meets nothing goes off after <see cref="lifeTime"/>.
+/// Gone off, it waits for its launcher to fire it again.</summary>
 public sealed class Projectile : Behaviour
 {
     private const float Rad = MathF.PI / 180f;
@@ -22,6 +23,8 @@ public sealed class Projectile : Behaviour
     /// <summary>A shared spark emitter moved to the hit and burst there.</summary>
     public ParticleSystem? sparks;
     public int sparkCount = 14;
+    /// <summary>Seconds of flight before a shot that hit nothing goes off.</summary>
+    public float lifeTime = 2f;
 
     /// <summary>What the shot steers to, if seeking.</summary>
     public SceneObject? target;
@@ -29,6 +32,7 @@ public sealed class Projectile : Behaviour
     private Rigidbody? _body;
     private DamageBase? _damage;
     private bool _spent;
+    private double _expires;
 
     /// <summary>Sends the shot off at <paramref name="velocity"/>; a seeking one homes on <paramref name="lockedOn"/>.</summary>
     public void Launch(Vector3 velocity, SceneObject? lockedOn)
@@ -36,8 +40,14 @@ public sealed class Projectile : Behaviour
         _body ??= SceneObject.Get<Rigidbody>();
         target = seeking ? lockedOn : null;
         _spent = false;
+        _expires = Clock.Time + lifeTime;
         if (_body != null) _body.Velocity = velocity;
         if (velocity.LengthSquared() > 1e-8f) Transform.Rotation = EulerMath.LookRotation(velocity);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Clock.Time >= _expires) SceneObject.SetActive(false);
     }
 
     protected override void OnPhysicsStep()

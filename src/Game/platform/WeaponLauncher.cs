@@ -79,6 +79,7 @@ public sealed class WeaponLauncher : Behaviour
     private int _nextMuzzle;
     private double _flareOff = double.NegativeInfinity;
     private List<SceneObject> _candidates = new();
+    private List<SceneObject> _shots = new();
 
     public bool Reloading => _reloading;
 
@@ -103,7 +104,7 @@ public sealed class WeaponLauncher : Behaviour
         }
         if (spread > 0f) dir = Scatter(dir);
 
-        var shot = Instantiate(projectile!, from, EulerMath.LookRotation(dir));
+        var shot = Spare(from, EulerMath.LookRotation(dir));
         if (Owner != null) shot.Tag = Owner.Tag;
         if (shot.Get<DamageBase>() is { } damage) damage.Owner = Owner;
         shot.SetActive(true);
@@ -157,11 +158,31 @@ public sealed class WeaponLauncher : Behaviour
         lockmark?.SetActive(false);
     }
 
+    /// <summary>A copy of the projectile to fire: one of this launcher's earlier shots that has
+    /// finished its flight, or a new copy while all are still flying. Reusing them spares a
+    /// copy's making and its garbage at every shot.</summary>
+    private SceneObject Spare(Vector3 at, Quaternion rotation)
+    {
+        for (int i = _shots.Count - 1; i >= 0; i--)
+        {
+            var s = _shots[i];
+            if (s.IsDestroyed) { _shots.RemoveAt(i); continue; }
+            if (s.ActiveSelf) continue;
+            s.Transform.Position = at;
+            s.Transform.Rotation = rotation;
+            return s;
+        }
+        var copy = Instantiate(projectile!, at, rotation);
+        _shots.Add(copy);
+        return copy;
+    }
+
     /// <summary>Keeps the lock while its target stays in the cone and range; looks for the
     /// nearest one every <see cref="ScanInterval"/> seconds while nothing is locked.</summary>
     private void Seek()
     {
-        if (!Seeker)
+        // Only the weapon in use looks for targets: the others would only spend the time.
+        if (!Seeker || !Current)
         {
             target = null;
             return;
@@ -170,7 +191,7 @@ public sealed class WeaponLauncher : Behaviour
         if (target != null || Clock.Time < _nextScan) return;
         _nextScan = Clock.Time + ScanInterval;
         _candidates.Clear();
-        for (int t = 0; t < TargetTag.Count; t++) Scenes.FindAllWithTag(TargetTag[t], _candidates);
+        Scenes.FindAllWithTags(TargetTag, _candidates);
         float best = float.PositiveInfinity;
         var from = Transform.Position;
         for (int i = 0; i < _candidates.Count; i++)
@@ -233,5 +254,6 @@ public sealed class WeaponLauncher : Behaviour
     {
         base.ResetForClone();
         _candidates = new List<SceneObject>();
+        _shots = new List<SceneObject>();
     }
 }

@@ -190,6 +190,27 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_shot_that_has_hit_or_flown_its_time_out_is_fired_again_rather_than_copied_anew()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        r.Dummy(new Vector3(0, 0, 20));
+        r.Host.Step();
+        Assert.True(l.Shoot());
+        var first = r.Host.Scenes.FindFirst<Projectile>()!.SceneObject;
+        r.Run(0.5); // hit the dummy
+        Assert.False(first.ActiveSelf);
+        l.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
+        Assert.True(l.Shoot());
+        Assert.True(first.ActiveSelf);
+        r.Run(1.5); // flew its time out over the empty range
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+        Assert.True(l.Shoot());
+        Assert.Single(r.Host.Scenes.FindAll<Projectile>(includeInactive: true), p => p.SceneObject.Parent == null);
+    }
+
+    [Fact]
     public void A_missile_steers_to_the_locked_target_off_its_launch_line()
     {
         using var r = WeaponRange.Open();

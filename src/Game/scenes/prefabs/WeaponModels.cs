@@ -14,7 +14,7 @@ public static class WeaponModels
     /// <summary>A fast bullet with a glowing tracer; it hurts only what it hits.</summary>
     public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage)
     {
-        var o = Flying(s, parent, "bullet", radius: 0.12f, lifeTime: 1.2f, gravity: false);
+        var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
         Part(s, o, "tracer", new PartBuilder().Box(Vector3.Zero, V(0.07f, 0.07f, 1.4f), Color.White).ToMesh("bullet_tracer"),
             Glow("tracermat", Color.Hex("#FFE27A")));
         Trail(o, 0.06f, 0.09f, Color.Hex("#FFC040"), additive: true);
@@ -22,24 +22,25 @@ public static class WeaponModels
         hit.Damage = damage;
         var p = o.Add<Projectile>();
         p.sparks = sparks;
+        p.lifeTime = 1.2f;
         return o;
     }
 
     /// <summary>A tank shell: slower, dropping a little, bursting where it lands.</summary>
     public static SceneObject Shell(Scene s, SceneObject parent, SceneObject explosion, int damage)
     {
-        var o = Flying(s, parent, "shell", radius: 0.2f, lifeTime: 3f, gravity: true);
+        var o = Flying(s, parent, "shell", radius: 0.2f, gravity: true);
         Part(s, o, "slug", new PartBuilder().Sphere(Vector3.Zero, V(0.3f, 0.3f, 0.7f), Color.White).ToMesh("shell_slug"),
             Glow("shellmat", Color.Hex("#FF9A30")));
         Trail(o, 0.15f, 0.22f, Color.Hex("#FF7A20"), additive: true);
-        Explodes(o, explosion, damage);
+        Explodes(o, explosion, damage).lifeTime = 3f;
         return o;
     }
 
     /// <summary>A missile: it homes on the launcher's lock, trailing smoke, and bursts where it hits.</summary>
     public static SceneObject Missile(Scene s, SceneObject parent, SceneObject explosion, int damage)
     {
-        var o = Flying(s, parent, "missile", radius: 0.18f, lifeTime: 4f, gravity: false);
+        var o = Flying(s, parent, "missile", radius: 0.18f, gravity: false);
         var body = new PartBuilder()
             .CylinderZ(V(0, 0, -0.1f), 0.1f, 0.8f, G(0.92f))
             .Cone(V(0, 0, 0.3f), 0.1f, 0.25f, Color.Hex("#D02020"), V(90, 0, 0))
@@ -52,8 +53,8 @@ public static class WeaponModels
         var smoke = Trail(o, 1.1f, 0.25f, new Color(0.85f, 0.85f, 0.85f, 0.7f), additive: false);
         smoke.EndWidth = 1.1f;
         smoke.MinVertexDistance = 0.4f;
-        Explodes(o, explosion, damage);
-        var p = o.Get<Projectile>()!;
+        var p = Explodes(o, explosion, damage);
+        p.lifeTime = 4f;
         p.seeking = true;
         p.turnRate = 150f;
         return o;
@@ -61,7 +62,7 @@ public static class WeaponModels
 
     /// <summary>The body every projectile flies on: no drag, swept so that a fast one cannot
     /// pass through a thin wall between two steps.</summary>
-    private static SceneObject Flying(Scene s, SceneObject parent, string name, float radius, float lifeTime, bool gravity)
+    private static SceneObject Flying(Scene s, SceneObject parent, string name, float radius, bool gravity)
     {
         var o = Node(s, parent, name);
         var body = o.Add<Rigidbody>();
@@ -72,7 +73,6 @@ public static class WeaponModels
         body.FreezeRotation = true;
         body.ContinuousCollision = true;
         o.Add<SphereCollider>().Radius = radius;
-        o.Add<DeadTime>().LifeTime = lifeTime;
         return o;
     }
 
@@ -89,12 +89,14 @@ public static class WeaponModels
     }
 
     /// <summary>The shot itself deals nothing: its explosion hurts everything in reach.</summary>
-    private static void Explodes(SceneObject o, SceneObject explosion, int damage)
+    private static Projectile Explodes(SceneObject o, SceneObject explosion, int damage)
     {
         var d = o.Add<Damage1>();
         d.Damage = damage;
         d.HitedActive = false;
-        o.Add<Projectile>().impact = explosion;
+        var p = o.Add<Projectile>();
+        p.impact = explosion;
+        return p;
     }
 
     /// <summary>An explosion (kept off): it hurts and throws what is within
