@@ -15,9 +15,9 @@ public static class WeaponModels
     public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage)
     {
         var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
-        Part(s, o, "tracer", new PartBuilder().Box(Vector3.Zero, V(0.07f, 0.07f, 1.4f), Color.White).ToMesh("bullet_tracer"),
+        Part(s, o, "tracer", new PartBuilder().Box(Vector3.Zero, V(0.1f, 0.1f, 2f), Color.White).ToMesh("bullet_tracer"),
             Glow("tracermat", Color.Hex("#FFE27A")));
-        Trail(o, 0.06f, 0.09f, Color.Hex("#FFC040"), additive: true);
+        Trail(o, 0.08f, 0.14f, Color.Hex("#FFC040"), additive: true);
         var hit = o.Add<Damage1>();
         hit.Damage = damage;
         var p = o.Add<Projectile>();
