@@ -7,7 +7,8 @@ namespace Gridlock.Bench;
 
 /// <summary>A vehicle form driving through the city in play: a car level started from its
 /// briefing, then a scripted driver laps a city block, through the level's traffic, pickups
-/// and countdown, while the frames are timed and their allocations counted.</summary>
+/// and countdown, while the frames are timed and their allocations counted; with firing, the
+/// fire key is held all the while, so the guns fire as fast as they can and reload.</summary>
 public static class DrivingBench
 {
     /// <summary>Level 12 starts as the car, on the road at x = 22 between the first two crossings.</summary>
@@ -23,9 +24,9 @@ public static class DrivingBench
     /// <param name="PickupFrames">Frames in which a coin was taken or the next pickup appeared
     /// (a log line, a body joining or leaving the world), and what they allocated.</param>
     public sealed record Result(FrameFigures Frames, Census Census, int Corners, float TopSpeed, string Form, bool InPlayThroughout,
-        int PickupFrames, long PickupBytes, long OtherBytes);
+        int PickupFrames, long PickupBytes, long OtherBytes, int Shots);
 
-    public static Result Run(BenchOptions options)
+    public static Result Run(BenchOptions options, bool firing = false)
     {
         var hostOptions = new HostOptions { Game = new Gridlock.Game.GridlockGame(), StartScene = "gameplay" };
         hostOptions.InitialPrefs["selectedlevel"] = Level;
@@ -43,6 +44,14 @@ public static class DrivingBench
         float x0 = CityMap.RoadCenter(5), x1 = CityMap.RoadCenter(6), z0 = CityMap.RoadCenter(1), z1 = CityMap.RoadCenter(2);
         var driver = new RoadDriver(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1));
         host.InputHooks.Add(driver);
+        if (firing)
+        {
+            // Shots that kill would pay coins and win the level before the timing ends: here
+            // everything takes the hits and stands.
+            foreach (var health in host.Scenes.FindAll<DamageManager>(includeInactive: true))
+                if (health.Tag != DamageManager.PlayerTag) health.HP = 1_000_000_000;
+            host.Input.SetButton("Fire1", true);
+        }
         for (int i = 0; i < WarmupFrames; i++) host.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -53,6 +62,8 @@ public static class DrivingBench
         int corners = driver.Corners;
         int logLines = host.Log.Count, bodies = host.Physics.BodyCount, pickupFrames = 0;
         long pickupBytes = 0, otherBytes = 0;
+        var guns = form?.Get<WeaponController>()?.Current;
+        int shots = 0, ammo = guns?.Ammo ?? 0;
         var frames = FrameFigures.Measure(host, Math.Min(options.Frames, MaxFrames), bytes =>
         {
             bool pickup = host.Log.Count != logLines || host.Physics.BodyCount != bodies;
@@ -60,10 +71,15 @@ public static class DrivingBench
             bodies = host.Physics.BodyCount;
             if (pickup) { pickupFrames++; pickupBytes += bytes; }
             else otherBytes += bytes;
+            if (guns != null)
+            {
+                if (guns.Ammo < ammo) shots += ammo - guns.Ammo;
+                ammo = guns.Ammo;
+            }
             if (car == null) return;
             if (car.speed > top) top = car.speed;
             inPlay &= car.controls == null || car.controls.ActiveInHierarchy;
         });
-        return new Result(frames, Census.Of(host), driver.Corners - corners, top, form?.Name ?? "-", inPlay, pickupFrames, pickupBytes, otherBytes);
+        return new Result(frames, Census.Of(host), driver.Corners - corners, top, form?.Name ?? "-", inPlay, pickupFrames, pickupBytes, otherBytes, shots);
     }
 }

@@ -44,6 +44,11 @@ public static class Program
         Frames(drive.Frames, LevelBudgetUs);
         Line("  where it goes", $"{drive.PickupBytes} B in the {drive.PickupFrames} frames a coin was taken or a pickup appeared; {drive.OtherBytes} B in all the other frames", "-", null);
 
+        var fire = DrivingBench.Run(options, firing: true);
+        Console.WriteLine($"headless, the same drive firing the {fire.Form}'s guns all the way ({fire.Frames.Frames} frames, {fire.Shots} shots{(fire.InPlayThroughout ? "" : "; the level ENDED during the run")})");
+        Console.WriteLine($"  census         {fire.Census}");
+        Frames(fire.Frames, LevelBudgetUs);
+
         var stress = new HeadlessBench(options, StressScene.Name).Run();
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");

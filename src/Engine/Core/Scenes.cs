@@ -136,6 +136,24 @@ public sealed class Scenes
     public List<SceneObject> FindAllWithTag(string tag, bool includeInactive) =>
         _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
 
+    /// <summary>Active objects with any of <paramref name="tags"/>, added to <paramref name="results"/>
+    /// (not cleared), in one pass: for lookups made every few frames, which should leave no garbage.</summary>
+    public void FindAllWithTags(IReadOnlyList<string> tags, List<SceneObject> results)
+    {
+        var all = _host.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.IsDestroyed) continue;
+            for (int t = 0; t < tags.Count; t++)
+            {
+                if (o.Tag != tags[t]) continue;
+                if (o.ActiveInHierarchy) results.Add(o);
+                break;
+            }
+        }
+    }
+
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in _host.AllObjects)

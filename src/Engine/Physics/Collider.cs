@@ -47,6 +47,9 @@ public abstract class Collider : Component
     internal RigidBodyShape? KeptShape { get; set; }
     internal PhysicsBody? KeptBody { get; set; }
 
+    /// <summary>How many ignored pairs name this collider.</summary>
+    internal int IgnoredPairs { get; set; }
+
     /// <summary>Stable per host; gives pairs a deterministic order.</summary>
     internal int Id => _id != 0 ? _id : (_id = Host.Physics.NextColliderId());
 
@@ -58,7 +61,11 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => Host.Physics.AddCollider(this);
     protected internal override void OnDisable() => Host.Physics.RemoveCollider(this);
-    protected internal override void OnDestroy() => Host.Physics.ReleaseCollider(this);
+    protected internal override void OnDestroy()
+    {
+        Host.Physics.ReleaseCollider(this);
+        Host.Physics.ForgetIgnoredPairs(this);
+    }
 
     /// <summary>A changed size, centre or trigger flag: a kept shape no longer fits.</summary>
     protected void Changed()
@@ -74,6 +81,7 @@ public abstract class Collider : Component
         KeptShape = null;
         KeptBody = null;
         _id = 0;
+        IgnoredPairs = 0;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -24,18 +24,47 @@ public sealed partial class PhysicsWorld
         if (ignore)
         {
             if (!_ignored.Add(pair)) return;
+            a.IgnoredPairs++;
+            b.IgnoredPairs++;
             if (a.Shape != null && b.Shape != null)
             {
                 if (_world.GetArbiter(a.Shape.ShapeId, b.Shape.ShapeId, out var arb)) _world.Remove(arb);
                 if (_world.GetArbiter(b.Shape.ShapeId, a.Shape.ShapeId, out arb)) _world.Remove(arb);
             }
         }
-        else if (!_ignored.Remove(pair)) return;
+        else
+        {
+            if (!_ignored.Remove(pair)) return;
+            a.IgnoredPairs--;
+            b.IgnoredPairs--;
+        }
         a.Body?.J.SetActivationState(true);
         b.Body?.J.SetActivationState(true);
     }
 
     public bool IsCollisionIgnored(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
+
+    /// <summary>A destroyed collider's pairs go with it, so that a stream of shots each
+    /// ignoring its shooter does not pile up pairs (and the shots they hold) for ever.</summary>
+    internal void ForgetIgnoredPairs(Collider c)
+    {
+        if (c.IgnoredPairs == 0) return;
+        _forgetting = c;
+        _ignored.RemoveWhere(_involvesForgotten);
+        _forgetting = null;
+        c.IgnoredPairs = 0;
+    }
+
+    private Collider? _forgetting;
+    private Predicate<ColliderPair>? _involvesForgottenCache;
+    private Predicate<ColliderPair> _involvesForgotten => _involvesForgottenCache ??= p =>
+    {
+        if (!p.Involves(_forgetting!)) return false;
+        // The other collider of the pair has one pair fewer.
+        var other = ReferenceEquals(p.A, _forgetting) ? p.B : p.A;
+        other.IgnoredPairs--;
+        return true;
+    };
 
     /// <summary>Lets everything on layer <paramref name="a"/> pass through everything on
     /// layer <paramref name="b"/> (contacts, triggers and characters alike); queries still

@@ -41,6 +41,7 @@ public static class GameplayScene
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
         PropMotionSection.Build(s, d, forms);
+        ArmamentSection.Build(s, d, forms);
         FormsSection.PutOnPlayerLayer(forms);
     }
 }

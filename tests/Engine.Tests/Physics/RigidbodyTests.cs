@@ -120,6 +120,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_destroyed_collider_takes_its_ignored_pairs_with_it_and_the_others_keep_theirs()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Box("floor", new Vector3(0, 0, 0), new Vector3(4, 0.5f, 4));
+        var wall = s.Box("wall", new Vector3(5, 0, 0), new Vector3(1, 2, 4));
+        var shot = s.Ball("shot", new Vector3(0, 2, 0)).SceneObject.Get<Collider>()!;
+        s.Physics.IgnoreCollision(shot, floor);
+        s.Physics.IgnoreCollision(shot, wall);
+        s.Physics.IgnoreCollision(floor, wall);
+        s.Steps(3);
+        s.Host.Destroy(shot.SceneObject);
+        s.Steps(1);
+        Assert.False(s.Physics.IsCollisionIgnored(shot, floor) || s.Physics.IsCollisionIgnored(shot, wall));
+        Assert.True(s.Physics.IsCollisionIgnored(floor, wall));
+        Assert.Equal(1, floor.IgnoredPairs);
+        Assert.Equal(1, wall.IgnoredPairs);
+    }
+
+    [Fact]
     public void Ignored_layers_pass_through_each_other_and_miss_each_others_triggers()
     {
         using var s = new PhysicsScene();

@@ -13,6 +13,10 @@ public static class DrivingControls
     public const string PanelName = "drivingButtons";
     /// <summary>The horn button, named after the operation it calls.</summary>
     public const string HornButton = "playhorn1";
+    /// <summary>The fire button, named after the weapon controller's operation it calls.</summary>
+    public const string FireButton = "LaunchWeapon";
+    /// <summary>The button that brings the next weapon into use.</summary>
+    public const string SwitchButton = "SwitchWeapon";
 
     private static readonly Color Pedal = new(1f, 1f, 1f, 0.3f);
     private static readonly Color GasColour = new(0.3f, 0.85f, 0.35f, 0.55f);
@@ -42,11 +46,28 @@ public static class DrivingControls
         if (form is "car" or "rickshaw")
         {
             // Bound to the form's horn when the forms are armed.
-            var horn = UiKit.Picture(s, HornButton, group, new Color(1f, 0.85f, 0.2f, 0.55f), bottomLeft, new Vector2(40, -190), new Vector2(110, 80));
-            horn.SceneObject.Add<Button>();
-            UiKit.Label(s, HornButton + "label", horn.SceneObject, "HORN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 80), 24);
+            Press(s, group, HornButton, "HORN", new Color(1f, 0.85f, 0.2f, 0.55f), bottomLeft, new Vector2(40, -190), new Vector2(110, 80), 24);
+        }
+        // The armed forms' fire button, and the switch on those with more than one weapon;
+        // the flying car's go where the others have the handbrake.
+        if (form is "car" or "tank" or "flyingcar")
+        {
+            bool air = form == "flyingcar";
+            Press(s, group, FireButton, "FIRE", new Color(0.95f, 0.35f, 0.15f, 0.65f), bottomRight,
+                air ? new Vector2(-340, -40) : new Vector2(-40, -230), air ? new Vector2(120, 120) : new Vector2(130, 110), 30);
+            if (form != "tank")
+                Press(s, group, SwitchButton, "SWITCH", Pedal, bottomRight,
+                    air ? new Vector2(-340, -180) : new Vector2(-190, -190), air ? new Vector2(120, 70) : new Vector2(130, 80), 22);
         }
         CarCameraControls.Build(hud, group);
+    }
+
+    /// <summary>A button pressed once per tap (bound when the forms are armed).</summary>
+    private static void Press(Scene s, SceneObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 at, Vector2 size, int fontSize)
+    {
+        var pic = UiKit.Picture(s, name, parent, colour, anchor, at, size);
+        pic.SceneObject.Add<Button>();
+        UiKit.Label(s, name + "label", pic.SceneObject, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
     }
 
     /// <summary>A press-and-hold button holding the virtual button <paramref name="button"/>.</summary>

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
+
+namespace Gridlock.Game.Scenes.Prefabs;
+
+/// <summary>The weapons' look: projectile templates (kept off; each shot is a copy), the
+/// explosion a shell or a missile leaves, muzzle flashes, bullet sparks, crosshairs and the
+/// guns mounted on the vehicles.</summary>
+public static class WeaponModels
+{
+    /// <summary>A fast bullet with a glowing tracer; it hurts only what it hits.</summary>
+    public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage)
+    {
+        var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
+        Part(s, o, "tracer", new PartBuilder().Box(Vector3.Zero, V(0.1f, 0.1f, 2f), Color.White).ToMesh("bullet_tracer"),
+            Glow("tracermat", Color.Hex("#FFE27A")));
+        Trail(o, 0.08f, 0.14f, Color.Hex("#FFC040"), additive: true);
+        var hit = o.Add<Damage1>();
+        hit.Damage = damage;
+        var p = o.Add<Projectile>();
+        p.sparks = sparks;
+        p.lifeTime = 1.2f;
+        return o;
+    }
+
+    /// <summary>A tank shell: slower, dropping a little, bursting where it lands.</summary>
+    public static SceneObject Shell(Scene s, SceneObject parent, SceneObject explosion, int damage)
+    {
+        var o = Flying(s, parent, "shell", radius: 0.2f, gravity: true);
+        Part(s, o, "slug", new PartBuilder().Sphere(Vector3.Zero, V(0.3f, 0.3f, 0.7f), Color.White).ToMesh("shell_slug"),
+            Glow("shellmat", Color.Hex("#FF9A30")));
+        Trail(o, 0.15f, 0.22f, Color.Hex("#FF7A20"), additive: true);
+        Explodes(o, explosion, damage).lifeTime = 3f;
+        return o;
+    }
+
+    /// <summary>A missile: it homes on the launcher's lock, trailing smoke, and bursts where it hits.</summary>
+    public static SceneObject Missile(Scene s, SceneObject parent, SceneObject explosion, int damage)
+    {
+        var o = Flying(s, parent, "missile", radius: 0.18f, gravity: false);
+        var body = new PartBuilder()
+            .CylinderZ(V(0, 0, -0.1f), 0.1f, 0.8f, G(0.92f))
+            .Cone(V(0, 0, 0.3f), 0.1f, 0.25f, Color.Hex("#D02020"), V(90, 0, 0))
+            .Box(V(0, 0, -0.45f), V(0.42f, 0.03f, 0.16f), G(0.3f))
+            .Box(V(0, 0, -0.45f), V(0.03f, 0.42f, 0.16f), G(0.3f))
+            .ToMesh("missile_body");
+        Part(s, o, "body", body, VertexColors("missilemat"));
+        Part(s, o, "exhaust", new PartBuilder().Sphere(V(0, 0, -0.58f), 0.11f, Color.White).ToMesh("missile_exhaust"),
+            Glow("exhaustmat", Color.Hex("#FFB040")));
+        var smoke = Trail(o, 1.1f, 0.25f, new Color(0.85f, 0.85f, 0.85f, 0.7f), additive: false);
+        smoke.EndWidth = 1.1f;
+        smoke.MinVertexDistance = 0.4f;
+        var p = Explodes(o, explosion, damage);
+        p.lifeTime = 4f;
+        p.seeking = true;
+        p.turnRate = 150f;
+        return o;
+    }
+
+    /// <summary>The body every projectile flies on: no drag, swept so that a fast one cannot
+    /// pass through a thin wall between two steps.</summary>
+    private static SceneObject Flying(Scene s, SceneObject parent, string name, float radius, bool gravity)
+    {
+        var o = Node(s, parent, name);
+        var body = o.Add<Rigidbody>();
+        body.Mass = 2f;
+        body.Drag = 0f;
+        body.AngularDrag = 0f;
+        body.UseGravity = gravity;
+        body.FreezeRotation = true;
+        body.ContinuousCollision = true;
+        o.Add<SphereCollider>().Radius = radius;
+        return o;
+    }
+
+    private static TrailRenderer Trail(SceneObject o, float time, float width, Color color, bool additive)
+    {
+        var t = o.Add<TrailRenderer>();
+        t.Time = time;
+        t.Width = width;
+        t.EndWidth = width * 0.3f;
+        t.Color = color;
+        t.Additive = additive;
+        t.MinVertexDistance = 0.25f;
+        return t;
+    }
+
+    /// <summary>The shot itself deals nothing: its explosion hurts everything in reach.</summary>
+    private static Projectile Explodes(SceneObject o, SceneObject explosion, int damage)
+    {
+        var d = o.Add<Damage1>();
+        d.Damage = damage;
+        d.HitedActive = false;
+        var p = o.Add<Projectile>();
+        p.impact = explosion;
+        return p;
+    }
+
+    /// <summary>An explosion (kept off): it hurts and throws what is within
+    /// <paramref name="radius"/> the moment it shows: a flash, a fireball, smoke, sparks and
+    /// debris thrown out, all gone after 2.5 s.</summary>
+    public static SceneObject Explosion(Scene s, SceneObject parent, string name, float radius, float force, float size)
+    {
+        var root = Node(s, parent, name);
+        var damage = root.Add<Damage1>();
+        damage.Explosive = true;
+        damage.ExplosionRadius = radius;
+        damage.ExplosionForce = force;
+        root.Add<DeadTime>().LifeTime = 2.5f;
+
+        var fire = Burst(s, root, "fireball", 48, size * 1.3f, new FloatRange(0.35f, 0.8f), new FloatRange(3f * size, 9f * size),
+            new ColorRange(Color.Hex("#FFE070"), Color.Hex("#FF5010")),
+            new[] { Color.Hex("#FFF4C0"), Color.Hex("#FF7A20"), new Color(0.25f, 0.2f, 0.2f, 0f) }, additive: true);
+        fire.SizeOverLifetime = new[] { 0.7f, 1.6f, 2.1f };
+        fire.Drag = 3f;
+        fire.GravityModifier = -0.3f;
+
+        var smoke = Burst(s, root, "smoke", 18, size * 1.4f, new FloatRange(1.2f, 2.2f), new FloatRange(1f * size, 3.5f * size),
+            new ColorRange(new Color(0.22f, 0.2f, 0.2f, 0.8f), new Color(0.45f, 0.43f, 0.42f, 0.7f)),
+            new[] { new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0.6f), new Color(1f, 1f, 1f, 0f) }, additive: false);
+        smoke.SizeOverLifetime = new[] { 0.6f, 1.5f, 2.4f };
+        smoke.Drag = 1.5f;
+        smoke.GravityModifier = -0.15f;
+
+        var sparks = Burst(s, root, "sparks", 30, 0.18f, new FloatRange(0.4f, 0.9f), new FloatRange(8f, 18f),
+            new ColorRange(Color.Hex("#FFF2A0"), Color.Hex("#FFA030")), null, additive: true);
+        sparks.GravityModifier = 1.2f;
+
+        // The flash: a bright ball that swells and goes in a blink.
+        var flash = Part(s, root, "flash", new PartBuilder().Sphere(Vector3.Zero, 1f, Color.White, 6, 10).ToMesh("explosion_flash"),
+            Glow("flashmat", Color.Hex("#FFB848"), 0.6f));
+        var blink = root.Add<ImpactBlast>();
+        blink.flash = flash.Transform;
+        blink.flashSize = size * 1.7f;
+        blink.flashSeconds = 0.25f;
+
+        // Debris: chunks that fly out and tumble, passed by by shots (tag "Particle").
+        var chunk = new PartBuilder().Box(Vector3.Zero, V(0.35f, 0.25f, 0.3f), G(0.22f)).ToMesh("debris_chunk");
+        var chunkMat = VertexColors("debrismat");
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f;
+            var bit = Part(s, root, "debris" + i, chunk, chunkMat, V(MathF.Cos(a) * 0.5f, 0.6f, MathF.Sin(a) * 0.5f));
+            bit.Tag = DamageBase.ParticleTag;
+            var body = bit.Add<Rigidbody>();
+            body.Mass = 1f;
+            body.Velocity = new Vector3(MathF.Cos(a) * 4f, 7f, MathF.Sin(a) * 4f);
+            bit.Add<BoxCollider>().Size = V(0.35f, 0.25f, 0.3f);
+            var push = bit.Add<AddForce>();
+            push.Force = V(250f, 200f, 250f);
+            push.RandomForce = true;
+            push.TurqueForce = V(8f, 8f, 8f);
+            push.RandomTurque = true;
+        }
+        return root.Off();
+    }
+
+    private static ParticleSystem Burst(Scene s, SceneObject parent, string name, int count, float size, FloatRange life, FloatRange speed,
+        ColorRange colour, Color[]? overLife, bool additive)
+    {
+        var o = Node(s, parent, name, V(0, 0.5f, 0));
+        var p = o.Add<ParticleSystem>();
+        p.Loop = false;
+        p.Duration = 0.5f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, count));
+        p.MaxParticles = count;
+        p.Lifetime = life;
+        p.StartSpeed = speed;
+        p.StartSize = new FloatRange(size * 0.7f, size * 1.3f);
+        p.StartColor = colour;
+        p.ColorOverLifetime = overLife;
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.4f;
+        p.Additive = additive;
+        return p;
+    }
+
+    /// <summary>The sparks bullets throw up where they hit, shared by all of a launcher's shots:
+    /// each hit moves it there and bursts it.</summary>
+    public static ParticleSystem ImpactSparks(Scene s, SceneObject parent, string name)
+    {
+        var o = Node(s, parent, name);
+        var p = o.Add<ParticleSystem>();
+        p.PlayOnEnable = false;
+        p.Loop = false;
+        p.EmissionRate = 0f;
+        p.MaxParticles = 160;
+        p.Lifetime = new FloatRange(0.15f, 0.4f);
+        p.StartSpeed = new FloatRange(5f, 13f);
+        p.StartSize = new FloatRange(0.08f, 0.2f);
+        p.StartColor = new ColorRange(Color.Hex("#FFF6C0"), Color.Hex("#FFA020"));
+        p.ColorOverLifetime = new[] { Color.White, new Color(1f, 0.6f, 0.2f, 0f) };
+        p.Shape = ParticleShape.Cone;
+        p.ConeAngle = 55f;
+        p.ShapeRadius = 0.05f;
+        p.GravityModifier = 1.5f;
+        p.Additive = true;
+        return p;
+    }
+
+    /// <summary>A muzzle at the tip of a gun: the flash that bursts there and the flare shown
+    /// for a blink at each shot.</summary>
+    public static (Transform Muzzle, ParticleSystem Flash, SceneObject Flare) Muzzle(Scene s, SceneObject gun, Vector3 tip, float size)
+    {
+        var m = Node(s, gun, "muzzle", tip);
+        var o = Node(s, m, "muzzleflash");
+        var p = o.Add<ParticleSystem>();
+        p.PlayOnEnable = false;
+        p.Loop = false;
+        p.Duration = 0.1f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 8));
+        p.MaxParticles = 24;
+        p.Lifetime = new FloatRange(0.05f, 0.12f);
+        p.StartSpeed = new FloatRange(2f * size, 9f * size);
+        p.StartSize = new FloatRange(0.35f * size, 0.7f * size);
+        p.StartColor = new ColorRange(Color.Hex("#FFF4B0"), Color.Hex("#FF9A30"));
+        p.Shape = ParticleShape.Cone;
+        p.ConeAngle = 20f;
+        p.ShapeRadius = 0.05f;
+        p.Additive = true;
+        var star = new PartBuilder()
+            .Cone(V(0, 0, 0.35f * size), 0.22f * size, 0.7f * size, Color.White, V(90, 0, 0), 6)
+            .Box(V(0, 0, 0.15f * size), V(0.5f * size, 0.05f, 0.05f), Color.White)
+            .Box(V(0, 0, 0.15f * size), V(0.05f, 0.5f * size, 0.05f), Color.White)
+            .ToMesh("muzzle_flare");
+        var flare = Part(s, m, "flare", star, Glow("flaremat", Color.Hex("#FFD860"), 0.9f)).Off();
+        return (m.Transform, p, flare);
+    }
+
+    /// <summary>A crosshair: four ticks round an open centre (<paramref name="locked"/>: a red
+    /// ring with ticks, the target marker), facing along its forward axis.</summary>
+    public static SceneObject Crosshair(Scene s, SceneObject parent, string name, bool locked)
+    {
+        var colour = locked ? Color.Hex("#FF3030") : Color.Hex("#B8FF70");
+        var b = new PartBuilder();
+        if (locked) b.Ring(Vector3.Zero, 1f, 0.1f, 0.02f, Color.White, 24, V(90, 0, 0));
+        b.Box(V(0, 0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
+            .Box(V(0, -0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
+            .Box(V(0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White)
+            .Box(V(-0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White);
+        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", colour, 0.9f)).Off();
+    }
+
+    /// <summary>A gun barrel along +z on a small mount, for the vehicles' bonnets and wings.</summary>
+    public static SceneObject Gun(Scene s, SceneObject parent, string name, Vector3 at, float length)
+    {
+        var mesh = new PartBuilder()
+            .Box(V(0, -0.05f, 0), V(0.16f, 0.1f, 0.3f), G(0.2f))
+            .CylinderZ(V(0, 0, length / 2), 0.045f, length, G(0.12f), 8)
+            .CylinderZ(V(0, 0, length - 0.05f), 0.065f, 0.12f, G(0.3f), 8)
+            .ToMesh("gun_" + length.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        return Part(s, parent, name, mesh, VertexColors("gunmat"), at);
+    }
+
+    /// <summary>A pod of missiles along +z, noses out.</summary>
+    public static SceneObject MissilePod(Scene s, SceneObject parent, string name, Vector3 at)
+    {
+        var mesh = new PartBuilder()
+            .Box(V(0, 0, 0), V(0.3f, 0.22f, 0.9f), G(0.25f))
+            .Cone(V(-0.07f, 0, 0.55f), 0.06f, 0.18f, Color.Hex("#D02020"), V(90, 0, 0))
+            .Cone(V(0.07f, 0, 0.55f), 0.06f, 0.18f, Color.Hex("#D02020"), V(90, 0, 0))
+            .ToMesh("missile_pod");
+        return Part(s, parent, name, mesh, VertexColors("podmat"), at);
+    }
+}

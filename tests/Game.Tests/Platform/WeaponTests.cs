@@ -1,0 +1,258 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.Air;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
+
+namespace Gridlock.Game.Tests.Platform;
+
+public class WeaponTests
+{
+    [Theory]
+    [InlineData(3, 1, 1)]
+    [InlineData(3, 2, 2)]
+    [InlineData(3, 3, 0)]
+    [InlineData(2, 5, 1)]
+    [InlineData(1, 4, 0)]
+    public void Switching_steps_through_the_weapons_and_wraps_round_to_the_first(int count, int presses, int expected)
+    {
+        using var r = WeaponRange.Open();
+        var controller = r.Shooter.Add<WeaponController>();
+        for (int i = 0; i < count; i++) controller.weapons.Add(r.Launcher(name: "w" + i));
+        r.Host.Step();
+        for (int i = 0; i < presses; i++) controller.SwitchWeapon();
+        Assert.Equal(expected, controller.WeaponSelected);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => i == expected), controller.weapons.Select(w => w.Current));
+    }
+
+    [Fact]
+    public void Firing_weapon_n_fires_that_one_whichever_is_in_use_and_an_index_out_of_range_fires_nothing()
+    {
+        using var r = WeaponRange.Open();
+        var controller = r.Shooter.Add<WeaponController>();
+        controller.weapons.Add(r.Launcher(name: "w0"));
+        controller.weapons.Add(r.Launcher(name: "w1"));
+        r.Host.Step();
+
+        Assert.True(controller.LaunchWeapon(1));
+        Assert.Equal(new[] { 10, 9 }, controller.weapons.Select(w => w.Ammo));
+        Assert.False(controller.LaunchWeapon(2));
+        Assert.False(controller.LaunchWeapon(-1));
+        r.Host.Step();
+        Assert.True(controller.LaunchWeapon());
+        Assert.Equal(new[] { 9, 9 }, controller.weapons.Select(w => w.Ammo));
+    }
+
+    [Fact]
+    public void The_fire_rate_lets_one_shot_leave_per_interval()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(ammo: 100, fireRate: 5f);
+        r.Host.Step();
+        int fired = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (l.Shoot()) fired++;
+            r.Host.Step();
+        }
+        Assert.InRange(fired, 5, 6); // one second at 5 a second, the first at once
+    }
+
+    [Fact]
+    public void An_empty_magazine_reloads_its_progress_rising_to_1_and_then_refills()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(ammo: 3);
+        l.ReloadTime = 2f;
+        r.Host.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(l.Shoot());
+            r.Host.Step();
+        }
+        Assert.Equal(0, l.Ammo);
+        Assert.True(l.Reloading);
+        Assert.False(l.Shoot());
+
+        double started = r.Host.Clock.Time;
+        r.Host.RunTo(started + 1.0);
+        Assert.InRange(l.ReloadingProcess, 0.45f, 0.55f);
+        Assert.False(l.CanShoot);
+        r.Host.RunTo(started + 2.05);
+        Assert.Equal(1f, l.ReloadingProcess);
+        Assert.False(l.Reloading);
+        Assert.Equal(3, l.Ammo);
+        Assert.True(l.Shoot());
+    }
+
+    [Fact]
+    public void An_infinite_weapon_never_runs_out_nor_reloads()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(ammo: 2);
+        l.InfinityAmmo = true;
+        r.Host.Step();
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(l.Shoot());
+            r.Host.Step();
+            Assert.False(l.Reloading);
+        }
+        Assert.Equal(2, l.Ammo);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, true)]     // straight ahead, in range
+    [InlineData(5f, 30f, true)]     // about 9.5 degrees off: inside the 20 degree cone
+    [InlineData(15f, 30f, false)]   // about 27 degrees off: outside the cone
+    [InlineData(0f, 79.5f, true)]   // its middle is at the launcher's height, 79.5 m on
+    [InlineData(0f, 80f, false)]    // exactly the range is out
+    [InlineData(0f, 85f, false)]    // beyond the range
+    [InlineData(0f, -20f, false)]   // behind
+    public void Seeking_locks_what_is_in_range_and_inside_the_cone(float x, float z, bool locked)
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        l.DistanceLock = 80f;
+        l.AimAngle = 20f;
+        var dummy = r.Dummy(new Vector3(x, 0, z));
+        r.Run(0.5);
+        Assert.Equal(locked ? dummy.SceneObject : null, l.target);
+    }
+
+    [Fact]
+    public void Seeking_takes_the_nearest_target_and_lets_it_go_once_it_leaves_the_cone()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        var far = r.Dummy(new Vector3(0, 0, 40), name: "far");
+        var near = r.Dummy(new Vector3(2, 0, 20), name: "near");
+        r.Dummy(new Vector3(0, 0, 10), tag: "Untagged", name: "bystander");
+        r.Run(0.5);
+        Assert.Same(near.SceneObject, l.target);
+
+        near.Transform.Position = new Vector3(30, 0, 20);
+        r.Host.Step();
+        Assert.NotSame(near.SceneObject, l.target);
+        r.Run(0.5);
+        Assert.Same(far.SceneObject, l.target);
+
+        l.Seeker = false;
+        r.Host.Step();
+        Assert.Null(l.target);
+    }
+
+    /// <summary>Records who dealt the killing blow.</summary>
+    private sealed class KillerSpy : FlightOnDead
+    {
+        public readonly List<SceneObject?> Killers = new();
+        public override void OnDead(SceneObject? killer) => Killers.Add(killer);
+    }
+
+    [Fact]
+    public void A_bullet_hands_its_damage_and_owner_to_what_it_hits_once_and_bursts_sparks_there()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        var dummy = r.Dummy(new Vector3(0, 0, 30), hp: 2 * WeaponRange.Damage);
+        var spy = dummy.SceneObject.Add<KillerSpy>();
+        r.Host.Step();
+
+        Assert.True(l.Shoot());
+        Assert.True(r.Host.RunUntil(() => dummy.HP < 2 * WeaponRange.Damage, 1.0));
+        Assert.True(r.Sparks.ParticleCount > 0);
+        r.Run(1.0);
+        Assert.Equal(WeaponRange.Damage, dummy.HP);
+        Assert.Empty(spy.Killers);
+
+        Assert.True(l.Shoot());
+        r.Run(1.0);
+        Assert.Equal(0, dummy.HP);
+        Assert.Equal(new SceneObject?[] { r.Shooter }, spy.Killers);
+    }
+
+    [Fact]
+    public void A_shot_never_collides_with_its_owner_even_leaving_from_inside_it()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        // The muzzle sits inside the shooter's own box.
+        l.Transform.LocalPosition = new Vector3(0, 1, 0.5f);
+        var dummy = r.Dummy(new Vector3(0, 0, 25));
+        r.Host.Step();
+        Assert.True(l.Shoot());
+        r.Host.Step();
+        var shot = r.Host.Scenes.FindFirst<Projectile>()!;
+        Assert.True(r.Host.Physics.IsCollisionIgnored(shot.SceneObject.Get<Collider>()!, r.Shooter.Get<Collider>()!));
+        r.Run(1.0);
+        Assert.Equal(1000 - WeaponRange.Damage, dummy.HP);
+    }
+
+    [Fact]
+    public void A_shot_that_has_hit_or_flown_its_time_out_is_fired_again_rather_than_copied_anew()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        r.Dummy(new Vector3(0, 0, 20));
+        r.Host.Step();
+        Assert.True(l.Shoot());
+        var first = r.Host.Scenes.FindFirst<Projectile>()!.SceneObject;
+        r.Run(0.5); // hit the dummy
+        Assert.False(first.ActiveSelf);
+        l.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
+        Assert.True(l.Shoot());
+        Assert.True(first.ActiveSelf);
+        r.Run(1.5); // flew its time out over the empty range
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+        Assert.True(l.Shoot());
+        Assert.Single(r.Host.Scenes.FindAll<Projectile>(includeInactive: true), p => p.SceneObject.Parent == null);
+    }
+
+    [Fact]
+    public void A_missile_steers_to_the_locked_target_off_its_launch_line()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(r.Missile);
+        l.projectileSpeed = 40f;
+        l.AimAngle = 30f;
+        var dummy = r.Dummy(new Vector3(8, 0, 30));
+        r.Run(0.5);
+        Assert.Same(dummy.SceneObject, l.target);
+        // Fired straight ahead: only its steering brings it round.
+        l.target = null;
+        l.Seeker = false;
+        Assert.True(l.Shoot());
+        var missile = r.Host.Scenes.FindFirst<Projectile>()!;
+        missile.target = dummy.SceneObject;
+        r.Run(2.0);
+        Assert.True(dummy.HP < 1000);
+    }
+
+    [Fact]
+    public void The_crosshair_shows_straight_ahead_and_the_lock_marker_over_a_locked_target_only_for_the_weapon_in_use()
+    {
+        using var r = WeaponRange.Open();
+        var controller = r.Shooter.Add<WeaponController>();
+        var a = r.Launcher(name: "a");
+        var b = r.Launcher(name: "b");
+        foreach (var l in new[] { a, b })
+        {
+            l.crosshair = r.Scene.Create("cross", l.SceneObject);
+            l.lockmark = r.Scene.Create("lock", l.SceneObject);
+        }
+        controller.weapons.AddRange(new[] { a, b });
+        r.Run(0.3);
+        Assert.True(a.crosshair!.ActiveSelf);
+        Assert.False(a.lockmark!.ActiveSelf);
+        Assert.False(b.crosshair!.ActiveSelf || b.lockmark!.ActiveSelf);
+        Assert.Equal(40f, a.crosshair.Transform.Position.Z, 2);
+
+        var dummy = r.Dummy(new Vector3(0, 0, 30));
+        r.Run(0.5);
+        Assert.True(a.lockmark.ActiveSelf);
+        Assert.False(a.crosshair.ActiveSelf);
+        Assert.Equal(WeaponLauncher.AimPoint(dummy.SceneObject), a.lockmark.Transform.Position);
+    }
+}
