@@ -151,8 +151,9 @@ public sealed class CommandLine
         Controls (gamepad in brackets; the on-screen controls work with the mouse):
           WASD / arrow keys   walk; on a vehicle W/S accelerate and brake, A/D steer (left stick)
           right-button drag   turn the camera (right stick)
-          F / Ctrl            smash: robot, animal, toy (X, right trigger)
+          F / Ctrl            smash (robot, animal, toy); fire (vehicles) (X, right trigger)
           R, then E           aim, then throw the robot's axe (left shoulder, then Y)
+          E                   next weapon of the car and flying car (Y)
           Space               handbrake; the flying car climbs (A; right shoulder climbs)
           Left Shift          the flying car dives (left shoulder)
           C                   next car camera view (Back)

@@ -15,7 +15,7 @@ public static class MissionPanels
 
     /// <summary>What a player needs to know, on the pause panel.</summary>
     public const string ControlsText =
-        "WASD / arrows   move, drive\nright drag   look around\nF / Ctrl   smash\nR, E   aim, throw the axe\n"
+        "WASD / arrows   move, drive\nright drag   look around\nF / Ctrl   smash, fire\nR, E   aim, throw the axe\nE   next weapon\n"
         + "Space   handbrake, climb\nLeft Shift   dive\nC   camera view   B   look back\nH   horn\n"
         + "1 to 7   change form\nEsc   pause and resume\nF11   window or full screen";
 
