@@ -11,6 +11,10 @@ public static partial class ContentLoader
     /// <summary>The pickup kinds a form can collect.</summary>
     public static readonly IReadOnlySet<string> PickupTags = new HashSet<string>(StringComparer.Ordinal) { "coin", "health", "monster" };
 
+    /// <summary>The gang members' watchers, by the names a level gives them.</summary>
+    public const string DefaultWatch = "enemywatch";
+    public static readonly IReadOnlyList<string> Watches = new[] { DefaultWatch, "enemywatch1" };
+
     private static readonly HashSet<string> ContentFields = new(StringComparer.Ordinal) { "level", "enemies", "pickups", "traffic", "extras" };
 
     /// <summary>How far from its start point a level may place things.</summary>
@@ -43,7 +47,23 @@ public static partial class ContentLoader
         int level = Int(e, at, "level", 1, LevelCount);
         if (level != at.Index) throw at.Field("level", $"must be {at.Index}: levels are listed in order 1 to {LevelCount}, got {level}");
 
-        var enemies = List(e, at, "enemies", required: true, (item, field) => Target(item, at, field, defaultReward: 500));
+        var enemies = List(e, at, "enemies", required: true, (item, field) =>
+        {
+            Only(item, at, field, "at", "hp", "reward", "watch", "patrol");
+            var spot = Target(item, at, field, defaultReward: 500);
+            string watch = item.TryGetProperty("watch", out _) ? Str(item, at.Inner(field), "watch", 20) : DefaultWatch;
+            if (!Watches.Contains(watch)) throw at.Field(field + ".watch", $"must be one of {string.Join(", ", Watches)}, got \"{watch}\"");
+            List<Vector2>? patrol = null;
+            if (item.TryGetProperty("patrol", out var route))
+            {
+                if (route.ValueKind != JsonValueKind.Array || route.GetArrayLength() < 2)
+                    throw at.Field(field + ".patrol", "must list at least two points [x, z]");
+                patrol = new List<Vector2>();
+                int k = 0;
+                foreach (var p in route.EnumerateArray()) patrol.Add(Point(p, at, $"{field}.patrol[{k++}]"));
+            }
+            return spot with { Watch = watch, Patrol = patrol };
+        });
         if (enemies.Count == 0) throw at.Field("enemies", "must hold at least one enemy");
         var pickups = List(e, at, "pickups", required: true, (item, field) =>
         {
@@ -65,7 +85,15 @@ public static partial class ContentLoader
             int paint = item.TryGetProperty("paint", out _) ? Int(item, at.Inner(field), "paint", 0, 99) : 0;
             return new TrafficRoute(points, speed, paint);
         });
-        var extras = List(e, at, "extras", required: false, (item, field) => Target(item, at, field, defaultReward: 500));
+        var extras = List(e, at, "extras", required: false, (item, field) =>
+        {
+            Only(item, at, field, "at", "hp", "reward", "turret");
+            var spot = Target(item, at, field, defaultReward: 500);
+            if (!item.TryGetProperty("turret", out var turret)) return spot;
+            if (turret.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                throw at.Field(field + ".turret", $"must be true or false, got {Describe(turret)}");
+            return spot with { Turret = turret.GetBoolean() };
+        });
         return new LevelContent(level, enemies, pickups, traffic, extras);
     }
 
@@ -90,7 +118,6 @@ public static partial class ContentLoader
 
     private static TargetSpot Target(JsonElement item, Where at, string field, int defaultReward)
     {
-        Only(item, at, field, "at", "hp", "reward");
         int hp = item.TryGetProperty("hp", out _) ? Int(item, at.Inner(field), "hp", 1, 1_000_000) : 1000;
         int reward = item.TryGetProperty("reward", out _) ? Int(item, at.Inner(field), "reward", 0, 1_000_000) : defaultReward;
         return new TargetSpot(Spot(item, at, field), hp, reward);

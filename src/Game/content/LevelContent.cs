@@ -12,8 +12,12 @@ public sealed record LevelContent(
     IReadOnlyList<TrafficRoute> Traffic,
     IReadOnlyList<TargetSpot> Extras);
 
-/// <summary>Something to knock down: where it stands, its health and the coins it pays.</summary>
-public sealed record TargetSpot(Vector2 At, int Hp, int Reward);
+/// <summary>Something to knock down: where it stands, its health and the coins it pays. A gang
+/// member also has its watcher ("enemywatch", or "enemywatch1" that aims up and down) and the
+/// patrol it walks (none: a short beat of its own round its spot); a supply stack may carry a
+/// turret that fires at the hero.</summary>
+public sealed record TargetSpot(Vector2 At, int Hp, int Reward, string Watch = ContentLoader.DefaultWatch,
+    IReadOnlyList<Vector2>? Patrol = null, bool Turret = false);
 
 /// <summary>A pickup: "coin", "health" or "monster".</summary>
 public sealed record PickupSpot(string Tag, Vector2 At);

@@ -19,6 +19,9 @@ public sealed class Damage1 : DamageBase
     public float ExplosionForce = 1000f;
     /// <summary>Contacts deal damage.</summary>
     public bool HitedActive = true;
+    /// <summary>When set, contacts hurt only things with this tag: the gang's bullets hurt the
+    /// player and spare the other enemies, the supply stacks and the traffic.</summary>
+    public string? OnlyHurts;
 
     private List<Collider> _inReach = new();
     private List<SceneObject> _hurt = new();
@@ -43,10 +46,10 @@ public sealed class Damage1 : DamageBase
         if (Explosive) Explode();
     }
 
-    /// <summary>Whether touching <paramref name="other"/> counts as a hit: debris and things
-    /// of this object's own side do not.</summary>
+    /// <summary>Whether touching <paramref name="other"/> counts as a hit: debris, things of
+    /// this object's own side and, with <see cref="OnlyHurts"/>, things of another tag do not.</summary>
     public bool Hits(SceneObject? other) =>
-        HitedActive && other != null && !PassesBy(SceneObject, other);
+        HitedActive && other != null && !PassesBy(SceneObject, other) && (OnlyHurts == null || other.Tag == OnlyHurts);
 
     protected override void OnContact(Contact contact)
     {

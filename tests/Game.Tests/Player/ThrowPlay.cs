@@ -7,7 +7,8 @@ using Gridlock.Game.Player;
 namespace Gridlock.Game.Tests.Player;
 
 /// <summary>A robot level of the real gameplay scene, started from its briefing as a player
-/// starts it, with the robot standing on its own and its controls up.</summary>
+/// starts it, with the robot standing on its own (the level's gang holds its fire) and its
+/// controls up.</summary>
 internal sealed class ThrowPlay : IDisposable
 {
     public const int RobotLevel = 5;
@@ -30,6 +31,12 @@ internal sealed class ThrowPlay : IDisposable
         Host.Step();
         Assert.True(Host.Click("Startmission"));
         Host.Run(0.5);
+        // Before the first shot leaves (a second after the gang sees the robot).
+        foreach (var watcher in Host.Scenes.FindAll<EnemyWatcher>(includeInactive: true))
+        {
+            watcher.Enabled = false;
+            watcher.CancelAll();
+        }
         Robot = GameplayBoot.Director.currentplayer!;
         Assert.Equal("robot", Robot.Name);
         Thrower = Robot.Get<ThrowController>()!;

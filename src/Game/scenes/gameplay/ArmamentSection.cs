@@ -22,8 +22,9 @@ public static class ArmamentSection
     /// <summary>A shell fells a gang member of full health at one blow.</summary>
     public const int ShellDamage = 1000;
 
-    /// <summary>One weapon's figures.</summary>
-    private sealed record Arm(string Name, float Speed, float FireRate, int Ammo, float Reload, float Spread, float Range, float Cone);
+    /// <summary>One weapon's figures: shot speed, shots a second, magazine, reload seconds,
+    /// spread and lock cone in degrees, lock range in metres.</summary>
+    public sealed record Arm(string Name, float Speed, float FireRate, int Ammo, float Reload, float Spread, float Range, float Cone);
 
     private static readonly Arm Guns = new("guns", Speed: 140f, FireRate: 10f, Ammo: 60, Reload: 2.5f, Spread: 1.2f, Range: 70f, Cone: 14f);
     private static readonly Arm Missiles = new("missiles", Speed: 55f, FireRate: 2f, Ammo: 4, Reload: 4f, Spread: 0f, Range: 90f, Cone: 30f);
@@ -64,6 +65,34 @@ public static class ArmamentSection
             (Missiles, missile, ModelKit.Node(s, fly, "missilesight", V(0, 0.52f, 0.2f)), flyPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f));
     }
 
+    /// <summary>A launcher of <paramref name="arm"/>'s figures on <paramref name="sight"/>, fired by
+    /// <paramref name="owner"/>, copying <paramref name="template"/> from each muzzle (a flash and
+    /// a flare at each) and locking on to things tagged <paramref name="targetTags"/>.</summary>
+    public static WeaponLauncher Mount(Scene s, SceneObject owner, SceneObject sight, Arm arm, SceneObject template,
+        (SceneObject Gun, Vector3 Tip)[] muzzles, float flashSize, IEnumerable<string> targetTags)
+    {
+        var launcher = sight.Add<WeaponLauncher>();
+        launcher.weaponName = arm.Name;
+        launcher.Owner = owner;
+        launcher.projectile = template;
+        launcher.projectileSpeed = arm.Speed;
+        launcher.FireRate = arm.FireRate;
+        launcher.Ammo = launcher.AmmoMax = arm.Ammo;
+        launcher.ReloadTime = arm.Reload;
+        launcher.spread = arm.Spread;
+        launcher.DistanceLock = arm.Range;
+        launcher.AimAngle = arm.Cone;
+        launcher.TargetTag.AddRange(targetTags);
+        foreach (var (gun, tip) in muzzles)
+        {
+            var (muzzle, burst, flare) = WeaponModels.Muzzle(s, gun, tip, flashSize);
+            launcher.muzzles.Add(muzzle);
+            launcher.muzzleFlashes.Add(burst);
+            launcher.flares.Add(flare);
+        }
+        return launcher;
+    }
+
     /// <summary>A form's weapon controller, a launcher per weapon (on its sight, the point its
     /// lock cone and crosshair start from), the guns and fire button of its weapons list, and
     /// the buttons bound with their keys.</summary>
@@ -73,25 +102,7 @@ public static class ArmamentSection
         var controller = form.Add<WeaponController>();
         foreach (var (arm, template, sight, muzzles, flash) in arms)
         {
-            var launcher = sight.Add<WeaponLauncher>();
-            launcher.weaponName = arm.Name;
-            launcher.Owner = form;
-            launcher.projectile = template;
-            launcher.projectileSpeed = arm.Speed;
-            launcher.FireRate = arm.FireRate;
-            launcher.Ammo = launcher.AmmoMax = arm.Ammo;
-            launcher.ReloadTime = arm.Reload;
-            launcher.spread = arm.Spread;
-            launcher.DistanceLock = arm.Range;
-            launcher.AimAngle = arm.Cone;
-            launcher.TargetTag.AddRange(TargetTags);
-            foreach (var (gun, tip) in muzzles)
-            {
-                var (muzzle, burst, flare) = WeaponModels.Muzzle(s, gun, tip, flash);
-                launcher.muzzles.Add(muzzle);
-                launcher.muzzleFlashes.Add(burst);
-                launcher.flares.Add(flare);
-            }
+            var launcher = Mount(s, form, sight, arm, template, muzzles, flash, TargetTags);
             launcher.crosshair = WeaponModels.Crosshair(s, sight, "crosshair", locked: false);
             launcher.lockmark = WeaponModels.Crosshair(s, sight, "lockmark", locked: true);
             controller.weapons.Add(launcher);

@@ -3,6 +3,7 @@ using Gridlock.Engine;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Scenes.Gameplay;
@@ -12,7 +13,9 @@ namespace Gridlock.Game.Scenes.Gameplay;
 /// start copies the level's template into the scene where the director stands (the origin,
 /// unturned), so everything is placed here at its place in the city: the file gives it in the
 /// frame of the level's start point. A template holds its own enemy sequencer and traffic
-/// switch, so each copy brings the ones that point at its own enemies and cars.</summary>
+/// switch, so each copy brings the ones that point at its own enemies and cars, and its own
+/// patrol paths. The gang members are armed and patrol; supply stacks the file arms carry a
+/// turret.</summary>
 public static class LevelContentSection
 {
     public const string EnemyTag = "enemy";
@@ -22,10 +25,11 @@ public static class LevelContentSection
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<LevelContent> content)
     {
         var levelRoot = s.Create("levels");
+        var arms = new EnemyArms(s);
         foreach (var level in content)
         {
             var start = d.Director.playerpos[level.Level - 1].Transform;
-            d.Director.levels.Add(Level(s, levelRoot, level, new Frame(start.Position, start.Rotation)));
+            d.Director.levels.Add(Level(s, levelRoot, level, new Frame(start.Position, start.Rotation), arms, d.Director.players));
         }
     }
 
@@ -41,7 +45,7 @@ public static class LevelContentSection
     /// <summary>What a death leaves behind: the blast and the two pets, templates of this level.</summary>
     private readonly record struct Remains(SceneObject Blast, SceneObject Piggy, SceneObject Chicken);
 
-    private static SceneObject Level(Scene s, SceneObject parent, LevelContent level, Frame frame)
+    private static SceneObject Level(Scene s, SceneObject parent, LevelContent level, Frame frame, EnemyArms arms, IReadOnlyList<SceneObject> forms)
     {
         var root = s.Create("level" + level.Level, parent).Off();
 
@@ -50,17 +54,34 @@ public static class LevelContentSection
 
         // The enemy sequencer brings the first enemy and the first extra target in when play begins.
         var counter = s.Create("enemycounter", root).Add<enemycounter>();
+        var paths = s.Create("enemypaths", root).Add<enemypaths>();
         for (int i = 0; i < level.Enemies.Count; i++)
         {
-            var enemy = Target(s, MissionModels.Goon(s), root, "enemy" + (i + 1), EnemyTag, level.Enemies[i], remains, frame,
-                fireHeight: 1.2f, body: new Vector3(0.9f, 2f, 0.5f));
+            var spot = level.Enemies[i];
+            // Gang members walk their beat on a kinematic body, pushing what they meet.
+            var enemy = Target(s, MissionModels.Goon(s), root, "enemy" + (i + 1), EnemyTag, spot, remains, frame,
+                fireHeight: 1.2f, body: new Vector3(0.9f, 2f, 0.5f), kinematic: true);
+            var path = s.Create("enemypath" + (i + 1), paths.SceneObject).Add<WaypointPath>();
+            var patrol = spot.Patrol ?? PatrolBeat(spot.At);
+            foreach (var p in patrol) path.points.Add(frame.At(p));
+            paths.pathz.Add(path);
+            arms.Gang(s, enemy.SceneObject, spot.Watch, path);
+            // A beat of its own starts where the gang member stands: it heads for the next point.
+            if (spot.Patrol == null) enemy.SceneObject.Get<WaypointFollower>()!.current = 1;
             counter.enemies.Add(enemy.SceneObject.Off());
         }
         for (int i = 0; i < level.Extras.Count; i++)
         {
-            var extra = Target(s, MissionModels.SupplyStack(s), root, "extra" + (i + 1), DamageManager.ExtraTag, level.Extras[i], remains, frame,
+            var spot = level.Extras[i];
+            var extra = Target(s, MissionModels.SupplyStack(s), root, "extra" + (i + 1), DamageManager.ExtraTag, spot, remains, frame,
                 fireHeight: 1.4f, body: new Vector3(2.3f, 2.5f, 1.3f));
             extra.SceneObject.Add<TargetCounter>();
+            if (spot.Turret)
+            {
+                // The turret takes the beacon's place on the tarpaulin.
+                extra.Transform.Find("beacon")?.SceneObject.SetActive(false);
+                arms.Turret(s, extra.SceneObject, StackTop, forms);
+            }
             counter.extras.Add(extra.SceneObject.Off());
         }
 
@@ -76,6 +97,18 @@ public static class LevelContentSection
         return root;
     }
 
+    /// <summary>Height of a supply stack's tarpaulin, where an armed stack's turret sits.</summary>
+    private const float StackTop = 2f;
+    /// <summary>A gang member's own beat, in the level's frame: a loop ahead along its lane,
+    /// across towards the middle of the road and back.</summary>
+    public const float BeatLength = 10f, BeatWidth = 3f;
+
+    public static IReadOnlyList<Vector2> PatrolBeat(Vector2 at)
+    {
+        float across = at.X > 0f ? -BeatWidth : BeatWidth;
+        return new[] { at, at + new Vector2(0f, BeatLength), at + new Vector2(across, BeatLength), at + new Vector2(across, 0f) };
+    }
+
     private static SceneObject Held(SceneObject template, SceneObject root)
     {
         template.Transform.SetParent(root.Transform, keepWorld: false);
@@ -85,11 +118,13 @@ public static class LevelContentSection
     /// <summary>A model made into something that can be hurt: its bar, flames once badly hurt,
     /// the level's blast and pets, and a box round its body for the blows and shots that find it.</summary>
     private static DamageManager Damageable(Scene s, SceneObject model, SceneObject root, string name, string tag,
-        Remains remains, float fireHeight, Vector3 body)
+        Remains remains, float fireHeight, Vector3 body, bool kinematic = false)
     {
         model.Name = name;
         model.Tag = tag;
         model.Transform.SetParent(root.Transform, keepWorld: false);
+        // The body goes on first, so the collider joins the physics as part of it.
+        if (kinematic) model.Add<Rigidbody>().IsKinematic = true;
         var box = model.Add<BoxCollider>();
         box.Size = body;
         box.Center = new Vector3(0f, body.Y / 2f, 0f);
@@ -105,9 +140,9 @@ public static class LevelContentSection
     /// <summary>An enemy or an extra target where the file puts it, facing the way the hero
     /// comes, with the file's health and reward.</summary>
     private static DamageManager Target(Scene s, SceneObject model, SceneObject root, string name, string tag, TargetSpot spot,
-        Remains remains, Frame frame, float fireHeight, Vector3 body)
+        Remains remains, Frame frame, float fireHeight, Vector3 body, bool kinematic = false)
     {
-        var health = Damageable(s, model, root, name, tag, remains, fireHeight, body);
+        var health = Damageable(s, model, root, name, tag, remains, fireHeight, body, kinematic);
         health.HP = spot.Hp;
         health.rewardcoins = spot.Reward;
         health.Transform.Position = frame.At(spot.At);
@@ -133,10 +168,8 @@ public static class LevelContentSection
         var point = s.Create("trafficroute" + n + "point", routeObj);
         point.Transform.Position = path.points[0];
 
-        // The body goes on first, so the car's collider joins the physics as part of it.
         var model = MissionModels.TrafficCar(s, route.Paint);
-        model.Add<Rigidbody>().IsKinematic = true;
-        var car = Damageable(s, model, root, "trafficcar" + n, DamageManager.TrafficCarTag, remains, fireHeight: 1f, body: new Vector3(1.8f, 1.5f, 4.2f));
+        var car = Damageable(s, model, root, "trafficcar" + n, DamageManager.TrafficCarTag, remains, fireHeight: 1f, body: new Vector3(1.8f, 1.5f, 4.2f), kinematic: true);
         car.HP = TrafficCarHP;
         var ahead = path.points[1] - path.points[0];
         model.Transform.Position = path.points[0];

@@ -11,13 +11,18 @@ namespace Gridlock.Game.Scenes.Prefabs;
 /// guns mounted on the vehicles.</summary>
 public static class WeaponModels
 {
-    /// <summary>A fast bullet with a glowing tracer; it hurts only what it hits.</summary>
-    public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage)
+    /// <summary>The hero's tracers, and the gang's: red, so incoming fire reads as such.</summary>
+    public static readonly (Color Tracer, Color Trail) HeroTracer = (Color.Hex("#FFE27A"), Color.Hex("#FFC040"));
+    public static readonly (Color Tracer, Color Trail) GangTracer = (Color.Hex("#FF6A48"), Color.Hex("#FF2A10"));
+
+    /// <summary>A fast bullet with a glowing tracer (the hero's colours unless given); it hurts only what it hits.</summary>
+    public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage, (Color Tracer, Color Trail)? colours = null)
     {
+        var (tracer, trail) = colours ?? HeroTracer;
         var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
-        Part(s, o, "tracer", new PartBuilder().Box(Vector3.Zero, V(0.1f, 0.1f, 2f), Color.White).ToMesh("bullet_tracer"),
-            Glow("tracermat", Color.Hex("#FFE27A")));
-        Trail(o, 0.08f, 0.14f, Color.Hex("#FFC040"), additive: true);
+        Part(s, o, "tracer", Shared(s, "bullet_tracer", () => new PartBuilder().Box(Vector3.Zero, V(0.1f, 0.1f, 2f), Color.White).ToMesh("bullet_tracer")),
+            Glow("tracermat", tracer));
+        Trail(o, 0.08f, 0.14f, trail, additive: true);
         var hit = o.Add<Damage1>();
         hit.Damage = damage;
         var p = o.Add<Projectile>();
@@ -223,11 +228,11 @@ public static class WeaponModels
         p.ConeAngle = 20f;
         p.ShapeRadius = 0.05f;
         p.Additive = true;
-        var star = new PartBuilder()
+        var star = Shared(s, "muzzle_flare/" + Key(size), () => new PartBuilder()
             .Cone(V(0, 0, 0.35f * size), 0.22f * size, 0.7f * size, Color.White, V(90, 0, 0), 6)
             .Box(V(0, 0, 0.15f * size), V(0.5f * size, 0.05f, 0.05f), Color.White)
             .Box(V(0, 0, 0.15f * size), V(0.05f, 0.5f * size, 0.05f), Color.White)
-            .ToMesh("muzzle_flare");
+            .ToMesh("muzzle_flare"));
         var flare = Part(s, m, "flare", star, Glow("flaremat", Color.Hex("#FFD860"), 0.9f)).Off();
         return (m.Transform, p, flare);
     }
@@ -249,13 +254,48 @@ public static class WeaponModels
     /// <summary>A gun barrel along +z on a small mount, for the vehicles' bonnets and wings.</summary>
     public static SceneObject Gun(Scene s, SceneObject parent, string name, Vector3 at, float length)
     {
-        var mesh = new PartBuilder()
+        var mesh = Shared(s, "gun/" + Key(length), () => new PartBuilder()
             .Box(V(0, -0.05f, 0), V(0.16f, 0.1f, 0.3f), G(0.2f))
             .CylinderZ(V(0, 0, length / 2), 0.045f, length, G(0.12f), 8)
             .CylinderZ(V(0, 0, length - 0.05f), 0.065f, 0.12f, G(0.3f), 8)
-            .ToMesh("gun_" + length.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            .ToMesh("gun_" + Key(length)));
         return Part(s, parent, name, mesh, VertexColors("gunmat"), at);
     }
+
+    /// <summary>A gang member's rifle along +z: stock, body, magazine and barrel.</summary>
+    public static SceneObject Rifle(Scene s, SceneObject parent, string name, Vector3 at)
+    {
+        var mesh = Shared(s, "rifle", () => new PartBuilder()
+            .Box(V(0, -0.02f, -0.3f), V(0.07f, 0.14f, 0.3f), Color.Hex("#5A3A22"))     // stock
+            .Box(V(0, 0, 0.05f), V(0.09f, 0.13f, 0.45f), G(0.14f))                    // body
+            .Box(V(0, -0.14f, 0.1f), V(0.06f, 0.18f, 0.08f), G(0.1f), V(12, 0, 0))   // magazine
+            .CylinderZ(V(0, 0.02f, 0.5f), 0.025f, 0.45f, G(0.08f), 6)                 // barrel
+            .ToMesh("rifle"));
+        return Part(s, parent, name, mesh, VertexColors("riflemat"), at);
+    }
+
+    /// <summary>A gun turret for the top of a supply stack: a fixed ring and a head (returned)
+    /// that turns, with twin barrels along its +z whose tips are returned for the muzzles.</summary>
+    public static (SceneObject Head, (SceneObject Gun, Vector3 Tip)[] Barrels) Turret(Scene s, SceneObject parent, Vector3 at)
+    {
+        var ring = Shared(s, "turret_ring", () => new PartBuilder()
+            .Cylinder(V(0, 0.06f, 0), 0.55f, 0.12f, G(0.22f), default, 12)
+            .ToMesh("turret_ring"));
+        Part(s, parent, "turretring", ring, VertexColors("turretmat"), at);
+        var head = Node(s, parent, "turrethead", at + V(0, 0.32f, 0));
+        var shell = Shared(s, "turret_head", () => new PartBuilder()
+            .Box(V(0, 0, -0.05f), V(0.8f, 0.34f, 0.7f), Color.Hex("#4A5A3A"))
+            .Box(V(0, 0.2f, -0.15f), V(0.5f, 0.1f, 0.4f), Color.Hex("#3A4A2E"))
+            .Box(V(0, 0.02f, 0.32f), V(0.5f, 0.2f, 0.1f), G(0.2f))
+            .ToMesh("turret_head"));
+        Part(s, head, "turretbody", shell, VertexColors("turretmat"));
+        var barrels = new[] { Gun(s, head, "barrel_l", V(-0.16f, 0.03f, 0.3f), 0.9f), Gun(s, head, "barrel_r", V(0.16f, 0.03f, 0.3f), 0.9f) };
+        return (head, barrels.Select(b => (b, V(0, 0, 0.95f))).ToArray());
+    }
+
+    private static Mesh Shared(Scene s, string key, Func<Mesh> build) => SceneryMeshes.Of(s.Host).Get("weapon/" + key, build);
+
+    private static string Key(float v) => v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A pod of missiles along +z, noses out.</summary>
     public static SceneObject MissilePod(Scene s, SceneObject parent, string name, Vector3 at)
