@@ -24,6 +24,9 @@ public class LevelContentFileTests
         });
         Assert.Contains(content, c => c.Extras.Count > 0);
         Assert.Contains(content, c => c.Extras.Count == 0);
+        // Some supply stacks are armed, some gang members aim up and down.
+        Assert.Contains(content, c => c.Extras.Any(x => x.Turret));
+        Assert.Contains(content, c => c.Enemies.Any(e => e.Watch == "enemywatch1"));
     }
 
     [Fact]
@@ -34,6 +37,8 @@ public class LevelContentFileTests
         Entry(root, 2)["traffic"] = new JsonArray(new JsonObject { ["route"] = new JsonArray(new JsonArray(0, 10), new JsonArray(0, 50)) });
         var level = ContentLoader.ParseLevelContent(root.ToJsonString(), File)[1];
         Assert.Equal(new TargetSpot(new Vector2(1, 30), 1000, 500), level.Enemies.Single());
+        Assert.Equal("enemywatch", level.Enemies.Single().Watch);
+        Assert.Null(level.Enemies.Single().Patrol);
         Assert.Equal(8f, level.Traffic.Single().Speed);
     }
 
@@ -46,6 +51,11 @@ public class LevelContentFileTests
         { "a route of one point", r => Entry(r, 11)["traffic"]![0]!["route"] = new JsonArray(new JsonArray(0, 1)), "entry 11 (level 11): field 'traffic[0].route' must list at least two points" },
         { "a car standing still", r => Entry(r, 12)["traffic"]![0]!["speed"] = 0, "entry 12 (level 12): field 'traffic[0].speed' must be above 0" },
         { "health as text", r => Entry(r, 3)["extras"]![0]!["hp"] = "lots", "entry 3 (level 3): field 'extras[0].hp' must be a whole number, got \"lots\"" },
+        { "an unknown watcher", r => Entry(r, 7)["enemies"]![0]!["watch"] = "sniper", "entry 7 (level 7): field 'enemies[0].watch' must be one of enemywatch, enemywatch1, got \"sniper\"" },
+        { "a patrol of one point", r => Entry(r, 7)["enemies"]![1]!["patrol"] = new JsonArray(new JsonArray(0, 40)), "entry 7 (level 7): field 'enemies[1].patrol' must list at least two points" },
+        { "a patrol off the map", r => Entry(r, 7)["enemies"]![1]!["patrol"] = new JsonArray(new JsonArray(0, 40), new JsonArray(900, 40)), "entry 7 (level 7): field 'enemies[1].patrol[1]' must lie within 400 m" },
+        { "a turret as a word", r => Entry(r, 3)["extras"]![1]!["turret"] = "yes", "entry 3 (level 3): field 'extras[1].turret' must be true or false" },
+        { "a gang member with a turret", r => Entry(r, 3)["enemies"]![0]!["turret"] = true, "entry 3 (level 3): field 'enemies[0].turret' is not known here" },
         { "misspelt field", r => Entry(r, 5)["enemy"] = new JsonArray(), "entry 5 (level 5): field 'enemy' is not a level content field" },
         { "levels out of order", r => Entry(r, 8)["level"] = 9, "entry 8 (level 8): field 'level' must be 8" },
         { "a level missing", r => r["levels"]!.AsArray().RemoveAt(44), "field 'levels' must list 45 levels, found 44" },

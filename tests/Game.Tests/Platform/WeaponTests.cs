@@ -172,6 +172,25 @@ public class WeaponTests
         Assert.Equal(new SceneObject?[] { r.Shooter }, spy.Killers);
     }
 
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("enemy", false)]
+    [InlineData("Extra", false)]
+    [InlineData("TrafficCar", false)]
+    public void A_gang_bullet_hurts_the_player_and_spares_the_gang_its_supply_stacks_and_the_traffic(string tag, bool hurt)
+    {
+        using var r = WeaponRange.Open();
+        r.Shooter.Tag = "enemy";
+        r.Bullet.Get<Damage1>()!.OnlyHurts = "Player";
+        var l = r.Launcher();
+        var dummy = r.Dummy(new Vector3(0, 0, 20), tag);
+        r.Host.Step();
+        Assert.True(l.Shoot());
+        r.Run(1.0);
+        Assert.Equal(hurt ? 6000 - WeaponRange.Damage : 6000, DamageManager.playerHP);
+        Assert.Equal(1000, dummy.HP);
+    }
+
     [Fact]
     public void A_shot_never_collides_with_its_owner_even_leaving_from_inside_it()
     {
