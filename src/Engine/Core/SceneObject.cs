@@ -139,11 +139,16 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the components to <paramref name="into"/> instead of a new list, for the
+    /// frame's own work, which allocates nothing.</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = false) where T : class => CollectInChildren(into, includeInactive);
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetInParent<T>() where T : class

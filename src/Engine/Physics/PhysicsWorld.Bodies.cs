@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies the world has to move: rigidbodies (dynamic or kinematic) and characters.</summary>
     private int _movingBodies;
     private int _nextColliderId;
+    // The colliders of a rigidbody joining or leaving, gathered without a new list each time.
+    private readonly List<Collider> _bodyColliders = new();
 
     internal int NextColliderId() => ++_nextColliderId;
     internal Collider? ColliderOf(object proxy) => _byShape.TryGetValue(proxy, out var c) ? c : null;
@@ -74,7 +76,7 @@ public sealed partial class PhysicsWorld
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.Body != null || rb.IsDestroyed) return;
-        var b = CreateBody(rb.Transform, rb, null, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+        var b = rb.KeptBody != null ? Reuse(rb) : CreateBody(rb.Transform, rb, null, rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         rb.Body = b;
         b.J.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         b.J.EnableCcd = rb.ContinuousCollision;
@@ -86,12 +88,15 @@ public sealed partial class PhysicsWorld
         }
         b.UpdateMass();
         // Colliders that joined before this body (as statics) move over to it.
-        foreach (var c in rb.SceneObject.GetAllInChildren<Collider>())
+        _bodyColliders.Clear();
+        rb.SceneObject.GetAllInChildren(_bodyColliders);
+        foreach (var c in _bodyColliders)
         {
             if (c.Body == null || c.Body == b || c is CharacterMover || OwnerOf(c) != rb) continue;
             Detach(c);
             AttachShape(c, b);
         }
+        _bodyColliders.Clear();
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -99,13 +104,51 @@ public sealed partial class PhysicsWorld
         var b = rb.Body;
         if (b == null) return;
         rb.StoreState(b.J.Velocity, b.J.AngularVelocity);
-        var cols = b.Colliders.ToArray();
-        foreach (var c in cols) RemoveCollider(c);
-        RemoveBody(b);
+        _bodyColliders.Clear();
+        _bodyColliders.AddRange(b.Colliders);
+        foreach (var c in _bodyColliders) RemoveCollider(c);
+        Keep(b);
+        rb.KeptBody = b;
         rb.Body = null;
         // Without their body the colliders stay behind as statics (or join a parent's body).
-        foreach (var c in cols)
+        foreach (var c in _bodyColliders)
             if (c.EnabledCalled && c.IsActiveAndEnabled) AddCollider(c);
+        _bodyColliders.Clear();
+    }
+
+    /// <summary>A switched-off rigidbody's body stays in Jitter's world, empty and static (it
+    /// touches nothing and costs nothing), until the rigidbody comes back or is destroyed.</summary>
+    private void Keep(PhysicsBody b)
+    {
+        var j = b.J;
+        j.Velocity = JVector.Zero;
+        j.AngularVelocity = JVector.Zero;
+        j.MotionType = MotionType.Static;
+        _bodies.Remove(b);
+        if (b.Moves) _movingBodies--;
+    }
+
+    /// <summary>The body a rigidbody kept while off, back where its transform is now.</summary>
+    private PhysicsBody Reuse(Rigidbody rb)
+    {
+        var b = rb.KeptBody!;
+        rb.KeptBody = null;
+        var j = b.J;
+        j.Position = b.Transform.Position;
+        j.Orientation = b.PoseRotation;
+        b.SyncedVersion = b.Transform.Version;
+        b.UpdateMotionType();
+        _bodies.Add(b);
+        if (b.Moves) _movingBodies++;
+        return b;
+    }
+
+    /// <summary>A destroyed rigidbody lets go of the body it kept while off.</summary>
+    internal void ReleaseRigidbody(Rigidbody rb)
+    {
+        if (rb.KeptBody is not { } b) return;
+        rb.KeptBody = null;
+        _world.Remove(b.J);
     }
 
     private PhysicsBody CreateBody(Transform t, Rigidbody? rb, CharacterMover? cm, MotionType type)

@@ -23,6 +23,9 @@ public sealed class Rigidbody : Component
     internal Vector3? MoveTarget;
     internal Quaternion? RotateTarget;
     internal PhysicsBody? Body;
+    /// <summary>The body it had before it was switched off, kept in the world empty and still,
+    /// so that a rigidbody switched on and off again (a shot fired again) makes no new one.</summary>
+    internal PhysicsBody? KeptBody;
 
     public float Mass
     {
@@ -155,6 +158,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => Host.Physics.AddRigidbody(this);
     protected internal override void OnDisable() => Host.Physics.RemoveRigidbody(this);
+    protected internal override void OnDestroy() => Host.Physics.ReleaseRigidbody(this);
 
     /// <summary>Velocity kept while the body is outside the world.</summary>
     internal void StoreState(Vector3 velocity, Vector3 angular)

@@ -53,8 +53,16 @@ public sealed class Slider : Component, IUiPointerHandler
         _value = value;
         float now = Value;
         _value = now;
-        if (notify && now != old && IsActiveAndEnabled) Host.Ui.Fire(this, "OnValueChanged", () => _changed.Invoke(now));
-        else if (notify && now != old) _changed.Invoke(now);
+        // A bar nobody listens to (the health bar) changes without making the call: no garbage in play.
+        if (!notify || now == old || _changed.ListenerCount == 0) return;
+        Notify(now);
+    }
+
+    // Apart from Set, so the closure is made only when there is someone to tell.
+    private void Notify(float now)
+    {
+        if (IsActiveAndEnabled) Host.Ui.Fire(this, "OnValueChanged", () => _changed.Invoke(now));
+        else _changed.Invoke(now);
     }
 
     protected internal override void ResetForClone()

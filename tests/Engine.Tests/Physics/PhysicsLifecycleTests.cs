@@ -247,4 +247,44 @@ public class PhysicsLifecycleTests
         Assert.True(zoneTally.Heard + floorTally.Heard >= heard + 40, "the measured cycles had trigger stays and contacts to end and begin");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_body_switched_off_and_on_flies_on_from_its_new_place_allocates_nothing_and_lets_go_of_its_kept_body_when_destroyed()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        s.Steps(1);
+        int before = s.Physics.JitterBodyCount;
+        // A shot fired again and again: off, moved back to the muzzle, on, sent off once more.
+        var shot = s.Ball("shot", new Vector3(0, 3, 0), radius: 0.1f, drag: 0f);
+        shot.UseGravity = false;
+        s.Steps(1);
+        int withShot = s.Physics.JitterBodyCount;
+        Assert.Equal(before + 1, withShot);
+
+        void Fire()
+        {
+            shot.SceneObject.SetActive(false);
+            s.Steps(1);
+            shot.Transform.Position = new Vector3(0, 3, 0);
+            shot.SceneObject.SetActive(true);
+            shot.Velocity = new Vector3(0, 0, 10);
+            s.Steps(5);
+        }
+
+        for (int i = 0; i < 30; i++) Fire();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Fire();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(withShot, s.Physics.JitterBodyCount);
+        // Five steps at 10 m/s from the muzzle, not from where the last flight ended.
+        Assert.InRange(shot.Transform.Position.Z, 0.9f, 1.1f);
+        Assert.Equal(3f, shot.Transform.Position.Y, 2);
+
+        shot.SceneObject.SetActive(false);
+        s.Steps(1);
+        s.Host.Destroy(shot.SceneObject);
+        s.Steps(1);
+        Assert.Equal(before, s.Physics.JitterBodyCount);
+    }
 }
