@@ -95,6 +95,8 @@ public sealed class EnemyArms
         var sight = Node(s, head, "turretsight", V(0, 0.03f, 0.3f));
         Controller(stack).weapons.Add(ArmamentSection.Mount(s, stack, sight, TurretGuns, _turretBullet, barrels, 0.8f, TargetTags));
         var watch = stack.Add<trafficwatch>();
+        // Named after the field that holds it.
+        head.Name = "selectedgun";
         watch.selectedgun = head;
         watch.target.AddRange(forms);
     }
