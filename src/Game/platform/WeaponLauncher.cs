@@ -53,6 +53,10 @@ public sealed class WeaponLauncher : Behaviour
 
     /// <summary>Tags of the objects it locks on to.</summary>
     public List<string> TargetTag = new();
+    /// <summary>When set, the only objects looked at for a lock (those of them that carry a
+    /// target tag), instead of every object in the scene: a gun that knows what it watches
+    /// (an enemy's, watching the hero's forms) spares itself the search.</summary>
+    public List<SceneObject>? candidates;
     /// <summary>Locking range in metres.</summary>
     public float DistanceLock = 80f;
     /// <summary>Half angle of the locking cone round this object's forward axis, in degrees.</summary>
@@ -191,7 +195,10 @@ public sealed class WeaponLauncher : Behaviour
         if (target != null || Clock.Time < _nextScan) return;
         _nextScan = Clock.Time + ScanInterval;
         _candidates.Clear();
-        Scenes.FindAllWithTags(TargetTag, _candidates);
+        if (candidates == null) Scenes.FindAllWithTags(TargetTag, _candidates);
+        else
+            foreach (var c in candidates)
+                if (c != null && TargetTag.Contains(c.Tag)) _candidates.Add(c);
         float best = float.PositiveInfinity;
         var from = Transform.Position;
         for (int i = 0; i < _candidates.Count; i++)

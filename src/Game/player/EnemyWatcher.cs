@@ -23,7 +23,14 @@ public abstract class EnemyWatcher : Behaviour
     /// <summary>How many entries of <see cref="target"/>, from the first, are watched.</summary>
     protected abstract int Watched { get; }
 
-    protected override void OnStart() => _weapons = SceneObject.Get<WeaponController>();
+    protected override void OnStart()
+    {
+        _weapons = SceneObject.Get<WeaponController>();
+        // The guns lock on to the forms this watcher watches, not to whatever the scene holds.
+        if (_weapons != null)
+            foreach (var launcher in _weapons.weapons)
+                if (launcher != null) launcher.candidates = target;
+    }
 
     /// <summary>The first watched entry, in index order, that is active and closer than
     /// <see cref="Range"/>; -1 when there is none. Missing entries are passed over.</summary>

@@ -22,12 +22,13 @@ public abstract class PatrolWatcher : EnemyWatcher
 
     protected override void OnStart()
     {
-        base.OnStart();
         _patrol = SceneObject.Get<WaypointFollower>();
         _anim = SceneObject.Get<Animator>();
         var director = SceneObject.Get<objstopass>()?.manager?.Get<levelmanager>();
         if (director != null) target = director.players;
         else Log($"{GetType().Name} on '{Name}': no director (an object tagged \"{objstopass.ManagerTag}\" with a level director) to take the forms from; it only patrols");
+        // With the forms known: the guns take them as what they may lock on to.
+        base.OnStart();
     }
 
     protected override void OnFrame()

@@ -143,6 +143,21 @@ public class WeaponTests
         Assert.Null(l.target);
     }
 
+    [Fact]
+    public void A_launcher_given_its_candidates_locks_only_on_those_that_carry_a_target_tag()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher();
+        var near = r.Dummy(new Vector3(0, 0, 10), name: "near");
+        var watched = r.Dummy(new Vector3(0, 0, 30), name: "watched");
+        var untagged = r.Dummy(new Vector3(0, 0, 5), tag: "Untagged", name: "untagged");
+        l.candidates = new List<SceneObject> { watched.SceneObject, untagged.SceneObject };
+        r.Run(0.5);
+        // The nearer tagged one is not among the candidates, the nearest is not tagged.
+        Assert.Same(watched.SceneObject, l.target);
+        Assert.NotSame(near.SceneObject, l.target);
+    }
+
     /// <summary>Records who dealt the killing blow.</summary>
     private sealed class KillerSpy : FlightOnDead
     {

@@ -102,6 +102,9 @@ public class ArmedEnemiesSceneTests
         Assert.True(Vector3.Dot(Vector3.Normalize(to), goon.Transform.Forward) > 0.99f);
         Assert.Equal(LevelContentSection.EnemyTag, goon.Tag);
         Assert.True(robot.ActiveSelf);
+        // Its gun locks on to the forms it watches, the director's, and to nothing else.
+        Assert.Same(GameplayBoot.Director.players, launcher.candidates);
+        Assert.Same(robot, launcher.target);
     }
 
     [Fact]
