@@ -10,11 +10,11 @@ public sealed class BlastLens : Behaviour
 {
     public float seconds = 0.6f;
     /// <summary>Radius of the dark core at the swell's height, in metres at the blast.</summary>
-    public float core = 0.5f;
+    public float core = 0.3f;
     /// <summary>Radius out to which the picture bends at the swell's height, in metres.</summary>
-    public float reach = 5f;
+    public float reach = 3f;
     /// <summary>The lens's effect radius at the swell's height.</summary>
-    public float strength = 3f;
+    public float strength = 1.5f;
 
     private BlackHole? _lens;
     private float _age;

@@ -147,7 +147,8 @@ public class BlackHoleTests
 
         host.Run(0.28);
         float peak = lens.material!.GetFloat("black_r2");
-        Assert.True(peak > 0.9f * 5f / 25f, $"at the swell's height the lens reaches out {peak}");
+        // Out to half the blast radius of 5 m, seen from 25 m.
+        Assert.True(peak > 0.9f * 2.5f / 25f, $"at the swell's height the lens reaches out {peak}");
         Assert.Equal(25f, lens.material.GetFloat("_dist"), 2);
         host.Run(0.2);
         Assert.True(lens.material.GetFloat("black_r2") < peak, "fading after its height");

@@ -141,9 +141,9 @@ public static class WeaponModels
         blink.flash = flash.Transform;
         blink.flashSize = size * 1.7f;
         blink.flashSeconds = 0.25f;
-        // The air bends round the blast for a moment.
+        // The air bends round the blast for a moment, out to half its reach.
         var lens = root.Add<BlastLens>();
-        lens.reach = radius;
+        lens.reach = radius * 0.5f;
 
         // Debris: chunks that fly out and tumble, passed by by shots (tag "Particle").
         var chunk = new PartBuilder().Box(Vector3.Zero, V(0.35f, 0.25f, 0.3f), G(0.22f)).ToMesh("debris_chunk");
