@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IBackend
     private readonly FontCache _fonts;
     private readonly UiPainter _ui;
     private readonly EffectsPainter _effects;
+    private readonly ScreenEffects _screenEffects;
     private readonly List<string> _pendingLog = new();
     // Made once: a method group turned into a delegate at the call would allocate every frame.
     private readonly Action<CameraView> _paintEffects;
@@ -54,6 +55,7 @@ public sealed class DesktopBackend : IBackend
         _fonts = new FontCache(_pendingLog.Add);
         _ui = new UiPainter(_textures, _fonts);
         _effects = new EffectsPainter(_textures);
+        _screenEffects = new ScreenEffects(_pendingLog.Add);
         _audio = new AudioOut(_options.Audio, _pendingLog.Add);
         _paintEffects = PaintEffects;
     }
@@ -65,6 +67,7 @@ public sealed class DesktopBackend : IBackend
 
     public FrameStats Stats { get; } = new();
     public SceneRenderer Scene => _scene;
+    public ScreenEffects ScreenEffects => _screenEffects;
     /// <summary>The canvases painted this frame.</summary>
     public UiDrawList? LastCanvases { get; private set; }
 
@@ -145,6 +148,7 @@ public sealed class DesktopBackend : IBackend
         }
         // The effect and UI passes' first use, drawn where the next frame clears them.
         _effects.WarmUp();
+        _screenEffects.WarmUp();
         Rl.Raylib.DrawRectangle(0, 0, 4, 4, Rl.Color.White);
         Rl.Raylib.DrawTextEx(_fonts.Get(FontCache.SmallSize), "Ag", System.Numerics.Vector2.Zero, FontCache.SmallSize, 0f, Rl.Color.White);
         Rl.Rlgl.DrawRenderBatchActive();
@@ -166,7 +170,22 @@ public sealed class DesktopBackend : IBackend
         var rs = host.Scenes.ActiveScene?.Render;
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
-            _scene.RenderCamera(host, cam, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight(), _paintEffects);
+        {
+            int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
+            // A camera with a screen effect draws into a texture that the effect's shader then
+            // copies to the screen, before the UI goes on top.
+            var effect = cam.PostEffects.Count > 0 ? _screenEffects.For(cam) : null;
+            if (effect == null) _scene.RenderCamera(host, cam, w, h, _paintEffects);
+            else
+            {
+                var picture = _screenEffects.Target(w, h);
+                Rl.Raylib.BeginTextureMode(picture);
+                Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam.Background));
+                _scene.RenderCamera(host, cam, w, h, _paintEffects);
+                Rl.Raylib.EndTextureMode();
+                _screenEffects.Draw(effect, picture, w, h);
+            }
+        }
         LastCanvases = host.Ui.BuildDrawList();
         _ui.PaintCanvases(LastCanvases);
         _audio.Update(host);
@@ -213,6 +232,7 @@ public sealed class DesktopBackend : IBackend
         _shutdown = true;
         _audio.Dispose();
         _effects.Dispose();
+        _screenEffects.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -12,6 +12,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnLateFrame() { }
+    /// <summary>After OnLateFrame, with every camera and object where this frame's picture
+    /// shows them, just before the backend draws it: a camera's screen effect sets the
+    /// parameters its picture is copied through.</summary>
+    protected internal virtual void OnRenderImage() { }
     protected internal virtual void OnContact(Contact contact) { }
     protected internal virtual void OnContactEnd(Contact contact) { }
     protected internal virtual void OnTriggerContact(Collider other) { }
@@ -49,4 +53,5 @@ internal enum HookMask
     Gui = 8,
     Contact = 16,
     Trigger = 32,
+    RenderImage = 64,
 }

@@ -18,6 +18,7 @@ internal sealed class Lifecycle
     public readonly BehaviourList Physics = new();
     public readonly BehaviourList Late = new();
     public readonly BehaviourList Gui = new();
+    public readonly BehaviourList RenderImage = new();
 
     public Lifecycle(GameHost host) => _host = host;
 
@@ -207,6 +208,7 @@ internal sealed class Lifecycle
         if ((h & HookMask.Physics) != 0) Physics.Add(b);
         if ((h & HookMask.Late) != 0) Late.Add(b);
         if ((h & HookMask.Gui) != 0) Gui.Add(b);
+        if ((h & HookMask.RenderImage) != 0) RenderImage.Add(b);
     }
 
     private void Unregister(Behaviour b)
@@ -216,6 +218,7 @@ internal sealed class Lifecycle
         if ((h & HookMask.Physics) != 0) Physics.Remove(b);
         if ((h & HookMask.Late) != 0) Late.Remove(b);
         if ((h & HookMask.Gui) != 0) Gui.Remove(b);
+        if ((h & HookMask.RenderImage) != 0) RenderImage.Remove(b);
     }
 
     private HookMask HooksOf(Type t)
@@ -226,6 +229,7 @@ internal sealed class Lifecycle
         if (Overrides(t, nameof(Behaviour.OnPhysicsStep))) m |= HookMask.Physics;
         if (Overrides(t, nameof(Behaviour.OnLateFrame))) m |= HookMask.Late;
         if (Overrides(t, nameof(Behaviour.OnGui), typeof(Gui))) m |= HookMask.Gui;
+        if (Overrides(t, nameof(Behaviour.OnRenderImage))) m |= HookMask.RenderImage;
         if (Overrides(t, nameof(Behaviour.OnContact), typeof(Contact)) || Overrides(t, nameof(Behaviour.OnContactEnd), typeof(Contact))) m |= HookMask.Contact;
         if (Overrides(t, nameof(Behaviour.OnTriggerContact), typeof(Collider)) || Overrides(t, nameof(Behaviour.OnTriggerExit), typeof(Collider))) m |= HookMask.Trigger;
         _hookCache[t] = m;

@@ -200,7 +200,7 @@ public sealed class GameHost : IDisposable
     /// <summary>One frame, in the order every component relies on:
     /// wake new objects (OnCreate, OnEnable), OnStart; physics steps (OnPhysicsStep, step,
     /// contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
-    /// delayed calls and waiting routines; tweens; OnLateFrame; the backend draws;
+    /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
     /// destruction and pending scene loads; preferences written. Input hooks (scripts,
     /// recorders) come in before the input is read, before and after the pointer pass.</summary>
@@ -235,6 +235,7 @@ public sealed class GameHost : IDisposable
         Routines.RunPass();
         Tweens.Update();
         Pass(Lifecycle.Late, static b => b.OnLateFrame(), "OnLateFrame");
+        Pass(Lifecycle.RenderImage, static b => b.OnRenderImage(), "OnRenderImage");
 
         Backend.Render(this);
         Routines.RunEndOfFrame();

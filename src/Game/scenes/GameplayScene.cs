@@ -42,6 +42,7 @@ public static class GameplayScene
         VictorySet.Build(s, d.Director, ViewDistance);
         PropMotionSection.Build(s, d, forms);
         ArmamentSection.Build(s, d, forms);
+        ScribbleSection.Build(s);
         FormsSection.PutOnPlayerLayer(forms);
     }
 }

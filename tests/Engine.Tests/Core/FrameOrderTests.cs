@@ -55,6 +55,7 @@ public class FrameOrderTests
         }
 
         protected internal override void OnLateFrame() => Seen.Add("OnLateFrame");
+        protected internal override void OnRenderImage() => Seen.Add("OnRenderImage");
         protected internal override void OnGui(Gui gui) => Seen.Add("OnGui");
         protected internal override void OnDisable() => Seen.Add("OnDisable");
         protected internal override void OnDestroy() => Seen.Add("OnDestroy");
@@ -87,10 +88,10 @@ public class FrameOrderTests
         {
             "--- frame",
             "OnCreate", "OnEnable", "OnStart",
-            "OnPhysicsStep", "OnFrame", "delayed call", "OnLateFrame",
+            "OnPhysicsStep", "OnFrame", "delayed call", "OnLateFrame", "OnRenderImage",
             "draw", "end-of-frame routine", "OnGui", "present",
             "--- frame",
-            "OnPhysicsStep", "OnFrame", "delayed call", "routine", "OnLateFrame",
+            "OnPhysicsStep", "OnFrame", "delayed call", "routine", "OnLateFrame", "OnRenderImage",
             "draw", "end-of-frame routine", "OnGui", "present",
             "OnDisable", "OnDestroy",
             "--- frame", "draw", "present",

@@ -106,7 +106,7 @@ public static class WeaponModels
 
     /// <summary>An explosion (kept off): it hurts and throws what is within
     /// <paramref name="radius"/> the moment it shows: a flash, a fireball, smoke, sparks and
-    /// debris thrown out, all gone after 2.5 s.</summary>
+    /// debris thrown out, the picture bent round it for 0.6 s, all gone after 2.5 s.</summary>
     public static SceneObject Explosion(Scene s, SceneObject parent, string name, float radius, float force, float size)
     {
         var root = Node(s, parent, name);
@@ -141,6 +141,9 @@ public static class WeaponModels
         blink.flash = flash.Transform;
         blink.flashSize = size * 1.7f;
         blink.flashSeconds = 0.25f;
+        // The air bends round the blast for a moment, out to half its reach.
+        var lens = root.Add<BlastLens>();
+        lens.reach = radius * 0.5f;
 
         // Debris: chunks that fly out and tumble, passed by by shots (tag "Particle").
         var chunk = new PartBuilder().Box(Vector3.Zero, V(0.35f, 0.25f, 0.3f), G(0.22f)).ToMesh("debris_chunk");
