@@ -125,18 +125,8 @@ public class BlackHoleTests
     [Fact]
     public void A_blast_bends_the_picture_round_itself_swelling_and_fading_over_six_tenths_of_a_second()
     {
-        SceneObject template = null!;
-        Camera cam = null!;
-        using var host = GameHost.CreateHeadless(new HostOptions
-        {
-            StrictErrors = true,
-            Game = new LensGame(s =>
-            {
-                cam = s.Create("camera").Add<Camera>();
-                template = WeaponModels.Explosion(s, s.Create("templates").Off(), "blast", radius: 5f, force: 1000f, size: 1f);
-            }),
-        });
-        host.Step();
+        var (host, cam, template) = BlastStage();
+        using var _ = host;
         var blast = host.Instantiate(template, new Vector3(0, 0, 25), Quaternion.Identity);
         blast.SetActive(true);
         host.Step();
@@ -162,18 +152,8 @@ public class BlackHoleTests
     [Fact]
     public void A_later_blast_takes_the_lens_over_and_the_earlier_one_fading_leaves_it_on()
     {
-        SceneObject template = null!;
-        Camera cam = null!;
-        using var host = GameHost.CreateHeadless(new HostOptions
-        {
-            StrictErrors = true,
-            Game = new LensGame(s =>
-            {
-                cam = s.Create("camera").Add<Camera>();
-                template = WeaponModels.Explosion(s, s.Create("templates").Off(), "blast", radius: 5f, force: 1000f, size: 1f);
-            }),
-        });
-        host.Step();
+        var (host, cam, template) = BlastStage();
+        using var _ = host;
         host.Instantiate(template, new Vector3(0, 0, 25), Quaternion.Identity).SetActive(true);
         host.Run(0.4);
         var second = host.Instantiate(template, new Vector3(5, 0, 30), Quaternion.Identity);
@@ -184,5 +164,23 @@ public class BlackHoleTests
         Assert.Same(second.Transform, lens.hole_object);
         host.Run(0.4);
         Assert.False(lens.Enabled);
+    }
+
+    /// <summary>A camera, and a blast template (5 m reach) to set off in front of it.</summary>
+    private static (GameHost Host, Camera Cam, SceneObject Template) BlastStage()
+    {
+        SceneObject template = null!;
+        Camera cam = null!;
+        var host = GameHost.CreateHeadless(new HostOptions
+        {
+            StrictErrors = true,
+            Game = new LensGame(s =>
+            {
+                cam = s.Create("camera").Add<Camera>();
+                template = WeaponModels.Explosion(s, s.Create("templates").Off(), "blast", radius: 5f, force: 1000f, size: 1f);
+            }),
+        });
+        host.Step();
+        return (host, cam, template);
     }
 }

@@ -11,12 +11,9 @@ namespace Gridlock.Game.Tests.Player;
 [Collection(WindowCollection.Name)]
 public sealed class BlackHoleWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gv-lens-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowShots _shots = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _shots.Dispose();
 
     /// <summary>A chequer of bright tiles 12 m in front of the camera, lit from behind it.</summary>
     private static void Build(Scene s)
@@ -55,12 +52,12 @@ public sealed class BlackHoleWindowTests : IDisposable
         host.LoadFirstScene();
         Assert.True(backend.ScreenEffects.Has(BlackHole.ShaderName), "the lens shader compiles");
         for (int i = 0; i < 3; i++) host.Step();
-        var plain = Shoot(backend, host, "plain.png");
+        var plain = _shots.Shoot(backend, host, "plain.png");
 
         var lens = host.Find("camera")!.Get<BlackHole>()!;
         lens.Enabled = true;
         host.Step();
-        var bent = Shoot(backend, host, "lens.png");
+        var bent = _shots.Shoot(backend, host, "lens.png");
 
         // The core, a twelfth of the screen's height across (1 m at 12 m), is black.
         var centre = bent[640, 360];
@@ -85,17 +82,8 @@ public sealed class BlackHoleWindowTests : IDisposable
         // Off again, the frame is the plain one.
         lens.Enabled = false;
         host.Step();
-        var again = Shoot(backend, host, "again.png");
+        var again = _shots.Shoot(backend, host, "again.png");
         Assert.Equal(plain[640, 360], again[640, 360]);
         Assert.Equal(plain[700, 380], again[700, 380]);
-    }
-
-    private ImageFile Shoot(DesktopBackend backend, GameHost host, string name)
-    {
-        var path = Path.Combine(_dir, name);
-        backend.RequestScreenshot(path);
-        host.Step();
-        Assert.Equal(path, backend.LastScreenshot);
-        return ImageFile.Load(path);
     }
 }

@@ -12,12 +12,9 @@ namespace Gridlock.Game.Tests.Player;
 [Collection(WindowCollection.Name)]
 public sealed class TankTreadWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gv-tread-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowShots _shots = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _shots.Dispose();
 
     /// <summary>The tank gliding forwards at 1.5 m/s with a camera riding beside it, looking at
     /// its right side, under a grey sky.</summary>
@@ -53,9 +50,9 @@ public sealed class TankTreadWindowTests : IDisposable
         host.Step();
         host.Scenes.Find("tank")!.Get<Rigidbody>()!.Velocity = new Vector3(0, 0, 1.5f);
         for (int i = 0; i < 3; i++) host.Step();
-        var first = Shoot(backend, host, "a.png");
+        var first = _shots.Shoot(backend, host, "a.png");
         for (int i = 0; i < 6; i++) host.Step(); // 0.1 s: about a third of a link
-        var second = Shoot(backend, host, "b.png");
+        var second = _shots.Shoot(backend, host, "b.png");
 
         int changed = 0, changedHigh = 0, dark = 0;
         for (int y = 0; y < first.Height; y++)
@@ -73,14 +70,5 @@ public sealed class TankTreadWindowTests : IDisposable
         // ... whose links move on between the shots, while hull, turret and sky stay put.
         Assert.True(changed > first.Width * first.Height / 50, $"only {changed} pixels changed");
         Assert.True(changedHigh < changed / 50, $"{changedHigh} of {changed} changed pixels are above the treads");
-    }
-
-    private ImageFile Shoot(DesktopBackend backend, GameHost host, string name)
-    {
-        var path = Path.Combine(_dir, name);
-        backend.RequestScreenshot(path);
-        host.Step();
-        Assert.Equal(path, backend.LastScreenshot);
-        return ImageFile.Load(path);
     }
 }
