@@ -42,20 +42,19 @@ public static class EffectsSection
         director.animaltrans = MorphAnimator(animalMorph, "animaltrans", null, null);
 
         // The toy and the tank share one effect each way: the robot fades as the other form grows.
-        director.toytrans = TwoWayMorph(s, director.Trans[4], FormSlot.Toy, "toytrans");
-        director.tankanim = TwoWayMorph(s, director.Trans[5], FormSlot.Tank, "tankanim");
+        director.toytrans = TwoWayMorph(s, director.Trans, 4, FormSlot.Toy, "toytrans");
+        director.tankanim = TwoWayMorph(s, director.Trans, 5, FormSlot.Tank, "tankanim");
     }
 
     private static SceneObject Morph(SceneObject effect) =>
         effect.Transform.Children.First(c => c.SceneObject.Name == "morph").SceneObject;
 
-    private static Animator TwoWayMorph(Scene s, SceneObject effect, int slot, string name)
+    private static Animator TwoWayMorph(Scene s, IReadOnlyList<SceneObject> effects, int index, int slot, string name)
     {
-        var morph = Morph(effect);
-        int index = effect.Name[^1] - '0';
-        var tint = TransformEffects.Colors(index).Main;
-        FormGhost.Build(s, FormSlot.Robot, morph, "robotcopy", tint);
-        FormGhost.Build(s, slot, morph, "formcopy", TransformEffects.Colors(index).Accent);
+        var morph = Morph(effects[index]);
+        var (main, accent) = TransformEffects.Colors(index);
+        FormGhost.Build(s, FormSlot.Robot, morph, "robotcopy", main);
+        FormGhost.Build(s, slot, morph, "formcopy", accent);
         return MorphAnimator(morph, name, "robotcopy", "formcopy");
     }
 
