@@ -1,0 +1,175 @@
+using Gridlock.Engine;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Gameplay;
+
+namespace Gridlock.Game.Autoplay;
+
+/// <summary>The built-in player: it plays the mission level in the gameplay scene through the
+/// controls a player has and nothing else. It skips the opening story and starts the mission
+/// from the briefing with the on-screen buttons, then each frame looks at the street, picks
+/// what to go for, changes into a better form where the one in play is the wrong tool, and
+/// plays the form with the axes, buttons and number keys. When the level is decided it lets go
+/// of everything; once the result panel is up it is finished. It doubles as a demo: it keeps
+/// to the roads, turns smoothly and fires in bursts.</summary>
+public sealed class AutoPlayer : IAutoplayer
+{
+    /// <summary>Seconds a panel is on screen before the player presses its button.</summary>
+    public const float ReadFor = 1f;
+    /// <summary>Seconds between two asks for the same change of form.</summary>
+    public const float ChangeRetry = 1f;
+    /// <summary>Reach of a pickup's trigger above its middle, and how high the flying car's body
+    /// rides above its own position.</summary>
+    private const float PickupReach = 1f, FlyingClearance = 0.3f;
+
+    private readonly GameHost _host;
+    private readonly PlayerView _view = new();
+    private readonly AutoplayHands _hands;
+    private readonly Dictionary<int, FormTactic> _tactics = new();
+    private readonly List<string> _clicks = new();
+    private CityRoutes? _walkRoutes, _driveRoutes, _tankRoutes;
+    private Seen? _target;
+    private int _lastSlot = -1;
+    private double _panelSince = double.NaN;
+    private double _askedChange = double.NegativeInfinity;
+    private bool _stopped;
+
+    public AutoPlayer(GameHost host)
+    {
+        _host = host;
+        _hands = new AutoplayHands(host.Input);
+    }
+
+    public AutoplayRecord Record { get; } = new();
+    public PlayerView View => _view;
+    public AutoplayHands Hands => _hands;
+    /// <summary>What it is going for, if anything.</summary>
+    public Seen? Target => _target;
+
+    public bool Finished { get; private set; }
+
+    void IInputHook.BeforeInput(GameHost host)
+    {
+        if (_stopped || Finished) return;
+        _view.Look(host);
+        if (_view.Director == null) return;
+        double now = host.Clock.Time;
+        if (Record.Level == 0) Begin();
+
+        if (_view.Won || _view.Lost)
+        {
+            Decided();
+            if (_view.ResultShown) Finish();
+            return;
+        }
+        if (_view.Paused && !_view.Briefing) return;
+
+        if (!_view.ClockRunning || _view.Briefing)
+        {
+            PressPanelButtons(host);
+            return;
+        }
+        Record.StartedAt ??= now;
+
+        if (!_view.InPlay)
+        {
+            // Between forms nothing takes orders: let go, so the new form starts still.
+            _hands.ReleaseAll();
+            return;
+        }
+        if (_view.Slot != _lastSlot)
+        {
+            _lastSlot = _view.Slot;
+            Record.Forms.Add(HeroForms.Names[_view.Slot]);
+            TacticFor(_view.Slot).Begin();
+        }
+
+        // The flying car passes over pickups lying in the street: its body never comes down to them.
+        if (_view.Slot == FormSlot.FlyingCar) _view.Pickups.RemoveAll(p => p.Position.Y + PickupReach < _view.Position.Y + FlyingClearance);
+        _target = TargetChoice.Choose(_view, _target);
+        int next = FormPlan.NextSlot(_view.Slot, _target);
+        if (next >= 0)
+        {
+            _hands.ReleaseAll();
+            if (now - _askedChange >= ChangeRetry)
+            {
+                _hands.Tap(Key.One + next);
+                _askedChange = now;
+            }
+            return;
+        }
+        TacticFor(_view.Slot).Play(_view, _hands, _target, now);
+    }
+
+    void IInputHook.PointerPass(GameHost host)
+    {
+        if (_clicks.Count == 0) return;
+        foreach (var name in _clicks) host.Click(name);
+        _clicks.Clear();
+    }
+
+    /// <summary>Lets go of everything and plays no more.</summary>
+    public void Stop()
+    {
+        if (_stopped) return;
+        _stopped = true;
+        _hands.ReleaseAll();
+        _clicks.Clear();
+        _host.InputHooks.Remove(this);
+    }
+
+    private void Begin()
+    {
+        var d = _view.Director!;
+        Record.Level = _view.Level;
+        int level = _view.Level;
+        if (level >= 1 && level <= d.startingforms.Count && d.startingforms[level - 1] is int slot && slot >= 0 && slot < HeroForms.Names.Count)
+            Record.StartForm = HeroForms.Names[slot];
+        var timer = _host.Scenes.FindFirst<TimeController>(includeInactive: true);
+        if (timer != null && level >= 1 && level <= timer.timeToCompleteLevels.Count) Record.TimeLimit = timer.timeToCompleteLevels[level - 1];
+    }
+
+    /// <summary>The story's Skip, then the briefing's start, each after a moment on screen.</summary>
+    private void PressPanelButtons(GameHost host)
+    {
+        _hands.ReleaseAll();
+        double now = host.Clock.RealTime;
+        if (double.IsNaN(_panelSince)) _panelSince = now;
+        if (now - _panelSince < ReadFor) return;
+        _panelSince = double.NaN;
+        _clicks.Add(_view.Briefing ? nameof(mygamemanager.Startmission) : "skipstory");
+    }
+
+    /// <summary>The level is won or lost: hands off the controls, and the figures noted once.</summary>
+    private void Decided()
+    {
+        _hands.ReleaseAll();
+        if (Record.Won || Record.Lost) return;
+        Record.Won = _view.Won;
+        Record.Lost = _view.Lost;
+        if (Record.StartedAt != null) Record.Taken = Record.TimeLimit - MathF.Max(0f, _view.TimeLeft);
+        if (_view.Won) Record.Route = _view.TargetCoins > 0 && _view.CoinsEarned >= _view.TargetCoins ? "coins" : "targets";
+        _host.Log.Write(Record.Won
+            ? $"autoplay: level {Record.Level} won by {Record.Route} in {Record.Taken:0.0} s of {Record.TimeLimit:0} s"
+            : $"autoplay: level {Record.Level} lost after {Record.Taken:0.0} s of {Record.TimeLimit:0} s");
+    }
+
+    private void Finish()
+    {
+        _hands.ReleaseAll();
+        Finished = true;
+    }
+
+    private FormTactic TacticFor(int slot)
+    {
+        if (_tactics.TryGetValue(slot, out var t)) return t;
+        _walkRoutes ??= CityRoutes.ForCity(1f);
+        t = slot switch
+        {
+            FormSlot.Car or FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
+            FormSlot.Tank => new GunnerTactic(slot, _tankRoutes ??= CityRoutes.ForCity(3.5f), _walkRoutes),
+            _ => new BrawlerTactic(_walkRoutes),
+        };
+        _tactics[slot] = t;
+        return t;
+    }
+}
