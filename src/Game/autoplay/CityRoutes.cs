@@ -54,8 +54,18 @@ public sealed class CityRoutes
         return Inside(x, z) && _cost[z * _n + x] != 0;
     }
 
-    /// <summary>The way between two points is open all along.</summary>
+    /// <summary>The way between two points is open all along (a line of sight at ground level).</summary>
     public bool Clear(Vector3 a, Vector3 b) => Clear(a, b, OffRoadCost);
+
+    /// <summary>The way between two points can be taken straight: open all along, and on the
+    /// road all along when both ends are on it.</summary>
+    public bool Straight(Vector3 a, Vector3 b) => Clear(a, b, Math.Max(CostAt(a), CostAt(b)));
+
+    private int CostAt(Vector3 p)
+    {
+        var (x, z) = CellOf(Flat(p));
+        return Inside(x, z) ? Math.Max((int)_cost[z * _n + x], 1) : OffRoadCost;
+    }
 
     /// <summary>Open all along, through no cell dearer than <paramref name="dearest"/>.</summary>
     private bool Clear(Vector3 a, Vector3 b, int dearest)
@@ -78,7 +88,7 @@ public sealed class CityRoutes
     public List<Vector3> Route(Vector3 from, Vector3 to)
     {
         var result = new List<Vector3>();
-        if (Clear(from, to))
+        if (Straight(from, to))
         {
             result.Add(new Vector3(to.X, 0f, to.Z));
             return result;

@@ -26,7 +26,7 @@ public sealed class RouteFollower
     /// <summary>The point to make for now; the goal itself on the last leg, or when no route leads there.</summary>
     public Vector3 Next(Vector3 from, Vector3 goal, double now, float reach)
     {
-        if (_routes.Clear(from, goal))
+        if (_routes.Straight(from, goal))
         {
             _points.Clear();
             _next = 0;
