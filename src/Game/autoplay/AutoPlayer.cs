@@ -17,9 +17,9 @@ public sealed class AutoPlayer : IAutoplayer
     public const float ReadFor = 1f;
     /// <summary>Seconds between two asks for the same change of form.</summary>
     public const float ChangeRetry = 1f;
-    /// <summary>Reach of a pickup's trigger above its middle, and how high the flying car's body
-    /// rides above its own position.</summary>
-    private const float PickupReach = 1f, FlyingClearance = 0.3f;
+    /// <summary>Seconds without getting nearer to a thing, or hurting it, before giving it up;
+    /// and how long it is then left alone.</summary>
+    public const float GiveUpAfter = 20f, LeaveAloneFor = 45f;
 
     private readonly GameHost _host;
     private readonly PlayerView _view = new();
@@ -32,6 +32,13 @@ public sealed class AutoPlayer : IAutoplayer
     private double _panelSince = double.NaN;
     private double _askedChange = double.NegativeInfinity;
     private bool _stopped;
+    // Something gone for that will not come nearer or fall (out of reach, behind the barrier)
+    // is left alone for a while.
+    private readonly Dictionary<SceneObject, double> _leftAlone = new();
+    private SceneObject? _goingFor;
+    private double _goingSince, _bestSince;
+    private float _bestDistance;
+    private int _bestHp;
 
     public AutoPlayer(GameHost host)
     {
@@ -83,10 +90,11 @@ public sealed class AutoPlayer : IAutoplayer
             TacticFor(_view.Slot).Begin();
         }
 
-        // The flying car passes over pickups lying in the street: its body never comes down to them.
-        if (_view.Slot == FormSlot.FlyingCar) _view.Pickups.RemoveAll(p => p.Position.Y + PickupReach < _view.Position.Y + FlyingClearance);
-        _target = TargetChoice.Choose(_view, _target);
-        int next = FormPlan.NextSlot(_view.Slot, _target);
+        LeaveAloneWhatWillNotCome(now);
+        _target = TargetChoice.Choose(_view, _target, ridesAbove: _view.Slot == FormSlot.FlyingCar);
+        WatchProgress(now);
+        float distance = _target is { } t ? Steering.FlatDistance(_view.Position, t.Position) : 0f;
+        int next = FormPlan.NextSlot(_view.Slot, _target, _view.Health, distance);
         if (next >= 0)
         {
             _hands.ReleaseAll();
@@ -115,6 +123,45 @@ public sealed class AutoPlayer : IAutoplayer
         _hands.ReleaseAll();
         _clicks.Clear();
         _host.InputHooks.Remove(this);
+    }
+
+    /// <summary>Takes what is being left alone out of view, until its time is up.</summary>
+    private void LeaveAloneWhatWillNotCome(double now)
+    {
+        if (_leftAlone.Count == 0) return;
+        foreach (var (obj, until) in _leftAlone.ToList())
+            if (until <= now || obj.IsDestroyed) _leftAlone.Remove(obj);
+        _view.Hostiles.RemoveAll(s => _leftAlone.ContainsKey(s.Obj));
+        _view.Pickups.RemoveAll(s => _leftAlone.ContainsKey(s.Obj));
+    }
+
+    /// <summary>Gives up a thing that has not come nearer by a few metres, nor lost health,
+    /// for <see cref="GiveUpAfter"/> seconds.</summary>
+    private void WatchProgress(double now)
+    {
+        if (_target is not { } t) { _goingFor = null; return; }
+        float d = Steering.FlatDistance(_view.Position, t.Position);
+        if (_goingFor != t.Obj)
+        {
+            _goingFor = t.Obj;
+            _goingSince = _bestSince = now;
+            _bestDistance = d;
+            _bestHp = t.Hp;
+            return;
+        }
+        if (d < _bestDistance - 3f || t.Hp < _bestHp)
+        {
+            _bestDistance = MathF.Min(d, _bestDistance);
+            _bestHp = Math.Min(t.Hp, _bestHp);
+            _bestSince = now;
+        }
+        else if (now - _bestSince > GiveUpAfter)
+        {
+            _host.Log.Write($"autoplay: leaving {t.Obj.Name} alone for now, it cannot be reached");
+            _leftAlone[t.Obj] = now + LeaveAloneFor;
+            _goingFor = null;
+            _target = null;
+        }
     }
 
     private void Begin()
@@ -165,7 +212,8 @@ public sealed class AutoPlayer : IAutoplayer
         _walkRoutes ??= CityRoutes.ForCity(1f);
         t = slot switch
         {
-            FormSlot.Car or FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
+            FormSlot.Car => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
+            FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes, Skyline.ForCity()),
             FormSlot.Tank => new GunnerTactic(slot, _tankRoutes ??= CityRoutes.ForCity(3.5f), _walkRoutes),
             _ => new BrawlerTactic(_walkRoutes),
         };

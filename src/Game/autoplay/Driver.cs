@@ -27,6 +27,18 @@ public sealed class Driver
     /// <summary>Whether it is backing off something right now.</summary>
     public bool BackingOff(double now) => now < _backUntil;
 
+    /// <summary>Backs away from <paramref name="point"/> with the wheel turned so that the nose
+    /// swings round onto it, for a vehicle that came too close to line up.</summary>
+    public void BackOnto(PlayerView view, AutoplayHands hands, Vector3 point, double now, float seconds = 0.6f)
+    {
+        var to = Steering.Flat(point - view.Position);
+        float angle = to == Vector3.Zero ? 0f : Steering.AngleTo(view.Forward, to);
+        _backUntil = now + seconds;
+        _backSteer = -Math.Clamp(angle / FullLock, -1f, 1f);
+        hands.Axis("Vertical", -1f);
+        hands.Axis("Horizontal", _backSteer);
+    }
+
     /// <summary>Sets the axes for one frame. <paramref name="wantSpeed"/> in m/s; 0 stops.</summary>
     public void Toward(PlayerView view, AutoplayHands hands, Vector3 point, float wantSpeed, double now)
     {

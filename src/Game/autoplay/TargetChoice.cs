@@ -3,7 +3,9 @@ namespace Gridlock.Game.Autoplay;
 /// <summary>What to go for next, judged by distance with a weight for what each thing is
 /// worth: a coin on the way is worth the detour, a health pickup only when the bar is low
 /// (or there is nothing else about), gang members and targets alike. The thing already gone
-/// for is kept unless another is clearly nearer, so the player does not dither between two.</summary>
+/// for is kept unless another is clearly nearer, so the player does not dither between two.
+/// A form that has to change to take pickups lying in the street (the flying car) weighs them
+/// heavier, so it deals with the gang first.</summary>
 public static class TargetChoice
 {
     /// <summary>Another thing has to be this much cheaper to be worth turning away for.</summary>
@@ -11,9 +13,14 @@ public static class TargetChoice
     /// <summary>Below this health a health pickup is worth going for.</summary>
     public const float LowHealth = 2700f;
 
-    public static Seen? Choose(PlayerView view, Seen? current) => Choose(view.Hostiles, view.Pickups, view.Position, view.Health, current);
+    /// <summary>How much dearer a pickup in the street is for a form that rides above it.</summary>
+    public const float Overhead = 3f;
 
-    public static Seen? Choose(IReadOnlyList<Seen> hostiles, IReadOnlyList<Seen> pickups, System.Numerics.Vector3 from, float health, Seen? current)
+    public static Seen? Choose(PlayerView view, Seen? current, bool ridesAbove = false) =>
+        Choose(view.Hostiles, view.Pickups, view.Position, view.Health, current, ridesAbove);
+
+    public static Seen? Choose(IReadOnlyList<Seen> hostiles, IReadOnlyList<Seen> pickups, System.Numerics.Vector3 from, float health, Seen? current,
+        bool ridesAbove = false)
     {
         Seen? best = null;
         float bestCost = float.PositiveInfinity;
@@ -22,6 +29,7 @@ public static class TargetChoice
             foreach (var s in list)
             {
                 float c = Cost(s, from, health);
+                if (ridesAbove && !s.Hostile && s.Position.Y < FormPlan.GroundPickup) c *= Overhead;
                 if (current is { } k && k.Obj == s.Obj) currentCost = c;
                 if (c < bestCost) { bestCost = c; best = s; }
             }
