@@ -20,6 +20,9 @@ public sealed class AutoPlayer : IAutoplayer
     /// <summary>Seconds without getting nearer to a thing, or hurting it, before giving it up;
     /// and how long it is then left alone.</summary>
     public const float GiveUpAfter = 20f, LeaveAloneFor = 45f;
+    /// <summary>Seconds a vehicle may push without moving before the player gets out (changes
+    /// form) to come free of what holds it.</summary>
+    public const float StuckFor = 10f;
 
     private readonly GameHost _host;
     private readonly PlayerView _view = new();
@@ -39,6 +42,9 @@ public sealed class AutoPlayer : IAutoplayer
     private double _goingSince, _bestSince;
     private float _bestDistance;
     private int _bestHp;
+    private float _bestHeight;
+    private System.Numerics.Vector3 _stillAt;
+    private double _stillSince;
 
     public AutoPlayer(GameHost host)
     {
@@ -90,7 +96,20 @@ public sealed class AutoPlayer : IAutoplayer
             TacticFor(_view.Slot).Begin();
         }
 
+        if (HeldFast(now))
+        {
+            _hands.ReleaseAll();
+            int way = _view.Slot == FormSlot.FlyingCar ? FormSlot.Car : FormSlot.Robot;
+            _host.Log.Write($"autoplay: the {HeroForms.Names[_view.Slot]} is held fast, changing to the {HeroForms.Names[way]}");
+            _hands.Tap(Key.One + way);
+            _askedChange = now;
+            return;
+        }
         LeaveAloneWhatWillNotCome(now);
+        // The flying car takes a power-up only at the height it flies (where it was put in front
+        // of it); ones in the street it comes down into the car for.
+        if (_view.Slot == FormSlot.FlyingCar)
+            _view.Pickups.RemoveAll(p => p.Position.Y >= FormPlan.GroundPickup && MathF.Abs(p.Position.Y - _view.Position.Y - 1f) > 2f);
         _target = TargetChoice.Choose(_view, _target, ridesAbove: _view.Slot == FormSlot.FlyingCar);
         WatchProgress(now);
         float distance = _target is { } t ? Steering.FlatDistance(_view.Position, t.Position) : 0f;
@@ -125,6 +144,22 @@ public sealed class AutoPlayer : IAutoplayer
         _host.InputHooks.Remove(this);
     }
 
+    /// <summary>A vehicle that has been pushed on for <see cref="StuckFor"/> seconds without
+    /// moving a couple of metres: lodged on something its wheels cannot reach past.</summary>
+    private bool HeldFast(double now)
+    {
+        bool pushing = MathF.Abs(_hands.AxisValue("Vertical")) > 0.5f && _view.Slot is FormSlot.Car or FormSlot.FlyingCar or FormSlot.Tank;
+        if (!pushing || System.Numerics.Vector3.Distance(_view.Position, _stillAt) > 2f)
+        {
+            _stillAt = _view.Position;
+            _stillSince = now;
+            return false;
+        }
+        if (now - _stillSince < StuckFor) return false;
+        _stillSince = now;
+        return true;
+    }
+
     /// <summary>Takes what is being left alone out of view, until its time is up.</summary>
     private void LeaveAloneWhatWillNotCome(double now)
     {
@@ -136,7 +171,7 @@ public sealed class AutoPlayer : IAutoplayer
     }
 
     /// <summary>Gives up a thing that has not come nearer by a few metres, nor lost health,
-    /// for <see cref="GiveUpAfter"/> seconds.</summary>
+    /// nor been climbed towards, for <see cref="GiveUpAfter"/> seconds.</summary>
     private void WatchProgress(double now)
     {
         if (_target is not { } t) { _goingFor = null; return; }
@@ -147,10 +182,13 @@ public sealed class AutoPlayer : IAutoplayer
             _goingSince = _bestSince = now;
             _bestDistance = d;
             _bestHp = t.Hp;
+            _bestHeight = _view.Position.Y;
             return;
         }
-        if (d < _bestDistance - 3f || t.Hp < _bestHp)
+        // Climbing over the roofs towards it counts as getting there.
+        if (d < _bestDistance - 3f || t.Hp < _bestHp || MathF.Abs(_view.Position.Y - _bestHeight) > 3f)
         {
+            _bestHeight = _view.Position.Y;
             _bestDistance = MathF.Min(d, _bestDistance);
             _bestHp = Math.Min(t.Hp, _bestHp);
             _bestSince = now;
@@ -213,7 +251,7 @@ public sealed class AutoPlayer : IAutoplayer
         t = slot switch
         {
             FormSlot.Car => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
-            FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes, Skyline.ForCity()),
+            FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
             FormSlot.Tank => new GunnerTactic(slot, _tankRoutes ??= CityRoutes.ForCity(3.5f), _walkRoutes),
             _ => new BrawlerTactic(_walkRoutes),
         };

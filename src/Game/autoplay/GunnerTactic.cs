@@ -18,25 +18,15 @@ public sealed class GunnerTactic : FormTactic
     private readonly CityRoutes _sight;
     private readonly Driver _driver = new();
     private double _burstStarted = double.NegativeInfinity;
-    private readonly Skyline? _skyline;
-    /// <summary>Height the flying car makes for: low over the street, or over the rooftops.</summary>
-    private float _cruiseHeight = LowFlight;
-    private double _heightPlanned = double.NegativeInfinity;
 
-    /// <summary>The flying car's height over the street, where its guns see the gang.</summary>
+    /// <summary>The flying car's height over the street, where its guns see the gang and the
+    /// power-ups put in front of it are at its height.</summary>
     public const float LowFlight = 2f;
-    /// <summary>How far it clears the roofs it flies over, and how far to the side it looks.</summary>
-    public const float OverRoofs = 6f, RoofMargin = 4f;
-    /// <summary>A target at least this far away, out of sight along the streets, is flown to
-    /// straight over the roofs.</summary>
-    public const float FlyOverFrom = 45f;
 
     /// <param name="route">Routes for this vehicle's size.</param>
     /// <param name="sight">Routes a shot can take (buildings only, no clearance).</param>
-    /// <param name="skyline">The rooftops, for a flying vehicle; none keeps to the streets.</param>
-    public GunnerTactic(int slot, CityRoutes route, CityRoutes sight, Skyline? skyline = null)
+    public GunnerTactic(int slot, CityRoutes route, CityRoutes sight)
     {
-        _skyline = skyline;
         _slot = slot;
         _route = new RouteFollower(route);
         _sight = sight;
@@ -57,18 +47,16 @@ public sealed class GunnerTactic : FormTactic
     public override void Play(PlayerView view, AutoplayHands hands, Seen? target, double now)
     {
         LookControl.Toward(view.Camera, hands, view.Forward, 0.05f);
+        if (_slot == FormSlot.FlyingCar) HoldHeight(view, hands, LowFlight);
         if (target is not { } t)
         {
-            if (_slot == FormSlot.FlyingCar) HoldHeight(view, hands, LowFlight);
             _driver.Toward(view, hands, view.Position + view.Forward * 10f, 0f, now);
             Fire(hands, false, now);
             return;
         }
 
         float dist = Steering.FlatDistance(view.Position, t.Position);
-        bool streetClear = _sight.Clear(view.Position, t.Position);
-        bool inView = t.Hostile && dist < Range && streetClear;
-        if (_skyline != null && FlyOver(view, hands, t, dist, streetClear, now)) return;
+        bool inView = t.Hostile && dist < Range && _sight.Clear(view.Position, t.Position);
         if (inView)
         {
             var to = Steering.Flat(t.Position - view.Position);
@@ -120,30 +108,5 @@ public sealed class GunnerTactic : FormTactic
         hands.Hold("Dive", y > height + 0.7f);
     }
 
-    /// <summary>The flying car's way: straight over the rooftops to a target out of sight along
-    /// the streets and some way off, climbing first where a roof stands ahead; back down over
-    /// the street once the target is in clear view. True while it flies high.</summary>
-    private bool FlyOver(PlayerView view, AutoplayHands hands, Seen t, float dist, bool streetClear, double now)
-    {
-        if (now - _heightPlanned > 0.5)
-        {
-            _heightPlanned = now;
-            bool up = view.Position.Y > LowFlight + 2f;
-            if (streetClear && (t.Hostile || !up || dist < 20f)) _cruiseHeight = LowFlight;
-            else if (!streetClear && (dist > FlyOverFrom || up))
-                _cruiseHeight = MathF.Min(_skyline!.HighestBetween(view.Position, t.Position, RoofMargin) + OverRoofs, Ceiling);
-            else _cruiseHeight = LowFlight;
-        }
-        HoldHeight(view, hands, _cruiseHeight);
-        if (_cruiseHeight <= LowFlight + 0.1f) return false;
-        // Up and over: climb on the spot while a roof ahead is still above, then straight on.
-        var ahead = view.Position + Steering.Flat(t.Position - view.Position) * 12f;
-        bool roofAhead = _skyline!.HighestBetween(view.Position, ahead, RoofMargin) > view.Position.Y - 1.5f;
-        _driver.Toward(view, hands, t.Position, roofAhead ? 0f : Cruise, now);
-        Fire(hands, false, now);
-        return true;
-    }
 
-    /// <summary>The highest the flying car climbs.</summary>
-    private const float Ceiling = 78f;
 }
