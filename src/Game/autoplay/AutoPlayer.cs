@@ -20,6 +20,8 @@ public sealed class AutoPlayer : IAutoplayer
     /// <summary>Seconds without getting nearer to a thing, or hurting it, before giving it up;
     /// and how long it is then left alone.</summary>
     public const float GiveUpAfter = 20f, LeaveAloneFor = 45f;
+    /// <summary>A pickup is not worth as long a try.</summary>
+    public const float GiveUpPickupAfter = 10f;
     /// <summary>Seconds a vehicle may push without moving before the player gets out (changes
     /// form) to come free of what holds it.</summary>
     public const float StuckFor = 10f;
@@ -193,7 +195,7 @@ public sealed class AutoPlayer : IAutoplayer
             _bestHp = Math.Min(t.Hp, _bestHp);
             _bestSince = now;
         }
-        else if (now - _bestSince > GiveUpAfter)
+        else if (now - _bestSince > (t.Hostile ? GiveUpAfter : GiveUpPickupAfter))
         {
             _host.Log.Write($"autoplay: leaving {t.Obj.Name} alone for now, it cannot be reached");
             _leftAlone[t.Obj] = now + LeaveAloneFor;
