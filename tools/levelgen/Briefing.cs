@@ -31,35 +31,44 @@ public static class Briefing
         string opening = plan.Level switch
         {
             1 => $"A gang has taken over {where}.",
-            16 => $"A new threat rises: armoured thieves are stealing the city's power cells round {where}.",
-            26 => $"The city is under curfew and armed patrols own the streets round {where}.",
-            36 => $"The leader has returned with his elite guard, and they hold {where}.",
+            16 => $"Armoured thieves are stealing the power cells round {where}.",
+            26 => $"Under curfew, armed patrols own {where}.",
+            36 => $"The leader is back, and his elite guard hold {where}.",
             15 or 25 or 35 => $"{Foe}'s boss makes a stand at {where}: beat him to end the chapter.",
-            45 => $"The leader himself makes his last stand at {where}: bring him down and save the city.",
+            45 => $"The leader makes his last stand at {where}: save the city.",
             _ => $"{Foe} {(plan.Level % 2 == 0 ? "have taken" : "have dug in round")} {where}.",
         };
         string task = plan.Route switch
         {
-            WinRoute.Chase => $"{Cap(Count(n, "gang member"))} patrol the streets there, coming out one after another. Chase each one down and earn {plan.TargetCoins} coins from their bounties.",
-            WinRoute.Gather => $"Coins lie along the streets to {where}{(plan.Turrets > 0 ? $", covered by {Count(plan.Turrets, "turret")}" : "")}, and {Count(n, "gang member")} stand guard. Gather {plan.TargetCoins} coins under fire.",
-            _ => $"{Cap(Count(plan.Extras.Count, "supply stack"))} stand there{(plan.Turrets > 0 ? (plan.Turrets == plan.Extras.Count ? ", every one armed with a turret" : plan.Turrets == 1 ? ", one of them armed with a turret" : $", {Word(plan.Turrets)} of them armed with turrets") : "")}. Flatten {(plan.Targets == plan.Extras.Count ? (plan.Targets == 2 ? "both" : "all of them") : Word(plan.Targets))} while {Count(n, "gang member")} try to stop you.",
+            WinRoute.Chase => $"Chase down the {Word(n)} gunmen who come out one by one and earn {plan.TargetCoins} coins.",
+            WinRoute.Gather => $"Gather {plan.TargetCoins} coins from the streets{(plan.Turrets > 0 ? $" under fire from {Count(plan.Turrets, "turret")}" : "")}; {Word(n)} gunmen guard them.",
+            _ => $"Flatten {Stacks(plan)}; {Word(n)} gunmen defend them.",
         };
-        string aim = plan.Enemies.Any(e => e.Watch == "enemywatch1") ? " The last gunman aims high, so keep moving even in the air." : "";
+        string aim = plan.Enemies.Any(e => e.Watch == "enemywatch1") ? " The last gunman aims high." : "";
         return $"{opening} {task} {FormHint(plan)}{aim}";
+    }
+
+    /// <summary>Which of the level's supply stacks to flatten, and how many shoot back.</summary>
+    private static string Stacks(LevelPlan plan)
+    {
+        int all = plan.Extras.Count;
+        string which = plan.Targets == all ? (all == 2 ? "both supply stacks" : $"all {Word(all)} supply stacks") : $"{Word(plan.Targets)} of the {Word(all)} supply stacks";
+        string armed = plan.Turrets == 0 ? "" : plan.Turrets == all ? (all == 2 ? ", both armed" : ", all armed") : $", {Word(plan.Turrets)} armed";
+        return which + armed;
     }
 
     private static string FormHint(LevelPlan plan)
     {
-        if (plan.Turrets >= 2 && plan.Form != "tank") return "The guns are heavy here: change into the tank and shell them.";
+        if (plan.Turrets >= 2 && plan.Form != "tank") return "Change into the tank for the guns.";
         return plan.Form switch
         {
-            "tank" => "The tank's cannon takes a stack apart in a few shells.",
-            "robot" => "Throw the robot's axe at anything that fires.",
-            "animal" => "Go in on four legs and smash them up close.",
-            "car" => "Drive them down in the car: its guns lock on from 70 m.",
-            "flyingcar" => "Take the flying car over the rooftops and strike from above.",
-            "toy" => "Go in as the toy and smash them up close.",
-            _ => "Change into the form that suits the fight.",
+            "tank" => "The tank's cannon makes short work of them.",
+            "robot" => "Throw the robot's axe at them.",
+            "animal" => "Smash them up close on four legs.",
+            "car" => "Run them down in the car.",
+            "flyingcar" => "Strike from the flying car.",
+            "toy" => "Smash them up close as the toy.",
+            _ => "Pick the form that suits the fight.",
         };
     }
 

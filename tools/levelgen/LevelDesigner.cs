@@ -12,7 +12,7 @@ public static class LevelDesigner
     /// <summary>Levels won by flattening the supply stacks; the armed ones come first in this list.</summary>
     private static readonly HashSet<int> TargetLevels = new() { 4, 9, 20, 33, 42, 3, 14, 24, 28, 38 };
     /// <summary>Levels won by gathering coins under fire; the rest are won by chasing the gang down.</summary>
-    private static readonly HashSet<int> GatherLevels = new() { 2, 7, 8, 11, 13, 16, 18, 21, 23, 26, 29, 31, 34, 36, 39, 41, 44 };
+    private static readonly HashSet<int> GatherLevels = new() { 1, 7, 8, 11, 13, 16, 18, 21, 23, 26, 29, 31, 34, 36, 39, 41, 44 };
     /// <summary>Levels whose last gang member aims up and down at a flying hero.</summary>
     private static readonly HashSet<int> AimingLevels = new() { 6, 10, 17, 25, 35, 45 };
 
@@ -180,6 +180,10 @@ public static class LevelDesigner
         return (there[0], path);
     }
 
+    private static bool IsCrossing(Vector2 p) =>
+        MathF.Abs(StreetGrid.RoadIndex(p.X) - MathF.Round(StreetGrid.RoadIndex(p.X))) < 0.01f
+        && MathF.Abs(StreetGrid.RoadIndex(p.Y) - MathF.Round(StreetGrid.RoadIndex(p.Y))) < 0.01f;
+
     private static Vector3 V3(Vector2 p) => new(p.X, 0, p.Y);
 
     /// <summary>Spots round the level's block: inside it when it is a park or the plaza, then at
@@ -260,10 +264,13 @@ public static class LevelDesigner
         var freeSpots = blockSpots.Where(p => taken.All(q => Vector2.Distance(p, q) > 3f)).ToList();
         int inBlock = Math.Min(freeSpots.Count, coins / 3);
         int onStreet = coins - inBlock;
-        float from = 8f, to = walk.Length - 4f;
-        float spacing = (to - from) / Math.Max(1, onStreet);
+        // Chapter 1 opens with a short trail of coins straight ahead, to show the way.
+        int trail = plan.Chapter == 1 ? Math.Min(3, onStreet) : 0;
+        for (int i = 0; i < trail; i++) plan.Pickups.Add(new Pickup("coin", walk.At(8f + 6f * i)));
+        float from = 8f + 6f * trail, to = walk.Length - 4f;
+        float spacing = (to - from) / Math.Max(1, onStreet - trail);
         float zig = plan.Chapter == 1 ? 0f : 2.5f;
-        for (int i = 0; i < onStreet; i++)
+        for (int i = 0; i < onStreet - trail; i++)
             plan.Pickups.Add(new Pickup("coin", walk.At(from + spacing * (i + 0.5f), i % 2 == 0 ? zig : -zig)));
         for (int i = 0; i < inBlock; i++) plan.Pickups.Add(new Pickup("coin", freeSpots[i]));
 
@@ -274,13 +281,12 @@ public static class LevelDesigner
 
     private static void PlaceTraffic(LevelPlan plan, float t)
     {
+        // A car up and down the walk's first stretch from the first crossing, one lane each
+        // way, near enough to the start that it is driving when play begins.
         var pts = plan.Walk.Points;
-        // A car up and down the longest straight stretch of the walk, one lane each way.
-        int best = 1;
-        for (int i = 1; i < pts.Count - 1; i++)
-            if (Vector2.Distance(pts[i], pts[i + 1]) > Vector2.Distance(pts[best], pts[best + 1])) best = i;
-        var a = pts[best];
-        var b = pts[best + 1];
+        int first = IsCrossing(pts[0]) ? 0 : 1;
+        var a = pts[first];
+        var b = pts[first + 1];
         var dir = Vector2.Normalize(b - a);
         var right = new Vector2(dir.Y, -dir.X) * 3.5f;
         float speed = MathF.Round(6f + 6f * t + 2f * Wobble(plan.Level, 5));

@@ -35,7 +35,7 @@ public static partial class ContentLoader
 
             var at = new Where(LevelsFile, info.Level);
             if (info.Targets > level.Extras.Count)
-                throw at.Field("targets", $"asks for {info.Targets} targets, but {LevelContentFile} field 'extras' places only {level.Extras.Count} in level {info.Level}");
+                throw at.Field("targets", $"is {info.Targets}, but {LevelContentFile} field 'extras' places only {level.Extras.Count} in level {info.Level}: the level cannot be won on targets");
             int reach = MostCoins(level);
             if (info.TargetCoins > reach)
                 throw at.Field("targetcoins", $"is {info.TargetCoins}, but {LevelContentFile} gives level {info.Level} at most {reach} " +
@@ -58,7 +58,9 @@ public static partial class ContentLoader
         {
             // The scene sets content down the same way: x to the start point's right, z ahead.
             var world = origin + Vector3.Transform(new Vector3(p.X, 0f, p.Y), heading);
-            string where = string.Create(CultureInfo.InvariantCulture, $"[{p.X}, {p.Y}] from start point, ({world.X:0.#}, {world.Z:0.#}) in the city");
+            // Adding 0 turns a rounded -0 into 0.
+            string where = string.Create(CultureInfo.InvariantCulture,
+                $"[{p.X}, {p.Y}] from start point, ({MathF.Round(world.X, 1) + 0f}, {MathF.Round(world.Z, 1) + 0f}) in the city");
             if (!ground.OnMap(world)) throw at.Field(field, $"lies off the map: {where}");
             if (ground.InsideBuilding(world)) throw at.Field(field, $"lies inside a building lot: {where}");
         }
