@@ -132,7 +132,9 @@ public static class LevelDesigner
             int hp = Round50(baseHp * (0.85f + 0.3f * Wobble(level, i + 1)));
             if (last && level % 5 == 0) hp = Round50(hp * 1.5f); // a boss closes the chapter finales and every fifth level
             string watch = last && AimingLevels.Contains(level) ? "enemywatch1" : "enemywatch";
-            int kind = (level + i) % (plan.Chapter == 1 ? 3 : 4);
+            // Beats of their own only in chapter 1, rounds of the whole block from chapter 3, more of them in 4.
+            int[] kinds = plan.Chapter switch { 1 => new[] { 0, 1, 2 }, 2 => new[] { 1, 2 }, 3 => new[] { 1, 2, 3 }, _ => new[] { 1, 3, 2, 3 } };
+            int kind = kinds[(level + i) % kinds.Length];
             var (at, patrol) = Patrol(plan, kind, s, patrolLength, i);
             plan.Enemies.Add(new Enemy(at, hp, 0, watch, patrol));
         }
@@ -153,23 +155,22 @@ public static class LevelDesigner
         }
         if (kind == 2)
         {
-            var x = walk.CornerNear(s);
+            // The crossing nearest the spot: the walk runs along road centre lines, so it is at most half a block away.
+            var spot = walk.At(s);
+            var x = StreetGrid.Crossing((int)MathF.Round(StreetGrid.RoadIndex(spot.X)), (int)MathF.Round(StreetGrid.RoadIndex(spot.Y)));
             float r = 6f + 4f * Difficulty(plan.Level);
             // On the ring road the diamond is pressed flat against the city's edge.
             float edge = CityMap.Half - 2f;
             var ring = new[] { new Vector2(r, 0), new Vector2(0, r), new Vector2(-r, 0), new Vector2(0, -r) }
                 .Select(o => Vector2.Clamp(x + o, new Vector2(-edge), new Vector2(edge))).ToList();
-            int from = i % 4;
-            ring = ring.Skip(from).Concat(ring.Take(from)).ToList();
-            return (ring[0], ring);
+            return FromNearest(ring, walk.At(s));
         }
         if (kind == 3)
         {
             var (c, r) = plan.Block;
             var ring = StreetGrid.Corners(c, r).Select(k => StreetGrid.Crossing(k.I, k.J) + 3f * StreetGrid.TowardsBlock(k, c, r)).ToList();
-            int from = i % 4;
-            ring = ring.Skip(from).Concat(ring.Take(from)).ToList();
-            return (ring[0], ring);
+            // Only a gang member the walk meets at the block rounds it; one met on the way walks its street.
+            if (ring.Min(p => Vector2.Distance(p, walk.At(s))) < 30f) return FromNearest(ring, walk.At(s));
         }
         // Along the street: out and back the same way, so it never cuts a corner through a block.
         float a = Math.Clamp(s - length / 2, 8f, walk.Length - length);
@@ -178,6 +179,14 @@ public static class LevelDesigner
         var path = new List<Vector2>(there);
         for (int k = there.Count - 2; k >= 1; k--) path.Add(there[k]);
         return (there[0], path);
+    }
+
+    /// <summary>A loop begun at its point nearest <paramref name="spot"/>, where the walk brings the gang member in.</summary>
+    private static (Vector2 At, List<Vector2> Patrol) FromNearest(List<Vector2> ring, Vector2 spot)
+    {
+        int from = ring.IndexOf(ring.MinBy(p => Vector2.Distance(p, spot)));
+        var loop = ring.Skip(from).Concat(ring.Take(from)).ToList();
+        return (loop[0], loop);
     }
 
     private static bool IsCrossing(Vector2 p) =>

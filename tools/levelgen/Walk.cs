@@ -46,14 +46,4 @@ public sealed class Walk
         list.Add(At(to));
         return list;
     }
-
-    /// <summary>The crossing of the walk nearest <paramref name="s"/> metres along (every
-    /// point but the start is a crossing).</summary>
-    public Vector2 CornerNear(float s)
-    {
-        int best = 1;
-        for (int i = 2; i < Points.Count; i++)
-            if (MathF.Abs(_at[i] - s) < MathF.Abs(_at[best] - s)) best = i;
-        return Points[best];
-    }
 }

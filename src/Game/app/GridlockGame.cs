@@ -4,7 +4,6 @@ using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
-using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game;
 
