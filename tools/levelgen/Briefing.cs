@@ -24,6 +24,9 @@ public static class Briefing
 
     public static string Write(LevelPlan plan)
     {
+        // The first mission keeps the briefing it always had: the trail of coins ahead and two lookouts fit it.
+        if (plan.Level == 1)
+            return "A gang has taken over the market square. Prowl the streets, knock down the lookouts and collect the coins they drop.";
         string foe = Foes[plan.Chapter];
         string Foe = Cap(foe);
         string where = District(plan.Block);

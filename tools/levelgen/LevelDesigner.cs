@@ -168,7 +168,7 @@ public static class LevelDesigner
         if (kind == 3)
         {
             var (c, r) = plan.Block;
-            var ring = StreetGrid.Corners(c, r).Select(k => StreetGrid.Crossing(k.I, k.J) + 3f * StreetGrid.TowardsBlock(k, c, r)).ToList();
+            var ring = StreetGrid.Corners(c, r).Select(k => StreetGrid.Crossing(k.I, k.J) + 2f * StreetGrid.TowardsBlock(k, c, r)).ToList();
             // Only a gang member the walk meets at the block rounds it; one met on the way walks its street.
             if (ring.Min(p => Vector2.Distance(p, walk.At(s))) < 30f) return FromNearest(ring, walk.At(s));
         }
@@ -212,7 +212,8 @@ public static class LevelDesigner
             var b = ring[(k + 1) % 4];
             spots.Add(StreetGrid.Crossing(a.I, a.J) + 4f * StreetGrid.TowardsBlock(a, c, r));
             var mid = (StreetGrid.Crossing(a.I, a.J) + StreetGrid.Crossing(b.I, b.J)) / 2;
-            spots.Add(mid + 3.5f * Vector2.Normalize(centre - mid));
+            // Close to the block's kerb: clear of a gang member rounding the block and of the outer lane.
+            spots.Add(mid + 4.8f * Vector2.Normalize(centre - mid));
         }
         return spots;
     }
@@ -298,8 +299,16 @@ public static class LevelDesigner
         var b = pts[first + 1];
         var dir = Vector2.Normalize(b - a);
         var right = new Vector2(dir.Y, -dir.X) * 3.5f;
+        var route = new List<Vector2> { a + right, b + right, b - right, a - right };
+        var corners = StreetGrid.Corners(plan.Block.C, plan.Block.R).Select(k => StreetGrid.Crossing(k.I, k.J)).ToList();
+        if (corners.Any(k => Vector2.Distance(k, a) < 1f) && corners.Any(k => Vector2.Distance(k, b) < 1f))
+        {
+            // A side of the level's block, where the stacks stand by the kerb: both lanes on the far half of the road.
+            var outward = Vector2.Normalize((a + b) / 2 - StreetGrid.BlockCentre(plan.Block.C, plan.Block.R));
+            route = new List<Vector2> { a + outward * 1.5f, b + outward * 1.5f, b + outward * 5f, a + outward * 5f };
+        }
         float speed = MathF.Round(6f + 6f * t + 2f * Wobble(plan.Level, 5));
-        plan.Traffic.Add(new Car(new List<Vector2> { a + right, b + right, b - right, a - right }, speed, plan.Level % 6));
+        plan.Traffic.Add(new Car(route, speed, plan.Level % 6));
         if (plan.Level < 10) return;
         // Later on a second car circles the level's block in its outer lane.
         var (c, r) = plan.Block;
