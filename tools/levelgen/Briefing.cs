@@ -44,7 +44,7 @@ public static class Briefing
         string task = plan.Route switch
         {
             WinRoute.Chase => $"Chase down the {Word(n)} gunmen who come out one by one and earn {plan.TargetCoins} coins.",
-            WinRoute.Gather => $"Gather {plan.TargetCoins} coins from the streets{(plan.Turrets > 0 ? $" under fire from {Count(plan.Turrets, "turret")}" : "")}; {Word(n)} gunmen guard them.",
+            WinRoute.Gather => $"Gather {plan.TargetCoins} coins from the streets{(plan.Turrets > 0 ? $" under fire from {Count(plan.Turrets, "armoured turret")}" : "")}; {Word(n)} gunmen guard them.",
             _ => $"Flatten {Stacks(plan)}; {Word(n)} gunmen defend them.",
         };
         string aim = plan.Enemies.Any(e => e.Watch == "enemywatch1") ? " The last gunman aims high." : "";

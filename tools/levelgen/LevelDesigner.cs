@@ -250,9 +250,10 @@ public static class LevelDesigner
         float hp = 800f + 1700f * t;
         for (int i = 0; i < chosen.Count; i++)
         {
-            // Armed stacks come first in line, so the fire starts as soon as the hero arrives.
+            // Armed stacks come first in line, so the fire starts as soon as the hero arrives. The
+            // turrets guarding coins are armoured: flattening them all also wins, but slowly.
             bool turret = i < turrets;
-            int h = Round50(hp * (turret ? 1.3f : 1f) * (plan.Route == WinRoute.Gather ? 2f : 1f) * (0.9f + 0.2f * Wobble(level, i)));
+            int h = Round50(hp * (turret ? 1.3f : 1f) * (plan.Route == WinRoute.Gather ? 3f : 1f) * (0.9f + 0.2f * Wobble(level, i)));
             int reward = plan.Route == WinRoute.Targets ? 50 * (i % 2) : 0;
             plan.Extras.Add(new Extra(chosen[i], h, reward, turret));
         }
