@@ -20,15 +20,18 @@ public class LevelPlacementTests
     /// <summary>A place in the city, in the frame of a level's start point (x to its right, z ahead).</summary>
     private static Vector2 Local(int level, Vector3 world)
     {
-        var (origin, yaw) = CityMap.StartPoints[level - 1];
+        var (origin, yaw) = StartOf(level);
         float a = yaw * MathF.PI / 180f;
         var d = world - origin;
         return new Vector2(d.X * MathF.Cos(a) - d.Z * MathF.Sin(a), d.X * MathF.Sin(a) + d.Z * MathF.Cos(a));
     }
 
+    private static (Vector3 Position, float Yaw) StartOf(int level) =>
+        CityMap.StartPoints[ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels[level - 1].StartPoint!.Value];
+
     /// <summary>The middle of the building lot nearest a level's start point, in its frame.</summary>
     private static JsonArray InBuilding(int level) =>
-        At(Local(level, CityMap.Buildings.MinBy(b => Vector3.Distance(b.Base, CityMap.StartPoints[level - 1].Position)).Base));
+        At(Local(level, CityMap.Buildings.MinBy(b => Vector3.Distance(b.Base, StartOf(level).Position)).Base));
 
     /// <summary>Straight ahead past the far edge of the city: every start point faces the middle.</summary>
     private static JsonArray OffTheMap => new(0, 399);
