@@ -23,7 +23,7 @@ public static partial class ContentLoader
     }
 
     /// <summary>Rejects a level that cannot work: a place off the map or on a building lot once
-    /// set down from the level's start point, more targets asked than extras placed, or a coin
+    /// set down from the level's start point, more targets asked than extras placed or none asked where there are extras, or a coin
     /// target above what the level's coin pickups and rewards can pay.</summary>
     public static void CheckLevels(IReadOnlyList<LevelInfo> levels, IReadOnlyList<LevelContent> content, ICityGround ground)
     {
@@ -36,6 +36,10 @@ public static partial class ContentLoader
             var at = new Where(LevelsFile, info.Level);
             if (info.Targets > level.Extras.Count)
                 throw at.Field("targets", $"is {info.Targets}, but {LevelContentFile} field 'extras' places only {level.Extras.Count} in level {info.Level}: the level cannot be won on targets");
+            // The target counter wins when it drops to zero or below, so with none asked
+            // the first stack destroyed would end the level.
+            if (info.Targets == 0 && level.Extras.Count > 0)
+                throw at.Field("targets", $"is 0, but {LevelContentFile} field 'extras' places {level.Extras.Count} in level {info.Level}: the first one destroyed would win the level; ask for 1 to {level.Extras.Count}");
             int reach = MostCoins(level);
             if (info.TargetCoins > reach)
                 throw at.Field("targetcoins", $"is {info.TargetCoins}, but {LevelContentFile} gives level {info.Level} at most {reach} " +

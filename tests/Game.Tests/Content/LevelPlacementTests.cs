@@ -64,6 +64,8 @@ public class LevelPlacementTests
             "content/levels.json: entry 3 (level 3): field 'targets' is 3, but content/levelcontent.json field 'extras' places only 2 in level 3" },
         { "targets in a level without stacks", l => Entry(l, 2)["targets"] = 1, null,
             "content/levels.json: entry 2 (level 2): field 'targets' is 1, but content/levelcontent.json field 'extras' places only 0 in level 2" },
+        { "no targets in a level with stacks", l => Entry(l, 3)["targets"] = 0, null,
+            "content/levels.json: entry 3 (level 3): field 'targets' is 0, but content/levelcontent.json field 'extras' places 2 in level 3: the first one destroyed would win" },
         { "a coin target past every coin", l => Entry(l, 5)["targetcoins"] = ContentLoader.MostCoins(ContentLoader.LoadLevelContent()[4]) + 50, null,
             "content/levels.json: entry 5 (level 5): field 'targetcoins' is " },
         { "a coin target past every coin, the rewards cut", null, c => { foreach (var e in Entry(c, 12)["enemies"]!.AsArray()) e!["reward"] = 0; },
