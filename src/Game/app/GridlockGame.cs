@@ -5,7 +5,6 @@ using Gridlock.Game.Autoplay;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
-using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game;
 
@@ -29,7 +28,7 @@ public sealed class GridlockGame : IGame
 
     public void RegisterScenes(GameHost host)
     {
-        var content = ContentLoader.Load(_readContent, CityMap.StartPoints.Count, HeroForms.Names);
+        var content = ContentLoader.Load(_readContent, new CityGround(), HeroForms.Names);
         Content = content;
         VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
         foreach (var module in _modules) module.RegisterScenes(host, content);

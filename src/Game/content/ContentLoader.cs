@@ -20,12 +20,6 @@ public static partial class ContentLoader
 
     private static readonly HashSet<string> ChapterFields = new(StringComparer.Ordinal) { "chapter", "first", "last" };
 
-    /// <summary>Every content file, read through <paramref name="read"/> (content name to text)
-    /// and checked against what the game holds: the city's start points and the hero's forms.</summary>
-    public static GameContent Load(Func<string, string> read, int startPointCount, IReadOnlyList<string> formNames) =>
-        new(ParseLevels(read(LevelsFile), LevelsFile, startPointCount, formNames),
-            ParseLevelContent(read(LevelContentFile), LevelContentFile));
-
     /// <summary>The 45 levels and four chapters, from the embedded levels file.</summary>
     public static LevelTable LoadLevels(int startPointCount, IReadOnlyList<string> formNames) =>
         ParseLevels(ReadEmbedded(LevelsFile), LevelsFile, startPointCount, formNames);

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Gridlock;
+using Gridlock.Game.Content;
+using Gridlock.Game.Scenes.Gameplay;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Tests.Cli;
 
@@ -123,7 +126,8 @@ public sealed class ScriptRunTests : IDisposable
     public void A_mission_started_and_left_alone_runs_out_of_time_into_the_failure_panel()
     {
         File.WriteAllText(P("wait.txt"), "8 click Startmission\n");
-        Assert.True(Run("--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/wait.txt --seconds 145 --report TMP/r.json") == 0, _err.ToString());
+        int seconds = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels[0].TimeLimit + 15;
+        Assert.True(Run($"--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/wait.txt --seconds {seconds} --report TMP/r.json") == 0, _err.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
         var (active, events, prefs) = Report(json);
         Assert.Contains("failpanel", active);

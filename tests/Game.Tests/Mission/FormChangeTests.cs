@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
 
@@ -317,11 +318,12 @@ public class FormChangeOnTheRoadTests
 {
     private static levelmanager D => GameplayBoot.Director;
 
-    /// <summary>Level 5 with a coin target out of reach, so driving over its coins does not
-    /// end the level under the test.</summary>
+    /// <summary>Level 5 with a coin target of every coin the level pays, so driving over its
+    /// coins does not end the level under the test.</summary>
     private static GameHost Play()
     {
-        var host = GameplayBoot.Start(5, readContent: GameplayBoot.WithLevels(r => r["levels"]![4]!["targetcoins"] = 1000000));
+        int most = ContentLoader.MostCoins(ContentLoader.LoadLevelContent()[4]);
+        var host = GameplayBoot.Start(5, readContent: GameplayBoot.WithLevels(r => r["levels"]![4]!["targetcoins"] = most));
         host.RunTo(1.5);
         Assert.True(host.Click("Startmission"));
         host.Step();

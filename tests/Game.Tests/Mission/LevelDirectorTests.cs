@@ -183,7 +183,8 @@ public class LevelDirectorTests
         Assert.NotEqual("", text.Value);
         Assert.StartsWith(text.Value, statement);
         Assert.True(text.Value.Length < statement.Length);
-        host.RunTo(1.6 + statement.Length * 0.08 + 0.5);
+        // Each character's 0.08 s wait ends on a frame, so it may run up to a frame long.
+        host.RunTo(1.6 + statement.Length * (0.08 + host.Clock.Delta) + 0.5);
         Assert.Equal(statement, text.Value);
         Assert.False(host.Obj("missionbottom").Get<AudioSource>()!.Enabled);
     }

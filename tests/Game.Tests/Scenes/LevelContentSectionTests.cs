@@ -38,8 +38,13 @@ public class LevelContentSectionTests
 
     private static IEnumerable<SceneObject> Under(SceneObject root) => root.SelfAndDescendants();
 
+    /// <summary>Ground a form on foot or on wheels reaches: a road, a park or the plaza, never a building lot.</summary>
+    private static bool OnOpenGround(Vector3 p) =>
+        !CityMap.InsideBuilding(p) && (CityMap.OnRoad(p) || CityMap.AllBlocks.Any(b =>
+            b.Kind != CityBlockKind.Buildings && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Y && p.Z <= b.Max.Y));
+
     [Fact]
-    public void Every_level_template_puts_its_content_on_the_roads_ahead_of_its_start_with_shared_meshes()
+    public void Every_level_template_puts_its_content_on_open_ground_round_its_start_with_shared_meshes()
     {
         using var host = GameplayBoot.Start(1);
         var director = GameplayBoot.Director;
@@ -64,7 +69,7 @@ public class LevelContentSectionTests
             {
                 var p = obj.Transform.Position;
                 Assert.True(Vector3.Distance(World(level, at), p) < 0.01f, $"level {level}: {obj.Name} at {p}, not at {at} from the start");
-                Assert.True(CityMap.OnRoad(p) && !CityMap.InsideBuilding(p), $"level {level}: {obj.Name} at {p} is off the road");
+                Assert.True(OnOpenGround(p), $"level {level}: {obj.Name} at {p} is off the road, park and plaza");
             }
             foreach (var path in template.GetAllInChildren<WaypointPath>(includeInactive: true))
                 Assert.All(path.points, p => Assert.True(CityMap.OnRoad(p) && !CityMap.InsideBuilding(p), $"level {level}: route point {p} is off the road"));
