@@ -35,15 +35,14 @@ public class AutoPlayerTests
     }
 
     /// <summary>Won or lost, from the moment the level is decided nothing stays pushed or held:
-    /// the flying car was holding its fire and its height until then.</summary>
+    /// the flying car was holding its fire and its height until then, the animal walking
+    /// when its time ran out.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Lets_go_of_every_control_once_the_level_is_decided(bool outOfTime)
+    [InlineData(6, false)]
+    [InlineData(13, true)]
+    public void Lets_go_of_every_control_once_the_level_is_decided(int level, bool outOfTime)
     {
-        var (host, player) = Play(6, outOfTime
-            ? r => { Level(6, "targetcoins", 1_000_000)(r); Level(6, "targets", 1000)(r); Level(6, "timelimit", 25)(r); }
-            : null);
+        var (host, player) = Play(level, outOfTime ? Level(level, "timelimit", 10) : null);
         using (host)
         {
             bool held = false;
