@@ -41,7 +41,7 @@ public sealed class AutoPlayer : IAutoplayer
     // is left alone for a while.
     private readonly Dictionary<SceneObject, double> _leftAlone = new();
     private SceneObject? _goingFor;
-    private double _goingSince, _bestSince;
+    private double _bestSince;
     private float _bestDistance;
     private int _bestHp;
     private float _bestHeight;
@@ -181,7 +181,7 @@ public sealed class AutoPlayer : IAutoplayer
         if (_goingFor != t.Obj)
         {
             _goingFor = t.Obj;
-            _goingSince = _bestSince = now;
+            _bestSince = now;
             _bestDistance = d;
             _bestHp = t.Hp;
             _bestHeight = _view.Position.Y;

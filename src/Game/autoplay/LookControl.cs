@@ -23,19 +23,4 @@ public static class LookControl
         hands.Axis("Mouse X", MathF.Abs(gap) < 0.5f ? 0f : gap * share / DegreesPerUnit);
         return gap;
     }
-
-    /// <summary>Tilts the view to look <paramref name="down"/> degrees below level.</summary>
-    public static float Tilt(Camera? camera, AutoplayHands hands, float down, float share = 0.2f)
-    {
-        if (camera == null)
-        {
-            hands.Axis("Mouse Y", 0f);
-            return 0f;
-        }
-        var f = camera.Transform.Forward;
-        float now = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f)) * 180f / MathF.PI;
-        float gap = down - now;
-        hands.Axis("Mouse Y", MathF.Abs(gap) < 0.2f ? 0f : -gap * share / DegreesPerUnit);
-        return gap;
-    }
 }

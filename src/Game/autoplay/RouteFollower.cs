@@ -18,11 +18,6 @@ public sealed class RouteFollower
 
     public RouteFollower(CityRoutes routes) => _routes = routes;
 
-    public CityRoutes Routes => _routes;
-
-    /// <summary>The route being followed, the point made for first.</summary>
-    public IReadOnlyList<Vector3> Points => _points.Skip(_next).ToList();
-
     /// <summary>The point to make for now; the goal itself on the last leg, or when no route leads there.</summary>
     public Vector3 Next(Vector3 from, Vector3 goal, double now, float reach)
     {
