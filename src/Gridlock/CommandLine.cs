@@ -160,7 +160,8 @@ public sealed class CommandLine
                               --seed N --script FILE replays it
           --autoplay          the built-in player plays the mission level (--level N,
                               else the saved one) from the gameplay scene; headless,
-                              the run ends a second after the result panel shows
+                              the run ends a second after the result panel shows; in
+                              the window it goes on from level to level, as a demo
           --help              show this text
 
         Controls (gamepad in brackets; the on-screen controls work with the mouse):

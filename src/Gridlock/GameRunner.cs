@@ -127,6 +127,8 @@ public sealed class GameRunner
                 host.LoadFirstScene();
                 var player = script != null ? host.PlayScript(script) : null;
                 var autoplayer = cl.Autoplay ? host.Autoplay() : null;
+                // In the window the built-in player is a demo: it goes on from level to level.
+                if (autoplayer is Gridlock.Game.Autoplay.AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
                 if (autoplayer != null) host.Log.Write("The built-in player has the controls");
                 if (record != null)
                 {

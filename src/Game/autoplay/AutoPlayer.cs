@@ -9,8 +9,9 @@ namespace Gridlock.Game.Autoplay;
 /// from the briefing with the on-screen buttons, then each frame looks at the street, picks
 /// what to go for, changes into a better form where the one in play is the wrong tool, and
 /// plays the form with the axes, buttons and number keys. When the level is decided it lets go
-/// of everything; once the result panel is up it is finished. It doubles as a demo: it keeps
-/// to the roads, turns smoothly and fires in bursts.</summary>
+/// of everything; once the result panel is up it is finished, or, playing on as the window's
+/// demo does, goes on to the next level (or tries a lost one again). It keeps to the roads,
+/// turns smoothly and fires in bursts, so it looks like someone playing.</summary>
 public sealed class AutoPlayer : IAutoplayer
 {
     /// <summary>Seconds a panel is on screen before the player presses its button.</summary>
@@ -25,6 +26,8 @@ public sealed class AutoPlayer : IAutoplayer
     /// <summary>Seconds a vehicle may push without moving before the player gets out (changes
     /// form) to come free of what holds it.</summary>
     public const float StuckFor = 10f;
+    /// <summary>Seconds the result panel shows before the demo presses on.</summary>
+    public const float ResultFor = 3f;
 
     private readonly GameHost _host;
     private readonly PlayerView _view = new();
@@ -47,6 +50,9 @@ public sealed class AutoPlayer : IAutoplayer
     private float _bestHeight;
     private System.Numerics.Vector3 _stillAt;
     private double _stillSince;
+    private levelmanager? _playing;
+    private double _resultSince = double.NaN;
+    private bool _pressedOn;
 
     public AutoPlayer(GameHost host)
     {
@@ -54,7 +60,11 @@ public sealed class AutoPlayer : IAutoplayer
         _hands = new AutoplayHands(host.Input);
     }
 
-    public AutoplayRecord Record { get; } = new();
+    /// <summary>How the level being played (or the last one) went.</summary>
+    public AutoplayRecord Record { get; private set; } = new();
+
+    /// <summary>After each level, go on to the next one, or try a lost one again.</summary>
+    public bool PlayOn { get; set; }
     public PlayerView View => _view;
     public AutoplayHands Hands => _hands;
     /// <summary>What it is going for, if anything.</summary>
@@ -68,12 +78,20 @@ public sealed class AutoPlayer : IAutoplayer
         _view.Look(host);
         if (_view.Director == null) return;
         double now = host.Clock.Time;
+        if (_view.Director != _playing)
+        {
+            if (_playing != null) NewLevel();
+            _playing = _view.Director;
+        }
+        // The director reads the level when its scene starts, a frame or so after it appears.
         if (Record.Level == 0) Begin();
 
         if (_view.Won || _view.Lost)
         {
             Decided();
-            if (_view.ResultShown) Finish();
+            if (!_view.ResultShown) return;
+            if (PlayOn) PressOn(host);
+            else Finish();
             return;
         }
         if (_view.Paused && !_view.Briefing) return;
@@ -238,6 +256,33 @@ public sealed class AutoPlayer : IAutoplayer
         _host.Log.Write(Record.Won
             ? $"autoplay: level {Record.Level} won by {Record.Route} in {Record.Taken:0.0} s of {Record.TimeLimit:0} s"
             : $"autoplay: level {Record.Level} lost after {Record.Taken:0.0} s of {Record.TimeLimit:0} s");
+    }
+
+    /// <summary>The demo goes on: the next level after a win, the same one again after a loss,
+    /// once the result has been on screen a moment (in real time: the result freezes the game).</summary>
+    private void PressOn(GameHost host)
+    {
+        if (_pressedOn) return;
+        double now = host.Clock.RealTime;
+        if (double.IsNaN(_resultSince)) _resultSince = now;
+        if (now - _resultSince < ResultFor) return;
+        _pressedOn = true;
+        _clicks.Add(_view.Won ? nameof(mygamemanager.Next1) : nameof(mygamemanager.Restart));
+    }
+
+    /// <summary>A new gameplay scene: everything about the last level is forgotten.</summary>
+    private void NewLevel()
+    {
+        _hands.ReleaseAll();
+        Record = new AutoplayRecord();
+        _tactics.Clear();
+        _leftAlone.Clear();
+        _target = null;
+        _goingFor = null;
+        _lastSlot = -1;
+        _panelSince = _resultSince = double.NaN;
+        _askedChange = double.NegativeInfinity;
+        _pressedOn = false;
     }
 
     private void Finish()

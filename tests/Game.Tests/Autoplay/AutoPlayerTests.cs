@@ -60,4 +60,28 @@ public class AutoPlayerTests
             Assert.True(host.RunUntil(() => player.Finished, maxSeconds: 30), "the result panel never came");
         }
     }
+
+    /// <summary>Playing on, as the window's demo does: after the win it presses on to the next
+    /// level from the result panel, and plays that one from its briefing, starting afresh.</summary>
+    [Fact]
+    public void Playing_on_it_goes_from_a_won_level_to_the_next()
+    {
+        var (host, player) = Play(6);
+        using (host)
+        {
+            player.PlayOn = true;
+            Assert.True(host.RunUntil(() => player.Record.Won, maxSeconds: 120), "level 6 was not won");
+            var first = player.Record;
+
+            Assert.True(host.RunUntil(() => player.Record.Level == 7 && player.Record.StartedAt != null, maxSeconds: 60),
+                "the next level was not started");
+
+            Assert.Equal(7, host.Prefs.GetInt("selectedlevel"));
+            Assert.NotSame(first, player.Record);
+            Assert.False(player.Record.Won || player.Record.Lost);
+            Assert.False(player.Finished);
+            Assert.True(host.RunUntil(() => player.Record.Won, maxSeconds: 120), "level 7 was not won");
+            Assert.Empty(host.Errors);
+        }
+    }
 }
