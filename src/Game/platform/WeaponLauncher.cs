@@ -34,6 +34,9 @@ public sealed class WeaponLauncher : Behaviour
     /// <summary>Per muzzle, a glowing flare shown for <see cref="flareTime"/> at each shot.</summary>
     public List<SceneObject?> flares = new();
     public float flareTime = 0.05f;
+    /// <summary>Heard at the muzzle as each shot leaves, once a frame at most.</summary>
+    public AudioClip? shotSound;
+    public float shotVolume = 1f;
 
     /// <summary>Metres per second a shot leaves with.</summary>
     public float projectileSpeed = 100f;
@@ -82,6 +85,7 @@ public sealed class WeaponLauncher : Behaviour
     private double _nextScan;
     private int _nextMuzzle;
     private double _flareOff = double.NegativeInfinity;
+    private long _soundFrame = -1;
     private List<SceneObject> _candidates = new();
     private List<SceneObject> _shots = new();
 
@@ -116,6 +120,13 @@ public sealed class WeaponLauncher : Behaviour
         // A shot keeps the shooter's speed along the aim, so a car never drives into its own missile.
         var inherited = dir * MathF.Max(0f, Vector3.Dot(carried, dir));
         shot.Get<Projectile>()?.Launch(dir * projectileSpeed + inherited, target);
+
+        // Shots bunched into one frame (a slow frame) sound as one.
+        if (shotSound != null && _soundFrame != Clock.Frame)
+        {
+            _soundFrame = Clock.Frame;
+            Host.Audio.PlayClipAtPoint(shotSound, from, shotVolume);
+        }
 
         if (m >= 0)
         {

@@ -4,7 +4,7 @@ using Gridlock.Engine;
 namespace Gridlock.Game.Player;
 
 /// <summary>The thrown axe's impact: each time it is shown it bursts where it is (flying
-/// sparks that stay behind, a flash ring that grows and goes) and for <see cref="reach"/>
+/// sparks that stay behind, a flash ring that grows and goes, its sound) and for <see cref="reach"/>
 /// seconds its trigger hurts what it touches (through the <see cref="SmashDamage"/> beside it).</summary>
 public sealed class ImpactBlast : Behaviour
 {
@@ -15,6 +15,8 @@ public sealed class ImpactBlast : Behaviour
     public Transform? flash;
     public float flashSize = 2.6f;
     public float flashSeconds = 0.3f;
+    /// <summary>Heard where the blast goes off, each time it is shown.</summary>
+    public AudioClip? sound;
 
     private Collider? _trigger;
 
@@ -24,6 +26,7 @@ public sealed class ImpactBlast : Behaviour
         if (_trigger != null) _trigger.Enabled = true;
         Schedule(nameof(Spent), reach);
         burst?.Play();
+        if (sound != null) Host.Audio.PlayClipAtPoint(sound, Transform.Position);
         if (flash == null) return;
         flash.KillTweens();
         flash.SceneObject.SetActive(true);
