@@ -122,23 +122,94 @@ public sealed class Scenes
         return null;
     }
 
+    /// <summary>The tagged objects, by tag.</summary>
+    internal TagIndex Tags { get; } = new();
+
     public SceneObject? FindWithTag(string tag) => FindWithTag(tag, includeInactive: false);
 
     public SceneObject? FindWithTag(string tag, bool includeInactive)
     {
-        foreach (var o in _host.AllObjects)
-            if (o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        if (tag == TagIndex.Untagged)
+        {
+            foreach (var o in _host.AllObjects)
+                if (o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+            return null;
+        }
+        var tagged = Tags.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (includeInactive || tagged[i].ActiveInHierarchy) return tagged[i];
         return null;
     }
 
     public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, includeInactive: false);
 
-    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive) =>
-        _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive)
+    {
+        if (tag == TagIndex.Untagged)
+            return _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+        var tagged = Tags.Of(tag);
+        var list = new List<SceneObject>();
+        for (int i = 0; i < tagged.Count; i++)
+            if (includeInactive || tagged[i].ActiveInHierarchy) list.Add(tagged[i]);
+        return list;
+    }
 
     /// <summary>Active objects with any of <paramref name="tags"/>, added to <paramref name="results"/>
-    /// (not cleared), in one pass: for lookups made every few frames, which should leave no garbage.</summary>
+    /// (not cleared) in the order they were made, each once: for lookups made every few frames,
+    /// which should leave no garbage.</summary>
     public void FindAllWithTags(IReadOnlyList<string> tags, List<SceneObject> results)
+    {
+        if (tags.Count == 1)
+        {
+            FindAllInto(tags[0], results);
+            return;
+        }
+        // The tags' lists merged by the order of making; a tag named twice counts once.
+        Span<int> next = tags.Count <= 16 ? stackalloc int[tags.Count] : new int[tags.Count];
+        next.Clear();
+        for (int t = 0; t < tags.Count; t++)
+        {
+            if (tags[t] == TagIndex.Untagged)
+            {
+                // Almost everything: one pass in the old way serves all the tags asked for.
+                FindAllByScan(tags, results);
+                return;
+            }
+            for (int u = 0; u < t; u++)
+                if (tags[u] == tags[t]) { next[t] = int.MaxValue; break; }
+        }
+        while (true)
+        {
+            int pick = -1;
+            long first = long.MaxValue;
+            for (int t = 0; t < tags.Count; t++)
+            {
+                var list = Tags.Of(tags[t]);
+                if (next[t] >= list.Count) continue;
+                long serial = list[next[t]].Serial;
+                if (serial < first) { first = serial; pick = t; }
+            }
+            if (pick < 0) return;
+            var o = Tags.Of(tags[pick])[next[pick]++];
+            if (o.ActiveInHierarchy) results.Add(o);
+        }
+    }
+
+    private void FindAllInto(string tag, List<SceneObject> results)
+    {
+        if (tag == TagIndex.Untagged)
+        {
+            var all = _host.AllObjects;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].Tag == tag && all[i].ActiveInHierarchy) results.Add(all[i]);
+            return;
+        }
+        var tagged = Tags.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy) results.Add(tagged[i]);
+    }
+
+    private void FindAllByScan(IReadOnlyList<string> tags, List<SceneObject> results)
     {
         var all = _host.AllObjects;
         for (int i = 0; i < all.Count; i++)
