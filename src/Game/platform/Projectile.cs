@@ -17,8 +17,8 @@ public sealed class Projectile : Behaviour
     public bool seeking;
     /// <summary>Degrees per second a seeking shot turns at most.</summary>
     public float turnRate = 180f;
-    /// <summary>Explosion template (kept off), copied in where the shot hits; it gets this
-    /// shot's damage and owner.</summary>
+    /// <summary>Explosion template (kept off), copied in where the shot hits (the shot's own
+    /// earlier copies shown again once they have gone off); it gets this shot's damage and owner.</summary>
     public SceneObject? impact;
     /// <summary>A shared spark emitter moved to the hit and burst there.</summary>
     public ParticleSystem? sparks;
@@ -35,6 +35,7 @@ public sealed class Projectile : Behaviour
     private DamageBase? _damage;
     private bool _spent;
     private double _expires;
+    private List<SceneObject> _blasts = new();
 
     /// <summary>Sends the shot off at <paramref name="velocity"/>; a seeking one homes on <paramref name="lockedOn"/>.</summary>
     public void Launch(Vector3 velocity, SceneObject? lockedOn)
@@ -88,7 +89,7 @@ public sealed class Projectile : Behaviour
         }
         if (impact != null)
         {
-            var blast = Instantiate(impact, point - (_body?.Velocity ?? Vector3.Zero) * 0.01f, Quaternion.Identity);
+            var blast = Blast(point - (_body?.Velocity ?? Vector3.Zero) * 0.01f);
             blast.Tag = Tag;
             if (blast.Get<DamageBase>() is { } d && _damage != null)
             {
@@ -98,6 +99,31 @@ public sealed class Projectile : Behaviour
             blast.SetActive(true);
         }
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>A copy of the explosion, placed and still off: one of this shot's earlier ones
+    /// that has gone off, or a new copy while they all still show. Reusing them spares a
+    /// copy's making and its garbage at every burst.</summary>
+    private SceneObject Blast(Vector3 at)
+    {
+        for (int i = _blasts.Count - 1; i >= 0; i--)
+        {
+            var b = _blasts[i];
+            if (b.IsDestroyed) { _blasts.RemoveAt(i); continue; }
+            if (b.ActiveSelf) continue;
+            b.Transform.Position = at;
+            b.Transform.Rotation = Quaternion.Identity;
+            return b;
+        }
+        var copy = Instantiate(impact!, at, Quaternion.Identity);
+        _blasts.Add(copy);
+        return copy;
+    }
+
+    protected override void ResetForClone()
+    {
+        base.ResetForClone();
+        _blasts = new List<SceneObject>();
     }
 
     private static Vector3 Slerp(Vector3 a, Vector3 b, float t)

@@ -4,8 +4,9 @@ using Gridlock.Engine;
 namespace Gridlock.Game.Player;
 
 /// <summary>The thrown axe's impact: each time it is shown it bursts where it is (flying
-/// sparks that stay behind, a flash ring that grows and goes, its sound) and for <see cref="reach"/>
-/// seconds its trigger hurts what it touches (through the <see cref="SmashDamage"/> beside it).</summary>
+/// sparks that stay behind, a flash ring that grows and goes, its sound) and for
+/// <see cref="reach"/> seconds its trigger hurts what it touches (through the
+/// <see cref="SmashDamage"/> beside it).</summary>
 public sealed class ImpactBlast : Behaviour
 {
     /// <summary>Seconds after the impact during which the blast still hurts.</summary>
@@ -19,6 +20,7 @@ public sealed class ImpactBlast : Behaviour
     public AudioClip? sound;
 
     private Collider? _trigger;
+    private float _flashAge = -1f;
 
     protected override void OnEnable()
     {
@@ -28,14 +30,30 @@ public sealed class ImpactBlast : Behaviour
         burst?.Play();
         if (sound != null) Host.Audio.PlayClipAtPoint(sound, Transform.Position);
         if (flash == null) return;
-        flash.KillTweens();
+        // Grown here frame by frame rather than by a tween: a blast shown at every shot makes no garbage.
         flash.SceneObject.SetActive(true);
         flash.LocalScale = new Vector3(0.2f);
-        var ring = flash.SceneObject;
-        flash.TweenScale(flashSize, flashSeconds).SetEase(Ease.OutQuad).OnComplete(() => ring.SetActive(false));
+        _flashAge = 0f;
     }
 
-    protected override void OnDisable() => Cancel(nameof(Spent));
+    protected override void OnFrame()
+    {
+        if (_flashAge < 0f || flash == null) return;
+        _flashAge += Clock.Delta;
+        float t = flashSeconds > 0f ? Math.Clamp(_flashAge / flashSeconds, 0f, 1f) : 1f;
+        // Out-quad: fast at first, settling at full size.
+        float eased = 1f - (1f - t) * (1f - t);
+        flash.LocalScale = new Vector3(0.2f + (flashSize - 0.2f) * eased);
+        if (t < 1f) return;
+        flash.SceneObject.SetActive(false);
+        _flashAge = -1f;
+    }
+
+    protected override void OnDisable()
+    {
+        Cancel(nameof(Spent));
+        _flashAge = -1f;
+    }
 
     /// <summary>The blast has done its harm.</summary>
     public void Spent()

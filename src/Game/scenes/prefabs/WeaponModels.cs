@@ -108,7 +108,8 @@ public static class WeaponModels
 
     /// <summary>An explosion (kept off): it hurts and throws what is within
     /// <paramref name="radius"/> the moment it shows: a bang, a flash, a fireball, smoke, sparks
-    /// and debris thrown out, the picture bent round it for 0.6 s, all gone after 2.5 s.</summary>
+    /// and debris thrown out, the picture bent round it for 0.6 s, all gone after 2.5 s, then
+    /// waiting to be shown again.</summary>
     public static SceneObject Explosion(Scene s, SceneObject parent, string name, float radius, float force, float size)
     {
         var root = Node(s, parent, name);
@@ -116,7 +117,8 @@ public static class WeaponModels
         damage.Explosive = true;
         damage.ExplosionRadius = radius;
         damage.ExplosionForce = force;
-        root.Add<DeadTime>().LifeTime = 2.5f;
+        // Gone after its time, and kept to be shown at the next burst.
+        root.Add<ReusedBlast>().LifeTime = 2.5f;
 
         var fire = Burst(s, root, "fireball", 48, size * 1.3f, new FloatRange(0.35f, 0.8f), new FloatRange(3f * size, 9f * size),
             new ColorRange(Color.Hex("#FFE070"), Color.Hex("#FF5010")),
