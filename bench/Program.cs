@@ -74,7 +74,6 @@ public static class Program
     private static void Battle(BenchOptions options)
     {
         var b = BattleBench.Run(options);
-        if (Environment.GetEnvironmentVariable("BATTLE_TWICE") == "1") { for (int k = 0; k < 4; k++) Console.WriteLine($"again {BattleBench.Run(options, k % 2 == 0, true, 1000).Frames.MeanUs:0} {BattleBench.Run(options).Frames.MeanUs:0}"); }
         Console.WriteLine($"headless, the busiest level in play, {b.Pick}: all of them in, the {b.Form} firing guns and missiles in turn among them ({b.Frames.Frames} frames after {BattleBench.WarmupFrames} of fighting)");
         Console.WriteLine($"  census         {b.Census}");
         Console.WriteLine($"  heard          {b.Heard}");

@@ -50,7 +50,6 @@ public static class WindowBench
         var fighter = BattleBench.Start(host, pick.Level, Frame);
         Console.WriteLine($"  battle, {pick}: {Census.Of(host)}");
         Measure("battle", host, backend, options, replay, Frame, target: true);
-        if (Environment.GetEnvironmentVariable("BATTLE_SHOT") is { } shotPath) { Frame(); var img = Rl.Raylib.LoadImageFromScreen(); Rl.Raylib.ExportImage(img, shotPath); Rl.Raylib.UnloadImage(img); }
         host.InputHooks.Remove(fighter);
         if (options.BattleOnly) return;
 
