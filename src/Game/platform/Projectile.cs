@@ -89,7 +89,8 @@ public sealed class Projectile : Behaviour
         }
         if (impact != null)
         {
-            var blast = Blast(point - (_body?.Velocity ?? Vector3.Zero) * 0.01f);
+            // This shot's own earlier explosion shows again once it has gone off.
+            var blast = SpareCopies.Take(_blasts, impact, point - (_body?.Velocity ?? Vector3.Zero) * 0.01f, Quaternion.Identity);
             blast.Tag = Tag;
             if (blast.Get<DamageBase>() is { } d && _damage != null)
             {
@@ -99,25 +100,6 @@ public sealed class Projectile : Behaviour
             blast.SetActive(true);
         }
         SceneObject.SetActive(false);
-    }
-
-    /// <summary>A copy of the explosion, placed and still off: one of this shot's earlier ones
-    /// that has gone off, or a new copy while they all still show. Reusing them spares a
-    /// copy's making and its garbage at every burst.</summary>
-    private SceneObject Blast(Vector3 at)
-    {
-        for (int i = _blasts.Count - 1; i >= 0; i--)
-        {
-            var b = _blasts[i];
-            if (b.IsDestroyed) { _blasts.RemoveAt(i); continue; }
-            if (b.ActiveSelf) continue;
-            b.Transform.Position = at;
-            b.Transform.Rotation = Quaternion.Identity;
-            return b;
-        }
-        var copy = Instantiate(impact!, at, Quaternion.Identity);
-        _blasts.Add(copy);
-        return copy;
     }
 
     protected override void ResetForClone()

@@ -112,7 +112,8 @@ public sealed class WeaponLauncher : Behaviour
         }
         if (spread > 0f) dir = Scatter(dir);
 
-        var shot = Spare(from, EulerMath.LookRotation(dir));
+        // A finished shot of this launcher's is fired again rather than a new copy made.
+        var shot = SpareCopies.Take(_shots, projectile!, from, EulerMath.LookRotation(dir));
         if (Owner != null) shot.Tag = Owner.Tag;
         if (shot.Get<DamageBase>() is { } damage) damage.Owner = Owner;
         shot.SetActive(true);
@@ -171,25 +172,6 @@ public sealed class WeaponLauncher : Behaviour
         target = null;
         crosshair?.SetActive(false);
         lockmark?.SetActive(false);
-    }
-
-    /// <summary>A copy of the projectile to fire: one of this launcher's earlier shots that has
-    /// finished its flight, or a new copy while all are still flying. Reusing them spares a
-    /// copy's making and its garbage at every shot.</summary>
-    private SceneObject Spare(Vector3 at, Quaternion rotation)
-    {
-        for (int i = _shots.Count - 1; i >= 0; i--)
-        {
-            var s = _shots[i];
-            if (s.IsDestroyed) { _shots.RemoveAt(i); continue; }
-            if (s.ActiveSelf) continue;
-            s.Transform.Position = at;
-            s.Transform.Rotation = rotation;
-            return s;
-        }
-        var copy = Instantiate(projectile!, at, rotation);
-        _shots.Add(copy);
-        return copy;
     }
 
     /// <summary>Keeps the lock while its target stays in the cone and range; looks for the
