@@ -93,8 +93,8 @@ public static class BattleBench
     /// <summary>Prefs for the level: the level chosen, its opening story already seen.</summary>
     public static void Choose(HostOptions options, int level)
     {
-        options.InitialPrefs["selectedlevel"] = level;
-        options.InitialPrefs["StoryPref"] = 1;
+        options.InitialPrefs[PrefKeys.SelectedLevel] = level;
+        options.InitialPrefs[PrefKeys.StoryPref] = 1;
     }
 
     /// <summary>From a freshly loaded gameplay scene of <paramref name="level"/> to the fight:
