@@ -184,10 +184,46 @@ public static class BattleBench
         if (!done()) throw new InvalidOperationException(failure);
     }
 
-    /// <param name="ShotBytes">Bytes of the frames in which the hero fired, a blast went off
-    /// or the gang fired, and of the rest.</param>
+    /// <summary>Microseconds a launcher's look for targets takes in this scene through the tag
+    /// index, and what the same look costs walking every object, measured in turns.</summary>
+    public static (double Indexed, double Walk) TargetLookup(GameHost host)
+    {
+        var tags = Gridlock.Game.Scenes.Gameplay.ArmamentSection.TargetTags;
+        var found = new List<SceneObject>(256);
+        const int Looks = 2000;
+        double indexed = 0, walk = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < Looks; i++)
+            {
+                found.Clear();
+                host.Scenes.FindAllWithTags(tags, found);
+            }
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < Looks; i++)
+            {
+                found.Clear();
+                var all = host.Objects;
+                for (int k = 0; k < all.Count; k++)
+                {
+                    var o = all[k];
+                    if (o.IsDestroyed) continue;
+                    for (int t = 0; t < tags.Count; t++)
+                        if (o.Tag == tags[t]) { if (o.ActiveInHierarchy) found.Add(o); break; }
+                }
+            }
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            indexed += (t1 - t0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / Looks / 5;
+            walk += (t2 - t1) * 1e6 / System.Diagnostics.Stopwatch.Frequency / Looks / 5;
+        }
+        return (indexed, walk);
+    }
+
+    /// <param name="FightBytes">Bytes of the frames in which the hero fired, a blast went off
+    /// or the gang fired; <paramref name="QuietBytes"/> of the rest.</param>
     public sealed record Result(Pick Pick, FrameFigures Frames, Census Census, Noise Heard, string Form,
-        int FightFrames, long FightBytes, long QuietBytes);
+        int FightFrames, long FightBytes, long QuietBytes, (double Indexed, double Walk) Lookup);
 
     public static Result Run(BenchOptions options, bool heroFires = true, bool gangFires = true, int? frameCount = null)
     {
@@ -213,6 +249,6 @@ public static class BattleBench
             before = now;
         });
         return new Result(pick, frames, Census.Of(host), fighter.Heard, levelmanager.instance?.currentplayer?.Name ?? "-",
-            fightFrames, fightBytes, quietBytes);
+            fightFrames, fightBytes, quietBytes, TargetLookup(host));
     }
 }

@@ -79,6 +79,7 @@ public static class Program
         Console.WriteLine($"  heard          {b.Heard}");
         Frames(b.Frames, LevelBudgetUs);
         Line("  where it goes", $"{b.FightBytes} B in the {b.FightFrames} frames with a shot, a strike or a blast; {b.QuietBytes} B in the other {b.Frames.Frames - b.FightFrames}", "-", null);
+        Line("  target lookup", $"{b.Lookup.Indexed:0.00} µs for a launcher's look for gang members and stacks by tag (walking all {b.Census.Objects} objects: {b.Lookup.Walk:0.0} µs)", "-", null);
         // The same fight with one side or both holding fire, in turns: what each side's firing
         // costs on top of the level itself.
         var means = new double[4];

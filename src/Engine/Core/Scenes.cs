@@ -125,6 +125,9 @@ public sealed class Scenes
     /// <summary>The tagged objects, by tag.</summary>
     internal TagIndex Tags { get; } = new();
 
+    /// <summary>Scratch for a lookup by several tags: their lists, while they are merged.</summary>
+    private List<SceneObject>[] _merging = Array.Empty<List<SceneObject>>();
+
     public SceneObject? FindWithTag(string tag) => FindWithTag(tag, includeInactive: false);
 
     public SceneObject? FindWithTag(string tag, bool includeInactive)
@@ -165,6 +168,8 @@ public sealed class Scenes
             return;
         }
         // The tags' lists merged by the order of making; a tag named twice counts once.
+        if (_merging.Length < tags.Count) _merging = new List<SceneObject>[Math.Max(4, tags.Count)];
+        var lists = _merging;
         Span<int> next = tags.Count <= 16 ? stackalloc int[tags.Count] : new int[tags.Count];
         next.Clear();
         for (int t = 0; t < tags.Count; t++)
@@ -175,23 +180,31 @@ public sealed class Scenes
                 FindAllByScan(tags, results);
                 return;
             }
+            lists[t] = Tags.Of(tags[t]);
             for (int u = 0; u < t; u++)
                 if (tags[u] == tags[t]) { next[t] = int.MaxValue; break; }
         }
-        while (true)
+        try
         {
-            int pick = -1;
-            long first = long.MaxValue;
-            for (int t = 0; t < tags.Count; t++)
+            while (true)
             {
-                var list = Tags.Of(tags[t]);
-                if (next[t] >= list.Count) continue;
-                long serial = list[next[t]].Serial;
-                if (serial < first) { first = serial; pick = t; }
+                int pick = -1;
+                long first = long.MaxValue;
+                for (int t = 0; t < tags.Count; t++)
+                {
+                    var list = lists[t];
+                    if (next[t] >= list.Count) continue;
+                    long serial = list[next[t]].Serial;
+                    if (serial < first) { first = serial; pick = t; }
+                }
+                if (pick < 0) return;
+                var o = lists[pick][next[pick]++];
+                if (o.ActiveInHierarchy) results.Add(o);
             }
-            if (pick < 0) return;
-            var o = Tags.Of(tags[pick])[next[pick]++];
-            if (o.ActiveInHierarchy) results.Add(o);
+        }
+        finally
+        {
+            Array.Clear(lists, 0, tags.Count);
         }
     }
 
