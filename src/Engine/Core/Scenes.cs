@@ -261,17 +261,30 @@ public sealed class Scenes
         return list;
     }
 
+    /// <summary>The enabled cameras on active objects, in the order their objects were made.</summary>
+    private readonly List<Camera> _cameras = new();
+
+    internal void CameraOn(Camera camera)
+    {
+        if (_cameras.Contains(camera)) return;
+        long serial = camera.SceneObject.Serial;
+        int at = _cameras.Count;
+        while (at > 0 && _cameras[at - 1].SceneObject.Serial > serial) at--;
+        _cameras.Insert(at, camera);
+    }
+
+    internal void CameraOff(Camera camera) => _cameras.Remove(camera);
+
     /// <summary>The camera a player sees: the active, enabled camera drawing to the screen
-    /// (not into a texture) with the greatest depth.</summary>
+    /// (not into a texture) with the greatest depth; of equals, the first made.</summary>
     public Camera? MainCamera()
     {
         Camera? best = null;
-        foreach (var o in _host.AllObjects)
+        for (int i = 0; i < _cameras.Count; i++)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Camera cam && cam.Enabled && !cam.IsDestroyed && cam.TargetTexture == null && (best == null || cam.Depth > best.Depth)) best = cam;
+            var cam = _cameras[i];
+            if (cam.IsDestroyed || !cam.Enabled || cam.TargetTexture != null || !cam.SceneObject.ActiveInHierarchy) continue;
+            if (best == null || cam.Depth > best.Depth) best = cam;
         }
         return best;
     }

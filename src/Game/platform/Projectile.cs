@@ -23,7 +23,7 @@ public sealed class Projectile : Behaviour
     /// <summary>A shared spark emitter moved to the hit and burst there.</summary>
     public ParticleSystem? sparks;
     public int sparkCount = 14;
-    /// <summary>Heard where the shot strikes.</summary>
+    /// <summary>Heard where the shot strikes: a small sound, full within 5 m, gone at 60 m.</summary>
     public AudioClip? impactSound;
     /// <summary>Seconds of flight before a shot that hit nothing goes off.</summary>
     public float lifeTime = 2f;
@@ -79,7 +79,7 @@ public sealed class Projectile : Behaviour
         if (other == null || DamageBase.PassesBy(SceneObject, other)) return;
         _spent = true;
         var point = contact.Point;
-        if (impactSound != null) Host.Audio.PlayClipAtPoint(impactSound, point);
+        if (impactSound != null) Host.Audio.PlayClipAtPoint(impactSound, point, 1f, 5f, 60f);
         if (sparks != null)
         {
             sparks.Transform.Position = point;

@@ -34,9 +34,12 @@ public sealed class WeaponLauncher : Behaviour
     /// <summary>Per muzzle, a glowing flare shown for <see cref="flareTime"/> at each shot.</summary>
     public List<SceneObject?> flares = new();
     public float flareTime = 0.05f;
-    /// <summary>Heard at the muzzle as each shot leaves, once a frame at most.</summary>
+    /// <summary>Heard at the muzzle as each shot leaves, once a frame at most: at full volume
+    /// within <see cref="ShotHeardFull"/> metres of the listener, fading out to <see cref="ShotHeardTo"/>,
+    /// so gunfire from the edge of the gang's range still carries.</summary>
     public AudioClip? shotSound;
     public float shotVolume = 1f;
+    public const float ShotHeardFull = 10f, ShotHeardTo = 120f;
 
     /// <summary>Metres per second a shot leaves with.</summary>
     public float projectileSpeed = 100f;
@@ -126,7 +129,7 @@ public sealed class WeaponLauncher : Behaviour
         if (shotSound != null && _soundFrame != Clock.Frame)
         {
             _soundFrame = Clock.Frame;
-            Host.Audio.PlayClipAtPoint(shotSound, from, shotVolume);
+            Host.Audio.PlayClipAtPoint(shotSound, from, shotVolume, ShotHeardFull, ShotHeardTo);
         }
 
         if (m >= 0)

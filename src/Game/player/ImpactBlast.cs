@@ -16,8 +16,11 @@ public sealed class ImpactBlast : Behaviour
     public Transform? flash;
     public float flashSize = 2.6f;
     public float flashSeconds = 0.3f;
-    /// <summary>Heard where the blast goes off, each time it is shown.</summary>
+    /// <summary>Heard where the blast goes off, each time it is shown: full within
+    /// <see cref="heardFull"/> metres of the listener, fading out to <see cref="heardTo"/>.</summary>
     public AudioClip? sound;
+    public float heardFull = 15f;
+    public float heardTo = 200f;
 
     private Collider? _trigger;
     private float _flashAge = -1f;
@@ -28,7 +31,7 @@ public sealed class ImpactBlast : Behaviour
         if (_trigger != null) _trigger.Enabled = true;
         Schedule(nameof(Spent), reach);
         burst?.Play();
-        if (sound != null) Host.Audio.PlayClipAtPoint(sound, Transform.Position);
+        if (sound != null) Host.Audio.PlayClipAtPoint(sound, Transform.Position, 1f, heardFull, heardTo);
         if (flash == null) return;
         // Grown here frame by frame rather than by a tween: a blast shown at every shot makes no garbage.
         flash.SceneObject.SetActive(true);
