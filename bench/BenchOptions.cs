@@ -16,6 +16,8 @@ public sealed class BenchOptions
     public double WindowSeconds { get; private set; } = 5;
     public bool Window { get; private set; } = true;
     public bool Headless { get; private set; } = true;
+    /// <summary>Only the busiest level's fight, headless and in the window.</summary>
+    public bool BattleOnly { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
@@ -38,8 +40,9 @@ public sealed class BenchOptions
                 case "--window-seconds": o.WindowSeconds = Math.Max(1, Int("--window-seconds")); break;
                 case "--no-window": o.Window = false; break;
                 case "--window-only": o.Headless = false; break;
+                case "--battle-only": o.BattleOnly = true; break;
                 case "--help":
-                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only]");
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only] [--battle-only]");
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

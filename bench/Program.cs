@@ -24,6 +24,11 @@ public static class Program
 
     private static void RunHeadless(BenchOptions options)
     {
+        if (options.BattleOnly)
+        {
+            Battle(options);
+            return;
+        }
         // First, while the process is fresh: the start of play as a player meets it.
         var s = StartOfPlayBench.Run(options, options.Scene);
         Console.WriteLine($"start of play (headless: a fresh process on the main menu, the level started from it, then its first {StartOfPlayBench.Seconds:0} s of game time)");
@@ -49,6 +54,8 @@ public static class Program
         Console.WriteLine($"  census         {fire.Census}");
         Frames(fire.Frames, LevelBudgetUs);
 
+        Battle(options);
+
         var stress = new HeadlessBench(options, StressScene.Name).Run();
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
         Console.WriteLine($"  census         {stress.Census}");
@@ -62,6 +69,24 @@ public static class Program
             .Select(p => $"{Describe(p)} +{City(p) - city:0} µs").ToList();
         parts.Add($"bodies and walkers together +{City(StressParts.Bodies | StressParts.Walkers) - city:0} µs");
         Line("  where it goes", $"city and colliders alone {city:0} µs; on top, alone: {string.Join(", ", parts)}", "-", null);
+    }
+
+    private static void Battle(BenchOptions options)
+    {
+        var b = BattleBench.Run(options);
+        Console.WriteLine($"headless, the busiest level in play, {b.Pick}: all of them in, the {b.Form} firing guns and missiles in turn among them ({b.Frames.Frames} frames after {BattleBench.WarmupFrames} of fighting)");
+        Console.WriteLine($"  census         {b.Census}");
+        Console.WriteLine($"  heard          {b.Heard}");
+        Frames(b.Frames, LevelBudgetUs);
+        Line("  where it goes", $"{b.FightBytes} B in the {b.FightFrames} frames with a shot, a strike or a blast; {b.QuietBytes} B in the other {b.Frames.Frames - b.FightFrames}", "-", null);
+        Line("  target lookup", $"{b.Lookup.Indexed:0.00} µs for a launcher's look for gang members and stacks by tag (walking all {b.Census.Objects} objects: {b.Lookup.Walk:0.0} µs)", "-", null);
+        // The same fight with one side or both holding fire, in turns: what each side's firing
+        // costs on top of the level itself.
+        var means = new double[4];
+        for (int round = 0; round < 2; round++)
+            for (int v = 0; v < 4; v++)
+                means[v] += BattleBench.Run(options, (v & 1) != 0, (v & 2) != 0, 1000).Frames.MeanUs / 2;
+        Line("  where it goes", $"nobody firing {means[0]:0} µs; on top of that: the hero firing alone +{means[1] - means[0]:0} µs, the gang and turrets alone +{means[2] - means[0]:0} µs, both +{means[3] - means[0]:0} µs", "-", null);
     }
 
     private static string Describe(StressParts p) => p switch

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gridlock;
 using Gridlock.Desktop;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Scenes;
 using Gridlock.Game.Story;
 using Rl = Raylib_cs;
@@ -38,13 +39,37 @@ public static class WindowBench
         var replay = backend.CreateReplay();
         void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
         RunFor(1.0, Frame);
-        var sw = Stopwatch.StartNew();
+        if (!options.BattleOnly) OpeningAndPlay(host, backend, options, replay, Frame);
+
+        // The busiest level's fight at street level, behind the car among the gang.
+        var pick = BattleBench.Busiest();
+        host.Prefs.SetInt(PrefKeys.SelectedLevel, pick.Level);
+        host.Prefs.SetInt(PrefKeys.StoryPref, 1);
         host.Scenes.Load(options.Scene);
         Frame();
+        var fighter = BattleBench.Start(host, pick.Level, Frame);
+        Console.WriteLine($"  battle, {pick}: {Census.Of(host)}");
+        Measure("battle", host, backend, options, replay, Frame, target: true);
+        host.InputHooks.Remove(fighter);
+        if (options.BattleOnly) return;
+
+        host.Scenes.Load(StressScene.Name);
+        for (int i = 0; i < 3; i++) Frame();
+        RunFor(2.0, Frame); // the particles reach their caps
+        Console.WriteLine($"  stress scene: {Census.Of(host)}");
+        Measure("stress", host, backend, options, replay, Frame, target: false);
+    }
+
+    /// <summary>The measured level loaded from the menu: its first seconds, its opening and its play.</summary>
+    private static void OpeningAndPlay(GameHost host, DesktopBackend backend, BenchOptions options, DrawReplay replay, Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        host.Scenes.Load(options.Scene);
+        frame();
         double load = sw.Elapsed.TotalMilliseconds;
 
         // The first seconds of the level: whatever its load left to its first frames.
-        var start = FirstSeconds(host, Frame);
+        var start = FirstSeconds(host, frame);
         Program.Line("  level load", $"{load,6:0.0} ms (the menu's last frame, the build, the warm-up and uploads)", "-", null);
         Program.Line("  first 3 s", $"worst frame {start.WorstMs,6:0.0} ms (frame {start.WorstFrame}), {start.Hitches} over {StartOfPlayBench.HitchMs:0} ms, {start.Frames} frames, {start.Collections} garbage collections",
             $"no frame over {StartOfPlayBench.HitchMs:0} ms", start.Hitches == 0);
@@ -53,17 +78,12 @@ public static class WindowBench
         // on screen while it is measured, then play behind the hero at street level.
         var intro = host.Scenes.FindFirst<StoryIntro>();
         intro?.Cancel(nameof(StoryIntro.end));
-        Measure("opening", host, backend, options, replay, Frame, target: true);
+        Measure("opening", host, backend, options, replay, frame, target: true);
         intro?.end();
         double playFrom = host.Clock.Time + 2.0;
-        while (host.Clock.Time < playFrom && !Rl.Raylib.WindowShouldClose()) Frame();
-        Measure("play", host, backend, options, replay, Frame, target: true);
+        while (host.Clock.Time < playFrom && !Rl.Raylib.WindowShouldClose()) frame();
+        Measure("play", host, backend, options, replay, frame, target: true);
 
-        host.Scenes.Load(StressScene.Name);
-        for (int i = 0; i < 3; i++) Frame();
-        RunFor(2.0, Frame); // the particles reach their caps
-        Console.WriteLine($"  stress scene: {Census.Of(host)}");
-        Measure("stress", host, backend, options, replay, Frame, target: false);
     }
 
     private sealed record Start(int Frames, double WorstMs, int WorstFrame, int Hitches, int Collections);

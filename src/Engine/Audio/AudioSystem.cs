@@ -42,7 +42,8 @@ public sealed class AudioSystem
     /// sources' play heads follow it.</summary>
     public double Time => _host.Clock.RealTime - _pausedTotal - (_paused ? _host.Clock.RealTime - _pausedSince : 0);
 
-    /// <summary>Where spatial sources are heard from (usually the camera); none: everything at full volume.</summary>
+    /// <summary>Where spatial sources are heard from; when none is set (or it is destroyed),
+    /// the camera the player sees; with neither, everything is at full volume.</summary>
     public Transform? Listener { get; set; }
 
     /// <summary>Set by the backend: false when there is no sound device (the game runs silent).</summary>
@@ -85,8 +86,9 @@ public sealed class AudioSystem
     /// everywhere without a listener.</summary>
     internal float Rolloff(System.Numerics.Vector3 position, float minDistance, float maxDistance)
     {
-        if (Listener is not { } listener || listener.SceneObject.IsDestroyed) return 1f;
-        float d = System.Numerics.Vector3.Distance(listener.Position, position);
+        var ear = Listener is { } listener && !listener.SceneObject.IsDestroyed ? listener : _host.Scenes.MainCamera()?.Transform;
+        if (ear == null) return 1f;
+        float d = System.Numerics.Vector3.Distance(ear.Position, position);
         if (d <= minDistance) return 1f;
         if (d >= maxDistance || maxDistance <= minDistance) return 0f;
         return 1f - (d - minDistance) / (maxDistance - minDistance);

@@ -34,7 +34,8 @@ public static class SoundSynth
         Render(name, seconds, new SynthNote(0f, seconds, fromHz, wave, volume, envelope, toHz));
 
     /// <summary>A burst of noise (explosions, hits, engines). <paramref name="tone"/> from 0
-    /// (rumble) to 1 (hiss) sets how bright it is.</summary>
+    /// (rumble) to 1 (hiss) sets how bright it is. For a cutoff in hertz, or one that slides
+    /// (a whoosh), render a <see cref="Waveform.Noise"/> note with a frequency.</summary>
     public static AudioClip Noise(string name, float seconds, Envelope? envelope = null, float volume = 0.5f, float tone = 1f, int seed = 1)
     {
         var buf = new float[Samples(seconds)];
@@ -84,7 +85,7 @@ public static class SoundSynth
         float f0 = note.Frequency, f1 = note.EndFrequency ?? note.Frequency;
         double phase = 0;
         uint rng = (uint)(seed * 747796405 + 2891336453);
-        float held = 0f;
+        float held = 0f, held2 = 0f;
         for (int i = 0; i < count; i++)
         {
             int at = start + i;
@@ -107,9 +108,23 @@ public static class SoundSynth
                 default:
                     rng ^= rng << 13; rng ^= rng >> 17; rng ^= rng << 5;
                     float white = (rng / (float)uint.MaxValue) * 2f - 1f;
-                    // One-pole low-pass: lower tone, deeper rumble.
-                    held += (white - held) * noiseTone;
-                    s = held;
+                    // Low-pass: lower tone, deeper rumble. A noise note with a
+                    // frequency is filtered at that cutoff (sliding with the note's pitch) and
+                    // made up to white noise's loudness, so a rumble is not lost under a hiss.
+                    if (freq > 0f)
+                    {
+                        // Two one-pole stages: a steeper fall above the cutoff than one.
+                        float a = 1f - MathF.Exp(-MathF.Tau * MathF.Min(freq, SampleRate / 2f) / SampleRate);
+                        held += (white - held) * a;
+                        held2 += (held - held2) * a;
+                        float b2 = (1f - a) * (1f - a), w = 1f - b2;
+                        s = held2 * MathF.Min(20f, MathF.Sqrt(w * w * w / (a * a * a * a * (1f + b2))));
+                    }
+                    else
+                    {
+                        held += (white - held) * noiseTone;
+                        s = held;
+                    }
                     break;
             }
             buf[at] += s * note.Volume * env.Level(t, note.Duration);

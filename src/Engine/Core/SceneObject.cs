@@ -8,17 +8,36 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    internal SceneObject(GameHost host, string name, Scene? scene)
+    private string _tag = TagIndex.Untagged;
+
+    internal SceneObject(GameHost host, string name, Scene? scene, long serial)
     {
         Host = host;
         Name = name;
         Scene = scene;
+        Serial = serial;
         Transform = new Transform(this);
     }
 
     public GameHost Host { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            // Null reads as the default tag, as it compares with nothing else.
+            value ??= TagIndex.Untagged;
+            if (!IsDestroyed) Host.Scenes.Tags.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>Which of its host's objects this is, counting from the first made: the order
+    /// lookups meet objects in.</summary>
+    internal long Serial { get; }
     public int Layer { get; set; }
     public Transform Transform { get; }
     /// <summary>The scene this object belongs to; null once kept across loads.</summary>

@@ -122,23 +122,107 @@ public sealed class Scenes
         return null;
     }
 
+    /// <summary>The tagged objects, by tag.</summary>
+    internal TagIndex Tags { get; } = new();
+
+    /// <summary>Scratch for a lookup by several tags: their lists, while they are merged.</summary>
+    private List<SceneObject>[] _merging = Array.Empty<List<SceneObject>>();
+
     public SceneObject? FindWithTag(string tag) => FindWithTag(tag, includeInactive: false);
 
     public SceneObject? FindWithTag(string tag, bool includeInactive)
     {
-        foreach (var o in _host.AllObjects)
-            if (o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        if (tag == TagIndex.Untagged)
+        {
+            foreach (var o in _host.AllObjects)
+                if (o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+            return null;
+        }
+        var tagged = Tags.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (includeInactive || tagged[i].ActiveInHierarchy) return tagged[i];
         return null;
     }
 
     public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, includeInactive: false);
 
-    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive) =>
-        _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive)
+    {
+        if (tag == TagIndex.Untagged)
+            return _host.AllObjects.Where(o => o.Tag == tag && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+        var tagged = Tags.Of(tag);
+        var list = new List<SceneObject>();
+        for (int i = 0; i < tagged.Count; i++)
+            if (includeInactive || tagged[i].ActiveInHierarchy) list.Add(tagged[i]);
+        return list;
+    }
 
     /// <summary>Active objects with any of <paramref name="tags"/>, added to <paramref name="results"/>
-    /// (not cleared), in one pass: for lookups made every few frames, which should leave no garbage.</summary>
+    /// (not cleared) in the order they were made, each once: for lookups made every few frames,
+    /// which should leave no garbage.</summary>
     public void FindAllWithTags(IReadOnlyList<string> tags, List<SceneObject> results)
+    {
+        if (tags.Count == 1)
+        {
+            FindAllInto(tags[0], results);
+            return;
+        }
+        // The tags' lists merged by the order of making; a tag named twice counts once.
+        if (_merging.Length < tags.Count) _merging = new List<SceneObject>[Math.Max(4, tags.Count)];
+        var lists = _merging;
+        Span<int> next = tags.Count <= 16 ? stackalloc int[tags.Count] : new int[tags.Count];
+        next.Clear();
+        for (int t = 0; t < tags.Count; t++)
+        {
+            if (tags[t] == TagIndex.Untagged)
+            {
+                // Almost everything: one pass in the old way serves all the tags asked for.
+                FindAllByScan(tags, results);
+                return;
+            }
+            lists[t] = Tags.Of(tags[t]);
+            for (int u = 0; u < t; u++)
+                if (tags[u] == tags[t]) { next[t] = int.MaxValue; break; }
+        }
+        try
+        {
+            while (true)
+            {
+                int pick = -1;
+                long first = long.MaxValue;
+                for (int t = 0; t < tags.Count; t++)
+                {
+                    var list = lists[t];
+                    if (next[t] >= list.Count) continue;
+                    long serial = list[next[t]].Serial;
+                    if (serial < first) { first = serial; pick = t; }
+                }
+                if (pick < 0) return;
+                var o = lists[pick][next[pick]++];
+                if (o.ActiveInHierarchy) results.Add(o);
+            }
+        }
+        finally
+        {
+            Array.Clear(lists, 0, tags.Count);
+        }
+    }
+
+    private void FindAllInto(string tag, List<SceneObject> results)
+    {
+        if (tag == TagIndex.Untagged)
+        {
+            var all = _host.AllObjects;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].Tag == tag && all[i].ActiveInHierarchy) results.Add(all[i]);
+            return;
+        }
+        var tagged = Tags.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy) results.Add(tagged[i]);
+    }
+
+    private void FindAllByScan(IReadOnlyList<string> tags, List<SceneObject> results)
     {
         var all = _host.AllObjects;
         for (int i = 0; i < all.Count; i++)
@@ -177,17 +261,30 @@ public sealed class Scenes
         return list;
     }
 
+    /// <summary>The enabled cameras on active objects, in the order their objects were made.</summary>
+    private readonly List<Camera> _cameras = new();
+
+    internal void CameraOn(Camera camera)
+    {
+        if (_cameras.Contains(camera)) return;
+        long serial = camera.SceneObject.Serial;
+        int at = _cameras.Count;
+        while (at > 0 && _cameras[at - 1].SceneObject.Serial > serial) at--;
+        _cameras.Insert(at, camera);
+    }
+
+    internal void CameraOff(Camera camera) => _cameras.Remove(camera);
+
     /// <summary>The camera a player sees: the active, enabled camera drawing to the screen
-    /// (not into a texture) with the greatest depth.</summary>
+    /// (not into a texture) with the greatest depth; of equals, the first made.</summary>
     public Camera? MainCamera()
     {
         Camera? best = null;
-        foreach (var o in _host.AllObjects)
+        for (int i = 0; i < _cameras.Count; i++)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Camera cam && cam.Enabled && !cam.IsDestroyed && cam.TargetTexture == null && (best == null || cam.Depth > best.Depth)) best = cam;
+            var cam = _cameras[i];
+            if (cam.IsDestroyed || !cam.Enabled || cam.TargetTexture != null || !cam.SceneObject.ActiveInHierarchy) continue;
+            if (best == null || cam.Depth > best.Depth) best = cam;
         }
         return best;
     }

@@ -21,6 +21,9 @@ public sealed class Scheduler
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
     private long _seq;
+    /// <summary>No call is due before this time: a frame before it looks at none of them.
+    /// Cancelling leaves it as it was (at worst one look too early).</summary>
+    private double _nextDue = double.PositiveInfinity;
 
     internal Scheduler(GameHost host)
     {
@@ -36,15 +39,17 @@ public sealed class Scheduler
         // Resolved first: a wrong name fails here, even on a destroyed behaviour.
         var call = Resolve(target.GetType(), name);
         if (target.IsDestroyed) return;
+        double due = _clock.Time + Math.Max(0f, seconds);
         _entries.Add(new Entry
         {
             Target = target,
             Name = name,
             Call = call,
-            Due = _clock.Time + Math.Max(0f, seconds),
+            Due = due,
             Interval = interval,
             Seq = ++_seq,
         });
+        if (due < _nextDue) _nextDue = due;
     }
 
     internal void Cancel(Behaviour target, string name)
@@ -73,22 +78,27 @@ public sealed class Scheduler
     /// <summary>Runs every call whose time has come, earliest first.</summary>
     internal void RunDue()
     {
-        if (_entries.Count == 0) return;
         double now = _clock.Time;
+        if (_entries.Count == 0 || now < _nextDue) return;
         _due.Clear();
-        for (int i = _entries.Count - 1; i >= 0; i--)
+        // One pass: the due calls out, the rest (and repeating ones, moved on) closed up in order.
+        double next = double.PositiveInfinity;
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Due > now) continue;
-            _due.Add(e);
-            if (e.Interval > 0f)
+            if (e.Due <= now)
             {
+                _due.Add(e);
+                if (e.Interval <= 0f) continue;
                 e.Due += e.Interval;
                 if (e.Due <= now) e.Due = now + e.Interval;
-                _entries[i] = e;
             }
-            else _entries.RemoveAt(i);
+            if (e.Due < next) next = e.Due;
+            _entries[kept++] = e;
         }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        _nextDue = next;
         if (_due.Count == 0) return;
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
         for (int i = 0; i < _due.Count; i++)

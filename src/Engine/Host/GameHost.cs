@@ -7,6 +7,7 @@ namespace Gridlock.Engine;
 public sealed class GameHost : IDisposable
 {
     private readonly List<SceneObject> _objects = new();
+    private long _nextSerial;
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -122,7 +123,7 @@ public sealed class GameHost : IDisposable
     {
         if (parent != null && parent.IsDestroyed)
             throw new InvalidOperationException($"Cannot make '{name}' under '{parent.Name}': that object is destroyed.");
-        var o = new SceneObject(this, name, parent?.Scene ?? scene);
+        var o = new SceneObject(this, name, parent?.Scene ?? scene, _nextSerial++);
         _objects.Add(o);
         Lifecycle.ObjectCreated(o);
         if (parent != null) o.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -185,6 +186,7 @@ public sealed class GameHost : IDisposable
         {
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
+            Scenes.Tags.Remove(o);
             o.IsDestroyed = true;
             Lifecycle.ForgetObject(o);
         }

@@ -26,6 +26,11 @@ public sealed class Camera : Component
     /// to the screen. The components that own them add and remove them.</summary>
     public readonly List<Material> PostEffects = new();
 
+    // The scene keeps its enabled cameras, so finding the one a player sees needs no search.
+    protected internal override void OnEnable() => Host.Scenes.CameraOn(this);
+    protected internal override void OnDisable() => Host.Scenes.CameraOff(this);
+    protected internal override void OnDestroy() => Host.Scenes.CameraOff(this);
+
     /// <summary>Size in pixels of the picture this camera draws: its texture, else the window.</summary>
     public Vector2 PixelSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Host.Input.ScreenSize;
 

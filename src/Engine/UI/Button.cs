@@ -12,6 +12,7 @@ public sealed class Button : Component, IUiPointerHandler
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     private List<Action> _listeners = new();
+    private Action? _press;
 
     /// <summary>Held down by the pointer right now.</summary>
     public bool IsPressed { get; private set; }
@@ -24,6 +25,7 @@ public sealed class Button : Component, IUiPointerHandler
     protected internal override void ResetForClone()
     {
         _listeners = new List<Action>(_listeners);
+        _press = null;
         IsPressed = false;
     }
 
@@ -31,13 +33,27 @@ public sealed class Button : Component, IUiPointerHandler
     public void Press()
     {
         if (!Interactable || !IsActiveAndEnabled || !UiSystem.GroupsAllow(SceneObject)) return;
-        foreach (var l in _listeners.ToArray()) l();
+        // The listeners as they were when pressed, so one may add or remove listeners; taken
+        // from a shared pool, so a button pressed every shot makes no garbage.
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var calls = System.Buffers.ArrayPool<Action>.Shared.Rent(n);
+        _listeners.CopyTo(calls);
+        try
+        {
+            for (int i = 0; i < n; i++) calls[i]();
+        }
+        finally
+        {
+            Array.Clear(calls, 0, n);
+            System.Buffers.ArrayPool<Action>.Shared.Return(calls);
+        }
     }
 
     internal void Click(UiSystem ui)
     {
         ui.RaiseClicked(this);
-        ui.Fire(this, "OnClick", Press);
+        ui.Fire(this, "OnClick", _press ??= Press);
     }
 
     bool IUiPointerHandler.SelfInteractable => Interactable;

@@ -4,7 +4,7 @@ namespace Gridlock.Game.App;
 
 /// <summary>The game's synthesised sounds, made once per game when first asked for: the
 /// mission music loop, the briefing's typing tick, the button click, the clock of the
-/// last minute and the road forms' horn.</summary>
+/// last minute, the road forms' horn, and the sounds of the fight.</summary>
 public sealed class SoundBank
 {
     private SoundBank()
@@ -22,7 +22,61 @@ public sealed class SoundBank
         Horn = SoundSynth.Render("horn", 0.55f,
             new SynthNote(0f, 0.5f, SoundSynth.Note("F4"), Waveform.Square, 0.22f, blare),
             new SynthNote(0f, 0.5f, SoundSynth.Note("A4"), Waveform.Square, 0.18f, blare));
+
+        // The fight. A noise note's frequency is its cutoff: high for a crack, low for a rumble.
+        // The hero's guns: a bright crack over a short punch, gone in a tenth of a second.
+        GunShot = SoundSynth.Render("gunshot", 0.14f,
+            new SynthNote(0f, 0.05f, 9000f, Waveform.Noise, 0.6f, Hit(0.04f)),
+            new SynthNote(0f, 0.12f, 1400f, Waveform.Noise, 0.35f, Hit(0.1f)),
+            new SynthNote(0f, 0.09f, 180f, Waveform.Sine, 0.4f, Hit(0.08f), 70f));
+        // The missile: a rushing whoosh that brightens as the motor lights, then trails away.
+        MissileLaunch = SoundSynth.Render("missilelaunch", 1f,
+            new SynthNote(0f, 0.3f, 500f, Waveform.Noise, 0.45f, new Envelope(0.12f, 0f, 1f, 0.02f), 5000f),
+            new SynthNote(0.28f, 0.72f, 5000f, Waveform.Noise, 0.45f, new Envelope(0.02f, 0.6f, 0.1f, 0.1f), 700f),
+            new SynthNote(0f, 0.5f, 90f, Waveform.Saw, 0.12f, new Envelope(0.05f, 0.4f, 0f, 0.05f), 140f));
+        // The tank's cannon: a deep boom, its pitch dropping, with a crack on top and a low roll after.
+        CannonShot = SoundSynth.Render("cannonshot", 1.3f,
+            new SynthNote(0f, 0.06f, 6000f, Waveform.Noise, 0.4f, Hit(0.05f)),
+            new SynthNote(0f, 1.1f, 95f, Waveform.Sine, 0.55f, Hit(1f), 32f),
+            new SynthNote(0f, 1.3f, 260f, Waveform.Noise, 0.35f, Hit(1.2f)));
+        // An explosion: a noise burst darkening as it spreads, over a rumble that takes two seconds to die.
+        Explosion = SoundSynth.Render("explosion", 2.2f,
+            new SynthNote(0f, 0.9f, 7000f, Waveform.Noise, 0.4f, Hit(0.85f), 400f),
+            new SynthNote(0f, 2.2f, 120f, Waveform.Noise, 0.45f, new Envelope(0.01f, 2f, 0f, 0.15f)),
+            new SynthNote(0f, 1.4f, 70f, Waveform.Sine, 0.35f, Hit(1.3f), 28f));
+        // A bullet striking something: a small bright tick with a glint of ring.
+        BulletImpact = SoundSynth.Render("bulletimpact", 0.07f,
+            new SynthNote(0f, 0.03f, 8000f, Waveform.Noise, 0.4f, Hit(0.025f)),
+            new SynthNote(0f, 0.06f, 3100f, Waveform.Sine, 0.12f, Hit(0.05f), 2600f));
+        // A blow landing on a body: a dull thud, low and short, with a soft slap.
+        BodyHit = SoundSynth.Render("bodyhit", 0.2f,
+            new SynthNote(0f, 0.18f, 150f, Waveform.Sine, 0.6f, Hit(0.16f), 55f),
+            new SynthNote(0f, 0.06f, 600f, Waveform.Noise, 0.35f, Hit(0.05f)));
+        // A hit on metal (vehicles, supply stacks): the thud with a clang ringing over it.
+        MetalHit = SoundSynth.Render("metalhit", 0.35f,
+            new SynthNote(0f, 0.12f, 120f, Waveform.Sine, 0.45f, Hit(0.1f), 60f),
+            new SynthNote(0f, 0.05f, 5000f, Waveform.Noise, 0.3f, Hit(0.04f)),
+            new SynthNote(0f, 0.33f, 870f, Waveform.Triangle, 0.14f, Hit(0.3f)),
+            new SynthNote(0f, 0.25f, 1310f, Waveform.Triangle, 0.1f, Hit(0.22f)));
+        // The gang's rifles: a duller, heavier report than the hero's guns, with a tail that carries.
+        RifleShot = SoundSynth.Render("rifleshot", 0.32f,
+            new SynthNote(0f, 0.04f, 4000f, Waveform.Noise, 0.5f, Hit(0.03f)),
+            new SynthNote(0f, 0.3f, 900f, Waveform.Noise, 0.45f, Hit(0.28f)),
+            new SynthNote(0f, 0.12f, 110f, Waveform.Square, 0.18f, Hit(0.1f), 60f));
+        // The turrets' guns: a mechanical bark, a buzzing blip under the crack.
+        TurretShot = SoundSynth.Render("turretshot", 0.16f,
+            new SynthNote(0f, 0.05f, 5000f, Waveform.Noise, 0.45f, Hit(0.04f)),
+            new SynthNote(0f, 0.14f, 420f, Waveform.Square, 0.22f, Hit(0.12f), 160f),
+            new SynthNote(0f, 0.1f, 1800f, Waveform.Noise, 0.25f, Hit(0.08f)));
+        // The axe's burst: a crackling zap falling away, over a short boom.
+        AxeBurst = SoundSynth.Render("axeburst", 0.6f,
+            new SynthNote(0f, 0.45f, 1500f, Waveform.Square, 0.2f, Hit(0.4f), 150f),
+            new SynthNote(0f, 0.5f, 6000f, Waveform.Noise, 0.4f, Hit(0.45f), 600f),
+            new SynthNote(0f, 0.5f, 80f, Waveform.Sine, 0.35f, Hit(0.45f), 35f));
     }
+
+    /// <summary>A struck sound: at full level at once, fading to nothing over <paramref name="decay"/> seconds.</summary>
+    private static Envelope Hit(float decay) => new(0.001f, decay, 0f, 0.01f);
 
     public AudioClip ButtonClick { get; }
     /// <summary>Loops once a second.</summary>
@@ -33,6 +87,26 @@ public sealed class SoundBank
 
     public AudioClip MissionMusic { get; }
     public AudioClip TypingTick { get; }
+
+    /// <summary>One shot of the car's and the flying car's guns.</summary>
+    public AudioClip GunShot { get; }
+    public AudioClip MissileLaunch { get; }
+    /// <summary>One shot of the tank's cannon.</summary>
+    public AudioClip CannonShot { get; }
+    /// <summary>A shell's or a missile's blast, and a death's.</summary>
+    public AudioClip Explosion { get; }
+    /// <summary>A bullet striking whatever it meets.</summary>
+    public AudioClip BulletImpact { get; }
+    /// <summary>A hit on a gang member or one of the hero's walking forms.</summary>
+    public AudioClip BodyHit { get; }
+    /// <summary>A hit on a vehicle or a supply stack.</summary>
+    public AudioClip MetalHit { get; }
+    /// <summary>A gang member's shot: unlike the hero's guns, so incoming fire is heard as such.</summary>
+    public AudioClip RifleShot { get; }
+    /// <summary>A turret's shot, unlike both.</summary>
+    public AudioClip TurretShot { get; }
+    /// <summary>The thrown axe's impact.</summary>
+    public AudioClip AxeBurst { get; }
 
     public static SoundBank Of(GameHost host) => host.ServiceOrAdd(() => new SoundBank());
 }

@@ -17,12 +17,14 @@ public sealed class Projectile : Behaviour
     public bool seeking;
     /// <summary>Degrees per second a seeking shot turns at most.</summary>
     public float turnRate = 180f;
-    /// <summary>Explosion template (kept off), copied in where the shot hits; it gets this
-    /// shot's damage and owner.</summary>
+    /// <summary>Explosion template (kept off), copied in where the shot hits (the shot's own
+    /// earlier copies shown again once they have gone off); it gets this shot's damage and owner.</summary>
     public SceneObject? impact;
     /// <summary>A shared spark emitter moved to the hit and burst there.</summary>
     public ParticleSystem? sparks;
     public int sparkCount = 14;
+    /// <summary>Heard where the shot strikes: a small sound, full within 5 m, gone at 60 m.</summary>
+    public AudioClip? impactSound;
     /// <summary>Seconds of flight before a shot that hit nothing goes off.</summary>
     public float lifeTime = 2f;
 
@@ -33,6 +35,7 @@ public sealed class Projectile : Behaviour
     private DamageBase? _damage;
     private bool _spent;
     private double _expires;
+    private List<SceneObject> _blasts = new();
 
     /// <summary>Sends the shot off at <paramref name="velocity"/>; a seeking one homes on <paramref name="lockedOn"/>.</summary>
     public void Launch(Vector3 velocity, SceneObject? lockedOn)
@@ -76,6 +79,7 @@ public sealed class Projectile : Behaviour
         if (other == null || DamageBase.PassesBy(SceneObject, other)) return;
         _spent = true;
         var point = contact.Point;
+        if (impactSound != null) Host.Audio.PlayClipAtPoint(impactSound, point, 1f, 5f, 60f);
         if (sparks != null)
         {
             sparks.Transform.Position = point;
@@ -85,7 +89,8 @@ public sealed class Projectile : Behaviour
         }
         if (impact != null)
         {
-            var blast = Instantiate(impact, point - (_body?.Velocity ?? Vector3.Zero) * 0.01f, Quaternion.Identity);
+            // This shot's own earlier explosion shows again once it has gone off.
+            var blast = SpareCopies.Take(_blasts, impact, point - (_body?.Velocity ?? Vector3.Zero) * 0.01f, Quaternion.Identity);
             blast.Tag = Tag;
             if (blast.Get<DamageBase>() is { } d && _damage != null)
             {
@@ -95,6 +100,12 @@ public sealed class Projectile : Behaviour
             blast.SetActive(true);
         }
         SceneObject.SetActive(false);
+    }
+
+    protected override void ResetForClone()
+    {
+        base.ResetForClone();
+        _blasts = new List<SceneObject>();
     }
 
     private static Vector3 Slerp(Vector3 a, Vector3 b, float t)

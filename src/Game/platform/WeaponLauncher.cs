@@ -34,6 +34,12 @@ public sealed class WeaponLauncher : Behaviour
     /// <summary>Per muzzle, a glowing flare shown for <see cref="flareTime"/> at each shot.</summary>
     public List<SceneObject?> flares = new();
     public float flareTime = 0.05f;
+    /// <summary>Heard at the muzzle as each shot leaves, once a frame at most: at full volume
+    /// within <see cref="ShotHeardFull"/> metres of the listener, fading out to <see cref="ShotHeardTo"/>,
+    /// so gunfire from the edge of the gang's range still carries.</summary>
+    public AudioClip? shotSound;
+    public float shotVolume = 1f;
+    public const float ShotHeardFull = 10f, ShotHeardTo = 120f;
 
     /// <summary>Metres per second a shot leaves with.</summary>
     public float projectileSpeed = 100f;
@@ -82,6 +88,7 @@ public sealed class WeaponLauncher : Behaviour
     private double _nextScan;
     private int _nextMuzzle;
     private double _flareOff = double.NegativeInfinity;
+    private long _soundFrame = -1;
     private List<SceneObject> _candidates = new();
     private List<SceneObject> _shots = new();
 
@@ -108,7 +115,8 @@ public sealed class WeaponLauncher : Behaviour
         }
         if (spread > 0f) dir = Scatter(dir);
 
-        var shot = Spare(from, EulerMath.LookRotation(dir));
+        // A finished shot of this launcher's is fired again rather than a new copy made.
+        var shot = SpareCopies.Take(_shots, projectile!, from, EulerMath.LookRotation(dir));
         if (Owner != null) shot.Tag = Owner.Tag;
         if (shot.Get<DamageBase>() is { } damage) damage.Owner = Owner;
         shot.SetActive(true);
@@ -116,6 +124,13 @@ public sealed class WeaponLauncher : Behaviour
         // A shot keeps the shooter's speed along the aim, so a car never drives into its own missile.
         var inherited = dir * MathF.Max(0f, Vector3.Dot(carried, dir));
         shot.Get<Projectile>()?.Launch(dir * projectileSpeed + inherited, target);
+
+        // Shots bunched into one frame (a slow frame) sound as one.
+        if (shotSound != null && _soundFrame != Clock.Frame)
+        {
+            _soundFrame = Clock.Frame;
+            Host.Audio.PlayClipAtPoint(shotSound, from, shotVolume, ShotHeardFull, ShotHeardTo);
+        }
 
         if (m >= 0)
         {
@@ -160,25 +175,6 @@ public sealed class WeaponLauncher : Behaviour
         target = null;
         crosshair?.SetActive(false);
         lockmark?.SetActive(false);
-    }
-
-    /// <summary>A copy of the projectile to fire: one of this launcher's earlier shots that has
-    /// finished its flight, or a new copy while all are still flying. Reusing them spares a
-    /// copy's making and its garbage at every shot.</summary>
-    private SceneObject Spare(Vector3 at, Quaternion rotation)
-    {
-        for (int i = _shots.Count - 1; i >= 0; i--)
-        {
-            var s = _shots[i];
-            if (s.IsDestroyed) { _shots.RemoveAt(i); continue; }
-            if (s.ActiveSelf) continue;
-            s.Transform.Position = at;
-            s.Transform.Rotation = rotation;
-            return s;
-        }
-        var copy = Instantiate(projectile!, at, rotation);
-        _shots.Add(copy);
-        return copy;
     }
 
     /// <summary>Keeps the lock while its target stays in the cone and range; looks for the

@@ -12,7 +12,10 @@ public sealed class AddForce : Behaviour
     public Vector3 TurqueForce;
     public bool RandomTurque;
 
-    protected override void OnStart()
+    protected override void OnStart() => Push();
+
+    /// <summary>The push and the twist, now (at start, and again for debris shown again).</summary>
+    public void Push()
     {
         var body = SceneObject.Get<Rigidbody>();
         if (body == null) return;

@@ -88,6 +88,33 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Clips_played_at_points_every_frame_make_no_garbage_whether_or_not_a_backend_takes_them()
+    {
+        using var host = EffectsHost.Create();
+        host.Audio.Listener = host.Create("ear").Transform;
+        var taken = new List<AudioRequest>(16);
+        void Frames(bool backend)
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                host.Audio.PlayClipAtPoint(Half, new System.Numerics.Vector3(i % 30, 0, 0));
+                host.Audio.PlayClipAtPoint(Half, System.Numerics.Vector3.Zero, 0.5f);
+                host.Step();
+                if (!backend) continue;
+                taken.Clear();
+                host.Audio.TakeRequests(taken);
+            }
+        }
+        Frames(false);
+        Frames(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(false);
+        Frames(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, taken.Count);
+    }
+
+    [Fact]
     public void Requests_nobody_takes_are_dropped_after_a_frame()
     {
         using var host = EffectsHost.Create();

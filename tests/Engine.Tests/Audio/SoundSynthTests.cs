@@ -70,6 +70,29 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void A_noise_note_is_filtered_at_its_frequency_and_kept_as_loud_as_white_noise()
+    {
+        static AudioClip At(float cutoff) => SoundSynth.Render("n", 0.5f, new SynthNote(0f, 0.5f, cutoff, Waveform.Noise, 0.3f));
+        var white = SoundSynth.Render("n", 0.5f, new SynthNote(0f, 0.5f, 0f, Waveform.Noise, 0.3f));
+        var hiss = At(6000f);
+        var rumble = At(150f);
+        Assert.True(Crossings(rumble.Samples) * 8 < Crossings(hiss.Samples));
+        Assert.True(Crossings(hiss.Samples) < Crossings(white.Samples));
+        // Darker is not quieter: within a factor of two of white noise's loudness.
+        Assert.InRange(Rms(rumble.Samples) / Rms(white.Samples), 0.5, 2.0);
+    }
+
+    [Fact]
+    public void A_noise_note_sliding_its_cutoff_up_brightens_as_it_goes()
+    {
+        var whoosh = SoundSynth.Render("whoosh", 1f, new SynthNote(0f, 1f, 200f, Waveform.Noise, 0.3f, null, 8000f));
+        int q = whoosh.Samples.Length / 4;
+        Assert.True(Crossings(whoosh.Samples.AsSpan(3 * q, q)) > 4 * Crossings(whoosh.Samples.AsSpan(0, q)));
+    }
+
+    private static double Rms(short[] s) => Math.Sqrt(s.Average(v => (double)v * v));
+
+    [Fact]
     public void An_arpeggio_lasts_its_notes_times_its_cycles_and_note_names_tune_to_a440()
     {
         var notes = new[] { SoundSynth.Note("C4"), SoundSynth.Note("E4"), SoundSynth.Note("G4") };

@@ -139,6 +139,31 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_call_made_sooner_than_every_waiting_one_or_left_after_the_soonest_is_cancelled_runs_at_its_own_time()
+    {
+        var (host, c) = Make();
+        using var _ = host;
+        double t0 = host.Clock.Time;
+        c.Schedule("Ping", 5f);
+        host.Run(1.0);
+        c.Schedule("Pong", 0.5f);
+        host.Run(1.0);
+        var pong = Assert.Single(c.Calls);
+        Assert.Equal("Pong", pong.Name);
+        Assert.InRange(pong.Time - t0, 1.5 - 1e-6, 1.5 + 1.0 / 60.0);
+
+        c.Cancel("Ping");
+        double t1 = host.Clock.Time;
+        c.Schedule("Ping", 0.2f);
+        c.Schedule("Pong", 0.6f);
+        c.Cancel("Ping");
+        host.Run(1.0);
+        Assert.Equal(new[] { "Pong", "Pong" }, c.Calls.Select(x => x.Name));
+        Assert.InRange(c.Calls[1].Time - t1, 0.6 - 1e-6, 0.6 + 1.0 / 60.0);
+        Assert.False(c.IsScheduled());
+    }
+
+    [Fact]
     public void Calls_keep_their_schedule_while_the_object_is_inactive()
     {
         var (host, c) = Make();

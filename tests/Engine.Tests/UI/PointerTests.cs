@@ -215,6 +215,37 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_click_calls_the_listeners_the_button_had_when_clicked_and_makes_no_garbage()
+    {
+        using var f = new UiFixture();
+        var (_, b, log) = f.Button("Fire", Mid, Size);
+        int later = 0;
+        // A listener that adds another and removes itself: neither change touches this press.
+        Action? once = null;
+        once = () => { log.Add("once"); b.AddListener(() => later++); b.RemoveListener(once!); };
+        b.AddListener(once);
+        f.Settle();
+
+        Assert.True(f.Host.Click("Fire"));
+        Assert.Equal(new[] { "Fire", "once" }, log);
+        Assert.Equal(0, later);
+        Assert.True(f.Host.Click("Fire"));
+        Assert.Equal(1, later);
+
+        // The fire button of a vehicle is clicked by name at every shot.
+        var gun = f.Element("Gun", new Vector2(200, 600), Size);
+        gun.Add<Image>();
+        int shots = 0;
+        gun.Add<Button>().AddListener(() => shots++);
+        f.Settle();
+        f.Host.Click("Gun");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) f.Host.Click("Gun");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(51, shots);
+    }
+
+    [Fact]
     public void A_throwing_listener_fails_a_strict_host()
     {
         using var f = new UiFixture();

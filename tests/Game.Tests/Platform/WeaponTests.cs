@@ -245,6 +245,40 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_later_burst_shows_the_shots_explosion_again_with_its_debris_thrown_afresh_from_where_it_bursts()
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(r.Shell);
+        var dummy = r.Dummy(new Vector3(0, 0, 20), hp: 5000);
+        r.Host.Step();
+        List<SceneObject> Blasts() => r.Host.Scenes.FindAll<ReusedBlast>(includeInactive: true)
+            .Select(b => b.SceneObject).Where(o => o.Parent == null).ToList();
+        Vector3 Debris(SceneObject blast) => blast.Transform.Find("debris0")!.Position;
+
+        Assert.True(l.Shoot());
+        r.Run(0.6);
+        var blast = Assert.Single(Blasts());
+        Assert.True(blast.ActiveSelf);
+        var first = blast.Transform.Position;
+        r.Run(3.0);
+        Assert.False(blast.ActiveSelf);
+        Assert.False(blast.IsDestroyed);
+        int afterOne = dummy.HP;
+
+        // Moved on: the same explosion bursts where the next shell lands, its debris starting there.
+        dummy.Transform.Position = new Vector3(6, 0, 20);
+        l.Transform.LocalRotation = EulerMath.LookRotation(new Vector3(6, 0, 20));
+        Assert.True(l.Shoot());
+        r.Run(0.45);
+        Assert.Same(blast, Assert.Single(Blasts()));
+        Assert.True(blast.ActiveSelf);
+        Assert.True(Vector3.Distance(blast.Transform.Position, first) > 3f);
+        Assert.True(Vector3.Distance(Debris(blast), blast.Transform.Position) < 4f, "the debris did not start from the new burst");
+        Assert.True(blast.Transform.Find("debris0")!.SceneObject.Get<Rigidbody>()!.Velocity.Length() > 1f, "the debris were not thrown again");
+        Assert.True(dummy.HP < afterOne, "the second burst did no harm");
+    }
+
+    [Fact]
     public void A_missile_steers_to_the_locked_target_off_its_launch_line()
     {
         using var r = WeaponRange.Open();

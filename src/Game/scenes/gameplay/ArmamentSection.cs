@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
@@ -41,35 +42,36 @@ public static class ArmamentSection
         var bullet = WeaponModels.Bullet(s, templates, sparks, BulletDamage);
         var shell = WeaponModels.Shell(s, templates, shellBlast, ShellDamage);
         var missile = WeaponModels.Missile(s, templates, missileBlast, MissileDamage);
+        var sounds = SoundBank.Of(s.Host);
 
         // The tank: its cannon fires from the barrel's mouth, wherever the turret points.
         var tank = forms[FormSlot.Tank];
         var barrel = tank.Transform.FindDeep("barrel")!.SceneObject;
         Equip(s, d, tank, FormSlot.Tank, new[] { barrel },
-            (Cannon, shell, barrel, new[] { (barrel, V(0, 0, 3.4f)) }, 1.6f));
+            (Cannon, shell, barrel, new[] { (barrel, V(0, 0, 3.4f)) }, 1.6f, sounds.CannonShot));
 
         // The car: twin guns on the bonnet, a missile pod each side of the roof.
         var car = forms[FormSlot.Car];
         var carGuns = new[] { WeaponModels.Gun(s, car, "gun_l", V(-0.62f, 0.98f, 1.3f), 0.85f), WeaponModels.Gun(s, car, "gun_r", V(0.62f, 0.98f, 1.3f), 0.85f) };
         var carPods = new[] { WeaponModels.MissilePod(s, car, "pod_l", V(-0.56f, 1.42f, -0.4f)), WeaponModels.MissilePod(s, car, "pod_r", V(0.56f, 1.42f, -0.4f)) };
         Equip(s, d, car, FormSlot.Car, carGuns.Concat(carPods).ToArray(),
-            (Guns, bullet, ModelKit.Node(s, car, "gunsight", V(0, 0.98f, 1.3f)), carGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f),
-            (Missiles, missile, ModelKit.Node(s, car, "missilesight", V(0, 1.42f, -0.4f)), carPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f));
+            (Guns, bullet, ModelKit.Node(s, car, "gunsight", V(0, 0.98f, 1.3f)), carGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f, sounds.GunShot),
+            (Missiles, missile, ModelKit.Node(s, car, "missilesight", V(0, 1.42f, -0.4f)), carPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f, sounds.MissileLaunch));
 
         // The flying car: guns under the nose, missile pods under the wings.
         var fly = forms[FormSlot.FlyingCar];
         var flyGuns = new[] { WeaponModels.Gun(s, fly, "gun_l", V(-0.55f, 0.42f, 1.7f), 0.85f), WeaponModels.Gun(s, fly, "gun_r", V(0.55f, 0.42f, 1.7f), 0.85f) };
         var flyPods = new[] { WeaponModels.MissilePod(s, fly, "pod_l", V(-1.35f, 0.52f, 0.2f)), WeaponModels.MissilePod(s, fly, "pod_r", V(1.35f, 0.52f, 0.2f)) };
         Equip(s, d, fly, FormSlot.FlyingCar, flyGuns.Concat(flyPods).ToArray(),
-            (Guns, bullet, ModelKit.Node(s, fly, "gunsight", V(0, 0.42f, 1.7f)), flyGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f),
-            (Missiles, missile, ModelKit.Node(s, fly, "missilesight", V(0, 0.52f, 0.2f)), flyPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f));
+            (Guns, bullet, ModelKit.Node(s, fly, "gunsight", V(0, 0.42f, 1.7f)), flyGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f, sounds.GunShot),
+            (Missiles, missile, ModelKit.Node(s, fly, "missilesight", V(0, 0.52f, 0.2f)), flyPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f, sounds.MissileLaunch));
     }
 
     /// <summary>A launcher of <paramref name="arm"/>'s figures on <paramref name="sight"/>, fired by
-    /// <paramref name="owner"/>, copying <paramref name="template"/> from each muzzle (a flash and
-    /// a flare at each) and locking on to things tagged <paramref name="targetTags"/>.</summary>
+    /// <paramref name="owner"/>, copying <paramref name="template"/> from each muzzle (a flash, a
+    /// flare and <paramref name="shotSound"/> at each) and locking on to things tagged <paramref name="targetTags"/>.</summary>
     public static WeaponLauncher Mount(Scene s, SceneObject owner, SceneObject sight, Arm arm, SceneObject template,
-        (SceneObject Gun, Vector3 Tip)[] muzzles, float flashSize, IEnumerable<string> targetTags)
+        (SceneObject Gun, Vector3 Tip)[] muzzles, float flashSize, IEnumerable<string> targetTags, AudioClip? shotSound)
     {
         var launcher = sight.Add<WeaponLauncher>();
         launcher.weaponName = arm.Name;
@@ -83,6 +85,7 @@ public static class ArmamentSection
         launcher.DistanceLock = arm.Range;
         launcher.AimAngle = arm.Cone;
         launcher.TargetTag.AddRange(targetTags);
+        launcher.shotSound = shotSound;
         foreach (var (gun, tip) in muzzles)
         {
             var (muzzle, burst, flare) = WeaponModels.Muzzle(s, gun, tip, flashSize);
@@ -97,12 +100,12 @@ public static class ArmamentSection
     /// lock cone and crosshair start from), the guns and fire button of its weapons list, and
     /// the buttons bound with their keys.</summary>
     private static void Equip(Scene s, DirectorHandle d, SceneObject form, int slot, SceneObject[] guns,
-        params (Arm Arm, SceneObject Projectile, SceneObject Sight, (SceneObject Gun, Vector3 Tip)[] Muzzles, float FlashSize)[] arms)
+        params (Arm Arm, SceneObject Projectile, SceneObject Sight, (SceneObject Gun, Vector3 Tip)[] Muzzles, float FlashSize, AudioClip Sound)[] arms)
     {
         var controller = form.Add<WeaponController>();
-        foreach (var (arm, template, sight, muzzles, flash) in arms)
+        foreach (var (arm, template, sight, muzzles, flash, sound) in arms)
         {
-            var launcher = Mount(s, form, sight, arm, template, muzzles, flash, TargetTags);
+            var launcher = Mount(s, form, sight, arm, template, muzzles, flash, TargetTags, sound);
             launcher.crosshair = WeaponModels.Crosshair(s, sight, "crosshair", locked: false);
             launcher.lockmark = WeaponModels.Crosshair(s, sight, "lockmark", locked: true);
             controller.weapons.Add(launcher);

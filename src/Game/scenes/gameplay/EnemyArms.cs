@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
@@ -80,7 +81,8 @@ public sealed class EnemyArms
         var body = goon.Transform.Find("body")?.SceneObject ?? goon;
         var rifle = WeaponModels.Rifle(s, body, "rifle", V(0.24f, 1.05f, 0.22f));
         var sight = Node(s, rifle, "gunsight", V(0, 0.02f, 0.5f));
-        Controller(goon).weapons.Add(ArmamentSection.Mount(s, goon, sight, Rifle, _rifleBullet, new[] { (rifle, V(0, 0.02f, 0.74f)) }, 0.5f, TargetTags));
+        Controller(goon).weapons.Add(ArmamentSection.Mount(s, goon, sight, Rifle, _rifleBullet, new[] { (rifle, V(0, 0.02f, 0.74f)) }, 0.5f, TargetTags,
+            SoundBank.Of(s.Host).RifleShot));
 
         if (watch == "enemywatch1") goon.Add<enemywatch1>();
         else goon.Add<enemywatch>();
@@ -93,7 +95,8 @@ public sealed class EnemyArms
         stack.Add<objstopass>();
         var (head, barrels) = WeaponModels.Turret(s, stack, V(0, height, 0));
         var sight = Node(s, head, "turretsight", V(0, 0.03f, 0.3f));
-        Controller(stack).weapons.Add(ArmamentSection.Mount(s, stack, sight, TurretGuns, _turretBullet, barrels, 0.8f, TargetTags));
+        Controller(stack).weapons.Add(ArmamentSection.Mount(s, stack, sight, TurretGuns, _turretBullet, barrels, 0.8f, TargetTags,
+            SoundBank.Of(s.Host).TurretShot));
         var watch = stack.Add<trafficwatch>();
         // Named after the field that holds it.
         head.Name = "selectedgun";

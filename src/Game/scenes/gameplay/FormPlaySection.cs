@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay.Hud;
@@ -52,6 +53,7 @@ public static class FormPlaySection
             health.healthbar = status.HealthBar;
             health.Effect = blast;
             health.pets.AddRange(pets);
+            health.HitSound.Add(form.Drives ? SoundBank.Of(s.Host).MetalHit : SoundBank.Of(s.Host).BodyHit);
 
             var pick = o.Add<newpick>();
             pick.coinimg = status.CoinImage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
@@ -134,6 +135,9 @@ public static class LevelContentSection
         health.Effect = remains.Blast;
         health.pets.Add(remains.Piggy);
         health.pets.Add(remains.Chicken);
+        // Gang members thud; stacks and cars ring like the metal they are.
+        var sounds = SoundBank.Of(s.Host);
+        health.HitSound.Add(tag == EnemyTag ? sounds.BodyHit : sounds.MetalHit);
         return health;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay.Hud;
@@ -39,6 +40,7 @@ public static class ThrowSection
         var spin = axe.Add<WeaponScript>();
         spin.rotationSpeed = 1080f;
         spin.explosion = AxeModel.Explosion(s, axe, robot, AxeDamage, AxeReach);
+        spin.explosion.Get<ImpactBlast>()!.sound = SoundBank.Of(s.Host).AxeBurst;
         // The hero's own axe never strikes the hero.
         if (robot.Get<CharacterMover>() is { } mover) s.Host.Physics.IgnoreCollision(axe.Get<BoxCollider>()!, mover);
 

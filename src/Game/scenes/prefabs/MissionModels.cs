@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
@@ -143,7 +145,7 @@ public static class MissionModels
         return b.ToMesh(name);
     }
 
-    /// <summary>A blast: a flash of fire and a puff of smoke that clears itself away.</summary>
+    /// <summary>A blast: a bang, a flash of fire and a puff of smoke that clears itself away.</summary>
     public static SceneObject Blast(Scene s)
     {
         var root = ModelKit.Node(s, null, "blast");
@@ -165,6 +167,8 @@ public static class MissionModels
         fire.Additive = true;
         fire.DestroyWhenDone = true;
         fire.Transform.LocalPosition = V(0, 1f, 0);
+        // Heard from the point where it goes off, so the fire's end does not cut the bang short.
+        root.Add<ImpactBlast>().sound = SoundBank.Of(s.Host).Explosion;
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
 using static Gridlock.Game.Scenes.Prefabs.ModelKit;
@@ -27,6 +28,7 @@ public static class WeaponModels
         hit.Damage = damage;
         var p = o.Add<Projectile>();
         p.sparks = sparks;
+        p.impactSound = SoundBank.Of(s.Host).BulletImpact;
         p.lifeTime = 1.2f;
         return o;
     }
@@ -105,8 +107,9 @@ public static class WeaponModels
     }
 
     /// <summary>An explosion (kept off): it hurts and throws what is within
-    /// <paramref name="radius"/> the moment it shows: a flash, a fireball, smoke, sparks and
-    /// debris thrown out, the picture bent round it for 0.6 s, all gone after 2.5 s.</summary>
+    /// <paramref name="radius"/> the moment it shows: a bang, a flash, a fireball, smoke, sparks
+    /// and debris thrown out, the picture bent round it for 0.6 s, all gone after 2.5 s, then
+    /// waiting to be shown again.</summary>
     public static SceneObject Explosion(Scene s, SceneObject parent, string name, float radius, float force, float size)
     {
         var root = Node(s, parent, name);
@@ -114,7 +117,8 @@ public static class WeaponModels
         damage.Explosive = true;
         damage.ExplosionRadius = radius;
         damage.ExplosionForce = force;
-        root.Add<DeadTime>().LifeTime = 2.5f;
+        // Gone after its time, and kept to be shown at the next burst.
+        root.Add<ReusedBlast>().LifeTime = 2.5f;
 
         var fire = Burst(s, root, "fireball", 48, size * 1.3f, new FloatRange(0.35f, 0.8f), new FloatRange(3f * size, 9f * size),
             new ColorRange(Color.Hex("#FFE070"), Color.Hex("#FF5010")),
@@ -141,6 +145,7 @@ public static class WeaponModels
         blink.flash = flash.Transform;
         blink.flashSize = size * 1.7f;
         blink.flashSeconds = 0.25f;
+        blink.sound = SoundBank.Of(s.Host).Explosion;
         // The air bends round the blast for a moment, out to half its reach.
         var lens = root.Add<BlastLens>();
         lens.reach = radius * 0.5f;

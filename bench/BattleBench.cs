@@ -1,0 +1,254 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Content;
+using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
+
+namespace Gridlock.Bench;
+
+/// <summary>The busiest level in play: the level whose content puts the most gang members,
+/// supply stacks, traffic cars and turrets in the city (picked from the content file when the
+/// bench runs), every one of its gang members and stacks brought in at once, its traffic
+/// driving, and the hero changed into the car in the middle of them, firing its guns and its
+/// missiles in turn while the gang and the turrets fire back. Everything takes the hits and
+/// stands, so the fight lasts the whole run.</summary>
+public static class BattleBench
+{
+    /// <summary>Frames between weapon switches: a few bursts of the guns, then the missiles.</summary>
+    public const int SwitchEvery = 150;
+    /// <summary>Frames of fighting before the timing: the shots' and blasts' copies made, the first reloads done.</summary>
+    public const int WarmupFrames = 900;
+
+    public sealed record Pick(int Level, int Enemies, int Extras, int Traffic, int Turrets)
+    {
+        public int Total => Enemies + Extras + Traffic + Turrets;
+
+        public override string ToString() =>
+            $"level {Level}: {Enemies} gang members, {Extras} supply stacks ({Turrets} with turrets), {Traffic} traffic cars";
+    }
+
+    /// <summary>The level with the most enemies, extras, traffic and turrets; the first of equals.</summary>
+    public static Pick Busiest()
+    {
+        Pick? best = null;
+        foreach (var l in ContentLoader.LoadLevelContent())
+        {
+            var p = new Pick(l.Level, l.Enemies.Count, l.Extras.Count, l.Traffic.Count, l.Extras.Count(e => e.Turret));
+            if (best == null || p.Total > best.Total) best = p;
+        }
+        return best ?? throw new InvalidOperationException("the level content file holds no levels");
+    }
+
+    /// <summary>What was heard in a run of frames: the fight's own census.</summary>
+    public sealed class Noise
+    {
+        public int HeroShots, Missiles, GangShots, TurretShots, Explosions, Strikes;
+
+        public override string ToString() =>
+            $"{HeroShots} gun shots, {Missiles} missiles, {GangShots} gang shots, {TurretShots} turret shots, {Explosions} explosions, {Strikes} bullet strikes";
+    }
+
+    /// <summary>Holds the fire key and taps the switch key every <see cref="SwitchEvery"/>
+    /// frames, as a player fighting with the keyboard would; counts what the fight sounds like.</summary>
+    public sealed class Fighter : IInputHook
+    {
+        private readonly SoundBank _sounds;
+        private int _frame;
+
+        public Fighter(GameHost host) => _sounds = SoundBank.Of(host);
+
+        /// <summary>False: the hero holds its fire (for the cost of the rest of the fight).</summary>
+        public bool Firing = true;
+
+        public Noise Heard { get; private set; } = new();
+
+        public void BeforeInput(GameHost host)
+        {
+            host.Input.SetButton("Fire1", Firing);
+            host.Input.SetButton("Fire2", Firing && ++_frame % SwitchEvery == 0);
+        }
+
+        /// <summary>Call after a frame: counts the sounds that frame asked for.</summary>
+        public void Listen(GameHost host)
+        {
+            var requests = host.Audio.Requests;
+            long frame = host.Clock.Frame;
+            for (int i = 0; i < requests.Count; i++)
+            {
+                var r = requests[i];
+                if (r.Frame != frame) continue;
+                if (r.Clip == _sounds.GunShot) Heard.HeroShots++;
+                else if (r.Clip == _sounds.MissileLaunch) Heard.Missiles++;
+                else if (r.Clip == _sounds.RifleShot) Heard.GangShots++;
+                else if (r.Clip == _sounds.TurretShot) Heard.TurretShots++;
+                else if (r.Clip == _sounds.Explosion) Heard.Explosions++;
+                else if (r.Clip == _sounds.BulletImpact) Heard.Strikes++;
+            }
+        }
+
+        public void Reset() => Heard = new Noise();
+    }
+
+    /// <summary>Prefs for the level: the level chosen, its opening story already seen.</summary>
+    public static void Choose(HostOptions options, int level)
+    {
+        options.InitialPrefs[PrefKeys.SelectedLevel] = level;
+        options.InitialPrefs[PrefKeys.StoryPref] = 1;
+    }
+
+    /// <summary>From a freshly loaded gameplay scene of <paramref name="level"/> to the fight:
+    /// the briefing started, the hero placed among the targets and changed into the car, every
+    /// target in, the fire key held. <paramref name="frame"/> runs one frame (the window's way
+    /// or the headless one).</summary>
+    public static Fighter Start(GameHost host, int level, Action frame, bool heroFires = true, bool gangFires = true)
+    {
+        bool started = false;
+        for (int i = 0; i < 3000 && !started; i++)
+        {
+            frame();
+            started = host.Click("Startmission");
+        }
+        if (!started) throw new InvalidOperationException($"level {level}'s briefing never offered its start button");
+        frame();
+        var director = levelmanager.instance ?? throw new InvalidOperationException("no director in the gameplay scene");
+        var counter = enemycounter.instance ?? throw new InvalidOperationException($"level {level} has no enemy sequencer");
+
+        // The hero stands on the level's road short of the middle of its targets, facing them.
+        var start = director.playerpos[level - 1].Transform;
+        var content = ContentLoader.LoadLevelContent()[level - 1];
+        var ahead = content.Enemies.Concat(content.Extras).Select(t => t.At.Y).OrderBy(z => z).ToList();
+        float z = ahead.Count > 0 ? Math.Max(0f, ahead[ahead.Count / 2] - 20f) : 0f;
+        var hero = director.currentplayer ?? throw new InvalidOperationException("no form in play");
+        hero.Transform.Position = start.Position + Vector3.Transform(new Vector3(0f, 0f, z), start.Rotation);
+        hero.Transform.Rotation = start.Rotation;
+
+        // Everyone takes the hits and stands: a death would pay, bring in no one new, and win the level early.
+        foreach (var health in host.Scenes.FindAll<DamageManager>(includeInactive: true))
+            if (health.Tag != DamageManager.PlayerTag) health.HP = 1_000_000_000;
+        DamageManager.playerHP = 1_000_000_000;
+        foreach (var o in counter.enemies.Concat(counter.extras)) o?.SetActive(true);
+        // Nor does the clock run out, however long the run.
+        if (host.Scenes.FindFirst<TimeController>() is { } countdown) countdown.timeToCompleteLevel = 1e7f;
+
+        // Into the car, the way the transform menu does it (through the robot for the other walkers).
+        int slot = director.players.IndexOf(hero);
+        Action? toRobot = slot switch
+        {
+            FormSlot.Animal => director.TigertoRobot,
+            FormSlot.Toy => director.ToytoRobot,
+            FormSlot.Rickshaw => director.Rikshaw_to_Robot,
+            _ => null,
+        };
+        if (hero.Get<WeaponController>() == null)
+        {
+            toRobot?.Invoke();
+            Until(host, frame, () => director.currentplayer == director.players[FormSlot.Robot], "the hero never became the robot");
+            director.RobotoCar();
+            Until(host, frame, () => director.currentplayer?.Get<WeaponController>() != null, "the hero never became the car");
+        }
+
+        var fighter = new Fighter(host) { Firing = heroFires };
+        host.InputHooks.Add(fighter);
+        if (!gangFires)
+            foreach (var o in counter.enemies.Concat(counter.extras))
+                foreach (var gun in o?.Get<WeaponController>()?.weapons ?? new List<WeaponLauncher>())
+                    gun.Enabled = false;
+        for (int i = 0; i < WarmupFrames; i++) frame();
+        SettleJit(frame);
+        return fighter;
+    }
+
+    /// <summary>Seconds without a method compiled, or compiled again optimised, before the code is taken as settled.</summary>
+    public const double JitQuietSeconds = 1.0;
+
+    /// <summary>Fights on until the runtime has stopped compiling: a fight runs so many code
+    /// paths that the first few thousand frames still run some of them unoptimised, which
+    /// would time the compiler's tiers rather than the game (up to 30 s).</summary>
+    private static void SettleJit(Action frame)
+    {
+        var quiet = System.Diagnostics.Stopwatch.StartNew();
+        var all = System.Diagnostics.Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (quiet.Elapsed.TotalSeconds < JitQuietSeconds && all.Elapsed.TotalSeconds < 30)
+        {
+            frame();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quiet.Restart(); }
+        }
+    }
+
+    private static void Until(GameHost host, Action frame, Func<bool> done, string failure)
+    {
+        for (int i = 0; i < 1200 && !done(); i++) frame();
+        if (!done()) throw new InvalidOperationException(failure);
+    }
+
+    /// <summary>Microseconds a launcher's look for targets takes in this scene through the tag
+    /// index, and what the same look costs walking every object, measured in turns.</summary>
+    public static (double Indexed, double Walk) TargetLookup(GameHost host)
+    {
+        var tags = Gridlock.Game.Scenes.Gameplay.ArmamentSection.TargetTags;
+        var found = new List<SceneObject>(256);
+        const int Looks = 2000;
+        double indexed = 0, walk = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < Looks; i++)
+            {
+                found.Clear();
+                host.Scenes.FindAllWithTags(tags, found);
+            }
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int i = 0; i < Looks; i++)
+            {
+                found.Clear();
+                var all = host.Objects;
+                for (int k = 0; k < all.Count; k++)
+                {
+                    var o = all[k];
+                    if (o.IsDestroyed) continue;
+                    for (int t = 0; t < tags.Count; t++)
+                        if (o.Tag == tags[t]) { if (o.ActiveInHierarchy) found.Add(o); break; }
+                }
+            }
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            indexed += (t1 - t0) * 1e6 / System.Diagnostics.Stopwatch.Frequency / Looks / 5;
+            walk += (t2 - t1) * 1e6 / System.Diagnostics.Stopwatch.Frequency / Looks / 5;
+        }
+        return (indexed, walk);
+    }
+
+    /// <param name="FightBytes">Bytes of the frames in which the hero fired, a blast went off
+    /// or the gang fired; <paramref name="QuietBytes"/> of the rest.</param>
+    public sealed record Result(Pick Pick, FrameFigures Frames, Census Census, Noise Heard, string Form,
+        int FightFrames, long FightBytes, long QuietBytes, (double Indexed, double Walk) Lookup);
+
+    public static Result Run(BenchOptions options, bool heroFires = true, bool gangFires = true, int? frameCount = null)
+    {
+        var pick = Busiest();
+        var hostOptions = new HostOptions { Game = new Gridlock.Game.GridlockGame(), StartScene = "gameplay" };
+        Choose(hostOptions, pick.Level);
+        using var host = new GameHost(hostOptions, new HeadlessBackend(hostOptions.FrameSeconds));
+        host.LoadFirstScene();
+        var fighter = Start(host, pick.Level, host.Step, heroFires, gangFires);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        fighter.Reset();
+        int fightFrames = 0;
+        long fightBytes = 0, quietBytes = 0;
+        int before = 0;
+        var frames = FrameFigures.Measure(host, frameCount ?? options.Frames, bytes =>
+        {
+            fighter.Listen(host);
+            var h = fighter.Heard;
+            int now = h.HeroShots + h.Missiles + h.GangShots + h.TurretShots + h.Explosions + h.Strikes;
+            if (now != before) { fightFrames++; fightBytes += bytes; }
+            else quietBytes += bytes;
+            before = now;
+        });
+        return new Result(pick, frames, Census.Of(host), fighter.Heard, levelmanager.instance?.currentplayer?.Name ?? "-",
+            fightFrames, fightBytes, quietBytes, TargetLookup(host));
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Platform;
+
+/// <summary>Copies of a template used again and again (shots, explosions): a copy that has
+/// gone off is placed and handed out again, and a new one is made only while all are in use,
+/// which spares a copy's making and its garbage at every shot.</summary>
+public static class SpareCopies
+{
+    /// <summary>One of <paramref name="copies"/> that is off, placed at <paramref name="at"/>
+    /// (still off), or a new copy of <paramref name="template"/> there, added to them.</summary>
+    public static SceneObject Take(List<SceneObject> copies, SceneObject template, Vector3 at, Quaternion rotation)
+    {
+        for (int i = copies.Count - 1; i >= 0; i--)
+        {
+            var c = copies[i];
+            if (c.IsDestroyed) { copies.RemoveAt(i); continue; }
+            if (c.ActiveSelf) continue;
+            c.Transform.Position = at;
+            c.Transform.Rotation = rotation;
+            return c;
+        }
+        var copy = template.Host.Instantiate(template, at, rotation);
+        copies.Add(copy);
+        return copy;
+    }
+}
