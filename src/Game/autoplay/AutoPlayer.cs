@@ -26,6 +26,9 @@ public sealed class AutoPlayer : IAutoplayer
     /// <summary>Seconds a vehicle may push without moving before the player gets out (changes
     /// form) to come free of what holds it.</summary>
     public const float StuckFor = 10f;
+    /// <summary>Seconds the robot, out of a vehicle that was held fast, walks towards the road
+    /// before it changes back.</summary>
+    public const float WalkOutFor = 3f;
     /// <summary>Seconds the result panel shows before the demo presses on.</summary>
     public const float ResultFor = 3f;
 
@@ -53,6 +56,7 @@ public sealed class AutoPlayer : IAutoplayer
     private levelmanager? _playing;
     private double _resultSince = double.NaN;
     private bool _pressedOn;
+    private double _walkOutUntil = double.NegativeInfinity;
 
     public AutoPlayer(GameHost host)
     {
@@ -123,9 +127,23 @@ public sealed class AutoPlayer : IAutoplayer
             _host.Log.Write($"autoplay: the {HeroForms.Names[_view.Slot]} is held fast, changing to the {HeroForms.Names[way]}");
             _hands.Tap(Key.One + way);
             _askedChange = now;
+            _walkOutUntil = double.PositiveInfinity;
+            return;
+        }
+        if (_view.Slot == FormSlot.Robot && double.IsPositiveInfinity(_walkOutUntil)) _walkOutUntil = now + WalkOutFor;
+        if (_view.Slot == FormSlot.Robot && now < _walkOutUntil)
+        {
+            // Out of the vehicle: a few steps towards the road before getting back in.
+            WalkControl.Walk(_view.Camera, _hands, CityRoutes.NearestRoad(_view.Position) - _view.Position);
             return;
         }
         LeaveAloneWhatWillNotCome(now);
+        // A vehicle does not squeeze between buildings after a pickup tucked in against a wall.
+        if (_view.Slot is FormSlot.Car or FormSlot.FlyingCar or FormSlot.Tank)
+        {
+            var ground = RoutesFor(_view.Slot);
+            _view.Pickups.RemoveAll(p => !ground.Open(p.Position));
+        }
         // The flying car takes a power-up only at the height it flies (where it was put in front
         // of it); ones in the street it comes down into the car for.
         if (_view.Slot == FormSlot.FlyingCar)
@@ -283,6 +301,7 @@ public sealed class AutoPlayer : IAutoplayer
         _panelSince = _resultSince = double.NaN;
         _askedChange = double.NegativeInfinity;
         _pressedOn = false;
+        _walkOutUntil = double.NegativeInfinity;
     }
 
     private void Finish()
@@ -291,16 +310,21 @@ public sealed class AutoPlayer : IAutoplayer
         Finished = true;
     }
 
+    /// <summary>The ground a form can go over: a walker's, a car's or the tank's clearance.</summary>
+    private CityRoutes RoutesFor(int slot) => slot switch
+    {
+        FormSlot.Car or FormSlot.FlyingCar or FormSlot.Rickshaw => _driveRoutes ??= CityRoutes.ForCity(2.5f),
+        FormSlot.Tank => _tankRoutes ??= CityRoutes.ForCity(3.5f),
+        _ => _walkRoutes ??= CityRoutes.ForCity(1f),
+    };
+
     private FormTactic TacticFor(int slot)
     {
         if (_tactics.TryGetValue(slot, out var t)) return t;
-        _walkRoutes ??= CityRoutes.ForCity(1f);
         t = slot switch
         {
-            FormSlot.Car => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
-            FormSlot.FlyingCar => new GunnerTactic(slot, _driveRoutes ??= CityRoutes.ForCity(2.5f), _walkRoutes),
-            FormSlot.Tank => new GunnerTactic(slot, _tankRoutes ??= CityRoutes.ForCity(3.5f), _walkRoutes),
-            _ => new BrawlerTactic(_walkRoutes),
+            FormSlot.Car or FormSlot.FlyingCar or FormSlot.Tank => new GunnerTactic(slot, RoutesFor(slot), RoutesFor(FormSlot.Robot)),
+            _ => new BrawlerTactic(RoutesFor(slot)),
         };
         _tactics[slot] = t;
         return t;

@@ -47,6 +47,19 @@ public sealed class CityRoutes
         new(CityMap.Buildings.Select(b => (b.Min, b.Max)), clearance, CityMap.Half,
             p => CityMap.OnRoad(new Vector3(p.X, 0f, p.Y)));
 
+    /// <summary>The nearest point on the centre line of one of the city's roads.</summary>
+    public static Vector3 NearestRoad(Vector3 p)
+    {
+        float bestX = CityMap.RoadCenter(0), bestZ = bestX;
+        for (int k = 1; k <= CityMap.Blocks; k++)
+        {
+            float c = CityMap.RoadCenter(k);
+            if (MathF.Abs(c - p.X) < MathF.Abs(bestX - p.X)) bestX = c;
+            if (MathF.Abs(c - p.Z) < MathF.Abs(bestZ - p.Z)) bestZ = c;
+        }
+        return MathF.Abs(bestX - p.X) < MathF.Abs(bestZ - p.Z) ? new Vector3(bestX, 0f, p.Z) : new Vector3(p.X, 0f, bestZ);
+    }
+
     /// <summary>Whether a point of the ground is open (inside the map, clear of every lot).</summary>
     public bool Open(Vector3 p)
     {
