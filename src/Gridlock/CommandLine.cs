@@ -29,12 +29,21 @@ public sealed class CommandLine
     public string? Script { get; private set; }
     /// <summary>Where to write what the player did, as an input script.</summary>
     public string? Record { get; private set; }
+    /// <summary>The built-in player plays the mission level.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>Headless runs stop on their own after this long unless told otherwise.</summary>
     public const double HeadlessDefaultSeconds = 5.0;
 
-    /// <summary>How long to run: headless defaults to 5 s, the window to "until closed" (null).</summary>
-    public double? EffectiveSeconds => Seconds ?? (Headless ? HeadlessDefaultSeconds : null);
+    /// <summary>A headless run of the built-in player ends with its level, or after this long.</summary>
+    public const double AutoplayMostSeconds = 1800.0;
+
+    /// <summary>How long to run: headless defaults to 5 s (the built-in player's level, at
+    /// most half an hour), the window to "until closed" (null).</summary>
+    public double? EffectiveSeconds => Seconds ?? (Headless ? (Autoplay ? AutoplayMostSeconds : HeadlessDefaultSeconds) : null);
+
+    /// <summary>The first scene: the one asked for, else the mission scene for the built-in player.</summary>
+    public string? StartScene => Scene ?? (Autoplay ? "gameplay" : null);
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +86,7 @@ public sealed class CommandLine
                 case "--headless": NoValue(); cl.Headless = true; break;
                 case "--offline": NoValue(); cl.Offline = true; break;
                 case "--windowed": NoValue(); cl.Windowed = true; break;
+                case "--autoplay": NoValue(); cl.Autoplay = true; break;
                 case "--scene": cl.Scene = Value(); break;
                 case "--level": cl.Level = Int(name, Value()); break;
                 case "--seed": cl.Seed = Int(name, Value()); break;
@@ -102,6 +112,8 @@ public sealed class CommandLine
                         : new CommandLineException($"unexpected argument '{arg}' (options start with --, see --help)");
             }
         }
+        if (cl.Autoplay && cl.Script != null)
+            throw new CommandLineException("--autoplay and --script both want the controls: give one of them");
         if (cl.ScreenshotAtGiven && cl.Screenshot == null)
             throw new CommandLineException("--at needs --screenshot FILE");
         return cl;
@@ -146,6 +158,10 @@ public sealed class CommandLine
                               (headless runs last at least until its end + 1 s)
           --record FILE       write what the player did as an input script;
                               --seed N --script FILE replays it
+          --autoplay          the built-in player plays the mission level (--level N,
+                              else the saved one) from the gameplay scene; headless,
+                              the run ends a second after the result panel shows; in
+                              the window it goes on from level to level, as a demo
           --help              show this text
 
         Controls (gamepad in brackets; the on-screen controls work with the mouse):

@@ -126,12 +126,16 @@ public sealed class GameRunner
                 window?.Attach(host);
                 host.LoadFirstScene();
                 var player = script != null ? host.PlayScript(script) : null;
+                var autoplayer = cl.Autoplay ? host.Autoplay() : null;
+                // In the window the built-in player is a demo: it goes on from level to level.
+                if (autoplayer is Gridlock.Game.Autoplay.AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
+                if (autoplayer != null) host.Log.Write("The built-in player has the controls");
                 if (record != null)
                 {
                     recorder = host.RecordInput(record);
                     host.Log.Write($"Recording input to {cl.Record}");
                 }
-                code = RunFrames(host, window, cl, script);
+                code = RunFrames(host, window, cl, script, autoplayer);
                 if (player != null) code = ScriptOutcome(player, host, code);
             }
             catch (Exception ex)
@@ -158,7 +162,7 @@ public sealed class GameRunner
         {
             Game = new GridlockGame(),
             DataDir = dataDir,
-            StartScene = cl.Scene,
+            StartScene = cl.StartScene,
             // Headless runs repeat exactly unless told otherwise; a player gets a fresh game
             // each time (the seed is in the log, so --seed can replay it).
             Seed = cl.Seed ?? (cl.Headless ? 1 : Random.Shared.Next(1, int.MaxValue)),
@@ -225,9 +229,11 @@ public sealed class GameRunner
         return code == ExitOk ? ExitCannotRun : code;
     }
 
-    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl, Script? script = null)
+    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl, Script? script = null, IAutoplayer? autoplayer = null)
     {
         double? end = cl.EffectiveSeconds;
+        // The built-in player's headless run lasts as long as its level, and a second more.
+        double? finishedAt = null;
         // A headless run given no length plays the whole script, and a second more to show its effect.
         if (script != null && cl.Headless && cl.Seconds == null) end = Math.Max(end ?? 0, script.End + 1);
         string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
@@ -235,6 +241,11 @@ public sealed class GameRunner
         while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
         {
             host.Step();
+            if (autoplayer != null && cl.Headless && cl.Seconds == null && autoplayer.Finished)
+            {
+                finishedAt ??= host.Clock.RealTime;
+                if (host.Clock.RealTime >= finishedAt.Value + 1.0 - 1e-9) break;
+            }
             // The window saves the frame it presents next, so ask once the time has come.
             if (shot != null && window != null && !shotRequested && host.Clock.RealTime >= cl.ScreenshotAt - 1e-9)
             {

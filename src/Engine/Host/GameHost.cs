@@ -355,6 +355,16 @@ public sealed class GameHost : IDisposable
         return recorder;
     }
 
+    /// <summary>Hands the controls to the game's built-in player from the next frame on. It
+    /// plays through the input state and button clicks only, like a script.</summary>
+    public IAutoplayer Autoplay()
+    {
+        var player = Options.Game?.CreateAutoplayer(this)
+                     ?? throw new InvalidOperationException("this game has no built-in player");
+        InputHooks.Add(player);
+        return player;
+    }
+
     /// <summary>Set by the UI layer: finds a button by object name and clicks it.</summary>
     public Func<string, bool>? ClickHandler { get; set; }
 

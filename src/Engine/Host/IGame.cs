@@ -17,4 +17,7 @@ public interface IGame
     /// <summary>Writes the game's own sections of the state report (--report) as properties
     /// of the report's top-level object.</summary>
     void WriteReport(GameHost host, Utf8JsonWriter report) { }
+
+    /// <summary>The game's built-in player for this host, or null when it has none.</summary>
+    IAutoplayer? CreateAutoplayer(GameHost host) => null;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Gridlock.Engine;
 using Gridlock.Game.Analytics;
+using Gridlock.Game.Autoplay;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
@@ -33,14 +34,36 @@ public sealed class GridlockGame : IGame
         foreach (var module in _modules) module.RegisterScenes(host, content);
     }
 
-    /// <summary>The report's "analytics": the names of the events logged so far, in order.</summary>
+    /// <summary>The report's "analytics": the names of the events logged so far, in order;
+    /// and with the built-in player at the controls, "autoplay": how its level went.</summary>
     public void WriteReport(GameHost host, Utf8JsonWriter report)
     {
         report.WriteStartArray("analytics");
         if (host.Service<AnalyticsService>() is { } analytics)
             foreach (var name in analytics.Events) report.WriteStringValue(name);
         report.WriteEndArray();
+        if (host.InputHooks.OfType<AutoPlayer>().FirstOrDefault() is { } player) WriteAutoplay(report, player.Record);
     }
+
+    private void WriteAutoplay(Utf8JsonWriter report, AutoplayRecord r)
+    {
+        report.WriteStartObject("autoplay");
+        report.WriteNumber("level", r.Level);
+        var info = Content?.Levels.Levels.FirstOrDefault(l => l.Level == r.Level);
+        if (info != null) report.WriteNumber("chapter", info.Chapter);
+        report.WriteString("startForm", r.StartForm);
+        report.WriteString("result", r.Won ? "won" : r.Lost ? "lost" : "unfinished");
+        if (r.Route != null) report.WriteString("route", r.Route);
+        if (r.Taken is float taken) report.WriteNumber("taken", Math.Round(taken, 2));
+        report.WriteNumber("timeLimit", r.TimeLimit);
+        report.WriteStartArray("forms");
+        foreach (var f in r.Forms) report.WriteStringValue(f);
+        report.WriteEndArray();
+        report.WriteEndObject();
+    }
+
+    /// <summary>The built-in player, for the mission level of the gameplay scene.</summary>
+    public IAutoplayer? CreateAutoplayer(GameHost host) => new AutoPlayer(host);
 
     /// <summary>Every class-level field of the game, back to its initial value. A host calls
     /// this before its first scene, so a game never sees state left by an earlier one.</summary>

@@ -32,6 +32,11 @@ public class CommandLineTests
         { "--seed 42", nameof(CommandLine.Seed), 42 },
         { "--script demo.txt", nameof(CommandLine.Script), "demo.txt" },
         { "--record out/rec.txt", nameof(CommandLine.Record), "out/rec.txt" },
+        { "--autoplay", nameof(CommandLine.Autoplay), true },
+        { "", nameof(CommandLine.Autoplay), false },
+        { "--autoplay", nameof(CommandLine.StartScene), "gameplay" },
+        { "--autoplay --scene mainmenu", nameof(CommandLine.StartScene), "mainmenu" },
+        { "", nameof(CommandLine.StartScene), null },
         { "--help", nameof(CommandLine.Help), true },
         { "-h", nameof(CommandLine.Help), true },
         { "--level 3 --level 5", nameof(CommandLine.Level), 5 },
@@ -53,6 +58,9 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1", 1.0)]
     [InlineData("", null)]
     [InlineData("--seconds 7", 7.0)]
+    [InlineData("--headless --autoplay", CommandLine.AutoplayMostSeconds)]
+    [InlineData("--headless --autoplay --seconds 3", 3.0)]
+    [InlineData("--autoplay", null)]
     public void Run_length_defaults_to_five_seconds_headless_and_until_closed_in_the_window(string line, double? expected) =>
         Assert.Equal(expected, Parse(line).EffectiveSeconds);
 
@@ -75,6 +83,8 @@ public class CommandLineTests
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--autoplay=on", "--autoplay takes no value")]
+    [InlineData("--autoplay --script a.txt", "--autoplay and --script")]
     public void Bad_input_is_one_line_naming_the_option(string line, string fragment)
     {
         var ex = Assert.Throws<CommandLineException>(() => Parse(line));
@@ -98,7 +108,7 @@ public class CommandLineTests
     public void Usage_lists_every_option_and_the_controls()
     {
         foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
-                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--help" })
+                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
         foreach (var control in new[] { "WASD", "F / Ctrl", "Esc", "gamepad", "F11" })
             Assert.Contains(control, CommandLine.Usage);

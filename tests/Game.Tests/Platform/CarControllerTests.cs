@@ -36,6 +36,26 @@ public class CarControllerTests
         Assert.True(MathF.Abs(f.Position.Z - b.Base.Z) < 1.5f, "the wall threw it sideways");
     }
 
+    /// <summary>A knock far harder than any engine (a traffic car's unyielding body shoving the
+    /// car out of its way once sent it at 140 m/s through the barrier) leaves the vehicle no
+    /// faster than half again its top speed, so it stays in the city.</summary>
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void A_knock_sends_a_vehicle_no_faster_than_half_again_its_top_speed(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        f.Pedal(1f);
+        f.Run(0.5);
+        f.Body.Velocity = new Vector3(-140f, 0f, 0f);
+        f.Run(0.1);
+
+        float most = f.Car.topSpeed / 3.6f * 1.5f;
+        var v = f.Body.Velocity;
+        Assert.True(MathF.Sqrt(v.X * v.X + v.Z * v.Z) <= most + 0.01f, $"{f.Form.Name} still moves at {v.Length():0.0} m/s");
+        f.Run(3.0);
+        Assert.True(MathF.Abs(f.Position.X) < CityMap.Half, $"{f.Form.Name} left the city, at x {f.Position.X:0.0}");
+    }
+
     [Theory]
     [InlineData(FormSlot.Car, 100f, 44f)]
     [InlineData(FormSlot.FlyingCar, 120f, 44f)]

@@ -10,9 +10,13 @@ namespace Gridlock.Game.Tests.Scenes;
 public class MissionSceneTests
 {
     /// <summary>Level <paramref name="level"/> opened from the level list, run until its briefing is up.</summary>
-    private static GameHost Briefing(int level, int unlocked = 1)
+    /// <param name="timelimit">The level's time limit in place of the shipped one, for a test
+    /// that reads the countdown.</param>
+    private static GameHost Briefing(int level, int unlocked = 1, int? timelimit = null)
     {
-        var host = GameplayBoot.Start(level);
+        var host = GameplayBoot.Start(level, readContent: timelimit is int t
+            ? GameplayBoot.WithLevels(r => r["levels"]![level - 1]!["timelimit"] = t)
+            : null);
         host.Prefs.SetInt("unlockedlevels", unlocked);
         Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
         host.Step();
@@ -30,7 +34,7 @@ public class MissionSceneTests
     [Fact]
     public void The_start_button_brings_in_the_level_starts_the_clock_and_shows_the_controls()
     {
-        using var host = Briefing(5);
+        using var host = Briefing(5, timelimit: 150);
         Assert.Null(host.Find("gameplaycontrols"));
         Assert.False(TimeController.starttimer);
         Assert.True(host.Click("Startmission"));
@@ -87,7 +91,7 @@ public class MissionSceneTests
     [Fact]
     public void A_restart_carries_the_running_countdown_into_the_new_scene()
     {
-        using var host = Briefing(5);
+        using var host = Briefing(5, timelimit: 150);
         Assert.True(host.Click("Startmission"));
         host.Run(1);
         TapKey(host, Key.Escape);

@@ -84,6 +84,10 @@ public sealed class CarController : Behaviour
 
     /// <summary>Half the side of the square the vehicle stays in, centred on the origin (0: none).</summary>
     public float mapHalfExtent;
+    /// <summary>The fastest a knock (a traffic car's unyielding body, a blast) may send the
+    /// vehicle along the ground, as a share of its top speed: no crash flings it across the
+    /// city and through the barrier.</summary>
+    public float knockSpeedShare = 1.5f;
 
     private Rigidbody? _rb;
     private MobaxData? _data;
@@ -166,6 +170,7 @@ public sealed class CarController : Behaviour
         if (_rb.IsSleeping) _rb.WakeUp();
         if (kind == DriveKind.Flight) Fly(forward, ref yaw, dt);
         else Drive(forward, ref yaw, dt);
+        LimitKnocks();
         KeepInsideMap();
         Report(forward);
     }
@@ -363,6 +368,17 @@ public sealed class CarController : Behaviour
         var f = Transform.Forward;
         if (f.X * f.X + f.Z * f.Z < 1e-8f) f = Transform.Up * -MathF.Sign(f.Y);
         return MathF.Atan2(f.X, f.Z) * Deg;
+    }
+
+    private void LimitKnocks()
+    {
+        var rb = _rb!;
+        var v = rb.Velocity;
+        float most = MathF.Max(topSpeed / 3.6f * knockSpeedShare, 1f);
+        float along = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (along <= most) return;
+        float k = most / along;
+        rb.Velocity = new Vector3(v.X * k, v.Y, v.Z * k);
     }
 
     private void KeepInsideMap()

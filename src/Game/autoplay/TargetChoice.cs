@@ -1,0 +1,56 @@
+namespace Gridlock.Game.Autoplay;
+
+/// <summary>What to go for next, judged by distance with a weight for what each thing is
+/// worth: a coin on the way is worth the detour, a health pickup only when the bar is low
+/// (or there is nothing else about), gang members and targets alike. The thing already gone
+/// for is kept unless another is clearly nearer, so the player does not dither between two.
+/// A form that has to change to take pickups lying in the street (the flying car) weighs them
+/// heavier, so it deals with the gang first.</summary>
+public static class TargetChoice
+{
+    /// <summary>Another thing has to be this much cheaper to be worth turning away for.</summary>
+    public const float Keep = 0.7f;
+    /// <summary>Below this health a health pickup is worth going for.</summary>
+    public const float LowHealth = 2700f;
+
+    /// <summary>How much dearer a pickup in the street is for a form that rides above it.</summary>
+    public const float Overhead = 3f;
+
+    public static Seen? Choose(PlayerView view, Seen? current, bool ridesAbove = false) =>
+        Choose(view.Hostiles, view.Pickups, view.Position, view.Health, current, ridesAbove);
+
+    public static Seen? Choose(IReadOnlyList<Seen> hostiles, IReadOnlyList<Seen> pickups, System.Numerics.Vector3 from, float health, Seen? current,
+        bool ridesAbove = false)
+    {
+        Seen? best = null;
+        float bestCost = float.PositiveInfinity;
+        float currentCost = float.PositiveInfinity;
+        foreach (var list in new[] { hostiles, pickups })
+            foreach (var s in list)
+            {
+                float c = Cost(s, from, health);
+                if (ridesAbove && !s.Hostile && s.Position.Y < FormPlan.GroundPickup) c *= Overhead;
+                if (current is { } k && k.Obj == s.Obj) currentCost = c;
+                if (c < bestCost) { bestCost = c; best = s; }
+            }
+        if (best == null) return null;
+        if (current is { } kept && currentCost < float.PositiveInfinity && bestCost > currentCost * Keep)
+        {
+            foreach (var list in new[] { hostiles, pickups })
+                foreach (var s in list)
+                    if (s.Obj == kept.Obj) return s;
+        }
+        return best;
+    }
+
+    public static float Cost(Seen s, System.Numerics.Vector3 from, float health)
+    {
+        float d = Steering.FlatDistance(from, s.Position);
+        return s.Kind switch
+        {
+            SeenKind.Coin => d * 0.6f,
+            SeenKind.Health => health < LowHealth ? d * 0.5f : d * 4f + 200f,
+            _ => d,
+        };
+    }
+}
