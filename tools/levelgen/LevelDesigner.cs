@@ -265,7 +265,7 @@ public static class LevelDesigner
         int target = CoinTarget(plan.Level);
         int coins = plan.Route switch
         {
-            WinRoute.Gather => (int)MathF.Ceiling(0.75f * target / 100f) + (plan.Chapter == 1 ? 2 : 0),
+            WinRoute.Gather => (int)MathF.Ceiling(0.9f * target / 100f) + (plan.Chapter == 1 ? 2 : 0),
             WinRoute.Targets => (int)MathF.Ceiling(0.3f * target / 100f),
             _ => Math.Max(1, (int)((plan.Chapter == 1 ? 0.45f : 0.3f) * target / 100f)),
         };
@@ -318,8 +318,8 @@ public static class LevelDesigner
         plan.Traffic.Add(new Car(ring, speed + 2f, (plan.Level + 3) % 6));
     }
 
-    /// <summary>The coin target: rising steadily from 300 to nearly 4000.</summary>
-    public static int CoinTarget(int level) => Round50(300f + 80f * (level - 1));
+    /// <summary>The coin target: rising steadily from 600 to over 4500.</summary>
+    public static int CoinTarget(int level) => Round50(600f + 90f * (level - 1));
 
     /// <summary>The target and the rewards that make the level's route the one that wins: the
     /// chase pays its target in bounties, the gathering mostly in coins, and a stack level asks

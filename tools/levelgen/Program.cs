@@ -10,6 +10,8 @@ using Gridlock.LevelGen;
 // Writes the mission levels (content/levels.json and content/levelcontent.json) from the
 // level designer, keeping each level's starting form, then loads them back through the
 // game's own checks. Run from anywhere inside the repository: dotnet run --project tools/levelgen
+// The time limits it writes are first guesses from the work in each level; the shipped ones
+// are set afterwards from the built-in player's times by tools/autoplay-check --tune.
 var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
 while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Gridlock.slnx"))) dir = dir.Parent;
 if (dir == null) { Console.Error.WriteLine("run inside the Gridlock repository"); return 1; }

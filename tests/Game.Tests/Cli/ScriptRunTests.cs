@@ -137,18 +137,19 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
-    public void Walking_up_to_the_coins_of_level_1_wins_it_pays_and_unlocks_level_2()
+    public void Playing_level_1_to_its_win_from_the_command_line_pays_and_unlocks_level_2()
     {
         Directory.CreateDirectory(P("d"));
         File.WriteAllText(P("d/prefs.json"), """{"unlockedlevels": {"int": 1}}""");
-        File.WriteAllText(P("walk.txt"), "8 click Startmission\n9 axis Vertical 1\n16.5 axis Vertical 0\n");
-        Assert.True(Run("--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/walk.txt --seconds 40 --report TMP/r.json") == 0, _err.ToString());
+        Assert.True(Run("--headless --autoplay --level 1 --data-dir TMP/d --report TMP/r.json") == 0, _err.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
         var (active, events, prefs) = Report(json);
         Assert.Contains("successpanel", active);
         Assert.DoesNotContain("failpanel", active);
         Assert.Equal(new[] { "Success_Mission_Mode_Level_1" }, events);
-        Assert.Equal(300 + 1000, prefs.GetProperty("Cash").GetInt32()); // three coins of 100, and the reward
+        // The coins earned are paid once the target is met, and the reward of 1000 on the success panel.
+        int target = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels[0].TargetCoins;
+        Assert.InRange(prefs.GetProperty("Cash").GetInt32(), target + 1000, target + 1000 + 500);
         Assert.Equal(2, prefs.GetProperty("unlockedlevels").GetInt32());
     }
 }

@@ -22,6 +22,10 @@ public static class LevelContentSection
     public const string EnemyTag = "enemy";
     /// <summary>Health of a traffic car, the figure it comes back with after a crash.</summary>
     public const int TrafficCarHP = 100;
+    /// <summary>Coins a destroyed traffic car pays. A car comes back 10 s after each crash, so its
+    /// bounty stays at a coin's worth: a level is won on its own gang, stacks and coins, not by
+    /// shooting up the same car again and again.</summary>
+    public const int TrafficCarReward = 100;
 
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<LevelContent> content)
     {
@@ -175,6 +179,7 @@ public static class LevelContentSection
         var model = MissionModels.TrafficCar(s, route.Paint);
         var car = Damageable(s, model, root, "trafficcar" + n, DamageManager.TrafficCarTag, remains, fireHeight: 1f, body: new Vector3(1.8f, 1.5f, 4.2f), kinematic: true);
         car.HP = TrafficCarHP;
+        car.rewardcoins = TrafficCarReward;
         var ahead = path.points[1] - path.points[0];
         model.Transform.Position = path.points[0];
         model.Transform.Rotation = ahead.LengthSquared() > 1e-6f ? EulerMath.LookRotation(ahead) : frame.Heading;
