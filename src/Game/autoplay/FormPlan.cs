@@ -1,10 +1,11 @@
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Autoplay;
 
 /// <summary>Which form to fight in, as a player would choose. The armed vehicles keep their
-/// guns, except that the flying car comes down into the car for a coin lying in the street,
-/// which its body rides too high to touch. The rickshaw has no weapon and the robot's axe is
+/// guns, except that the flying car comes down into the car for a coin lying in the street:
+/// it could skim over the coin at its lowest hover, but on wheels a trail of coins is surer. The rickshaw has no weapon and the robot's axe is
 /// slow to aim, so both make their way to the car (through the robot, the only way out of the
 /// rickshaw). A form that fights hand to hand takes on what is near and not too tough itself,
 /// but goes back to the robot, and on to the car, for a turret it would have to walk up to
@@ -17,8 +18,8 @@ public static class FormPlan
     public const float FarForHands = 80f;
     /// <summary>Below this health a brawler stops trading blows with rifles.</summary>
     public const float HurtForHands = 3000f;
-    /// <summary>Height of the middle of a pickup's trigger lying in the street.</summary>
-    public const float GroundPickup = 1.5f;
+    /// <summary>A pickup whose trigger is centred lower than this lies in the street.</summary>
+    public const float GroundPickup = PickupPrefab.TriggerHeight;
 
     /// <summary>The slot to change to next from the form in play, or -1 to stay.</summary>
     public static int NextSlot(int slot, Seen? target, float health, float distance) => slot switch

@@ -72,6 +72,28 @@ public class VehicleFormTests
         Assert.True(f.Position.X > -CityMap.Half - 1.5f, $"left the city at x {f.Position.X:0.0}");
     }
 
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 0)]
+    public void The_flying_car_skimming_the_street_picks_up_a_coin_and_one_flying_high_passes_over_it(bool climb, int earned)
+    {
+        using var f = DrivingFixture.Open(FormSlot.FlyingCar);
+        if (climb)
+        {
+            f.Host.Input.SetButton("Climb", true);
+            f.Run(2.0);
+            f.Host.Input.SetButton("Climb", false);
+        }
+        var coin = PickupPrefab.Create(f.Host.Scenes.ActiveScene!, "coin");
+        coin.Transform.Position = f.Position with { Y = 0f } + new Vector3(0f, 0f, 25f);
+        int before = GameplayBoot.Director.coinsearned;
+        f.Pedal(1f);
+        f.Run(4.0);
+        Assert.True(f.Position.Z > coin.Transform.Position.Z + 3f, "the flying car did not get past the coin");
+        Assert.Equal(earned, GameplayBoot.Director.coinsearned - before);
+        Assert.Equal(earned == 0, coin.ActiveSelf);
+    }
+
     [Fact]
     public void The_tank_turret_turns_towards_where_the_camera_looks_at_its_own_pace()
     {

@@ -121,7 +121,7 @@ public class LevelContentSectionTests
             Assert.All(triggers, t =>
             {
                 Assert.True(t.ActiveInHierarchy);
-                Assert.True(t.Get<SphereCollider>()!.IsTrigger);
+                Assert.True(t.Get<Collider>()!.IsTrigger);
                 Assert.Equal("pickup_" + tag, t.Parent!.Name);
             });
         }

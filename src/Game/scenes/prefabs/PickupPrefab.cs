@@ -10,6 +10,8 @@ namespace Gridlock.Game.Scenes.Prefabs;
 public static class PickupPrefab
 {
     public const string Prefix = "pickup_";
+    /// <summary>How high above the ground a pickup can be touched.</summary>
+    public const float TriggerHeight = 3.5f;
 
     public static SceneObject Create(Scene s, string tag)
     {
@@ -21,9 +23,11 @@ public static class PickupPrefab
 
         var trigger = s.Create("trigger", pickup);
         trigger.Tag = tag;
-        trigger.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var zone = trigger.Add<SphereCollider>();
-        zone.Radius = 1f;
+        // A column reaching above the pickup, so the flying car skimming the street at its
+        // lowest hover collects it as the forms on the ground do; flying higher passes over.
+        trigger.Transform.LocalPosition = new Vector3(0f, TriggerHeight / 2f, 0f);
+        var zone = trigger.Add<BoxCollider>();
+        zone.Size = new Vector3(2f, TriggerHeight, 2f);
         zone.IsTrigger = true;
         return pickup;
     }
