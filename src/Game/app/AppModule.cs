@@ -1,7 +1,7 @@
 namespace Gridlock.Game.App;
 
 /// <summary>The app shell's flags shared by the whole run (<see cref="Constantss"/>) and the
-/// menu's registration and its way back to the level list.</summary>
+/// menu's registration and its way back to the level list, and the sound manager kept across loads.</summary>
 public sealed class AppModule : IGameModule
 {
     public void Reset()
@@ -10,5 +10,6 @@ public sealed class AppModule : IGameModule
         Constantss.isAdPlaying = false;
         MainMenu.instance = null;
         MainMenu.gameplayback = false;
+        SoundManager.instance = null;
     }
 }

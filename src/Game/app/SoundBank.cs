@@ -73,6 +73,36 @@ public sealed class SoundBank
             new SynthNote(0f, 0.45f, 1500f, Waveform.Square, 0.2f, Hit(0.4f), 150f),
             new SynthNote(0f, 0.5f, 6000f, Waveform.Noise, 0.4f, Hit(0.45f), 600f),
             new SynthNote(0f, 0.5f, 80f, Waveform.Sine, 0.35f, Hit(0.45f), 35f));
+
+        // The sound manager's named sounds.
+        // A bright three-note call up to a held top note: off you go.
+        var call = new Envelope(0.005f, 0.08f, 0.6f, 0.05f);
+        Start = SoundSynth.Render("start", 0.75f,
+            new SynthNote(0f, 0.12f, SoundSynth.Note("C5"), Waveform.Square, 0.2f, call),
+            new SynthNote(0.13f, 0.12f, SoundSynth.Note("E5"), Waveform.Square, 0.2f, call),
+            new SynthNote(0.26f, 0.12f, SoundSynth.Note("G5"), Waveform.Square, 0.2f, call),
+            new SynthNote(0.39f, 0.36f, SoundSynth.Note("C6"), Waveform.Square, 0.2f, new Envelope(0.005f, 0.1f, 0.7f, 0.15f)));
+        // One sung note of the watcher's song, soft at both ends; its pitch is set as it is played.
+        Enem = SoundSynth.Render("enem", 0.45f,
+            new SynthNote(0f, 0.45f, SoundSynth.Note("A4"), Waveform.Triangle, 0.35f, new Envelope(0.04f, 0.1f, 0.8f, 0.12f)),
+            new SynthNote(0f, 0.45f, SoundSynth.Note("A5"), Waveform.Sine, 0.1f, new Envelope(0.04f, 0.1f, 0.8f, 0.12f)));
+        // A scanning sweep rising and falling: the watcher looking round.
+        Search = SoundSynth.Render("search", 1.2f,
+            new SynthNote(0f, 0.6f, 500f, Waveform.Sine, 0.3f, new Envelope(0.05f, 0f, 1f, 0.02f), 1100f),
+            new SynthNote(0.6f, 0.6f, 1100f, Waveform.Sine, 0.3f, new Envelope(0.02f, 0f, 1f, 0.1f), 500f));
+        // A major arpeggio landing on a held chord.
+        var ring = new Envelope(0.005f, 0.15f, 0.5f, 0.2f);
+        Win = SoundSynth.Render("win", 1.4f,
+            new SynthNote(0f, 0.15f, SoundSynth.Note("C5"), Waveform.Triangle, 0.3f, ring),
+            new SynthNote(0.15f, 0.15f, SoundSynth.Note("E5"), Waveform.Triangle, 0.3f, ring),
+            new SynthNote(0.3f, 0.15f, SoundSynth.Note("G5"), Waveform.Triangle, 0.3f, ring),
+            new SynthNote(0.45f, 0.95f, SoundSynth.Note("C6"), Waveform.Triangle, 0.25f, ring),
+            new SynthNote(0.45f, 0.95f, SoundSynth.Note("E5"), Waveform.Triangle, 0.2f, ring),
+            new SynthNote(0.45f, 0.95f, SoundSynth.Note("G5"), Waveform.Triangle, 0.2f, ring));
+        // A short glassy chime of two notes: something picked up.
+        CollectCube = SoundSynth.Render("collect_cube", 0.25f,
+            new SynthNote(0f, 0.1f, SoundSynth.Note("E6"), Waveform.Sine, 0.35f, Hit(0.09f)),
+            new SynthNote(0.07f, 0.18f, SoundSynth.Note("B6"), Waveform.Sine, 0.3f, Hit(0.16f)));
     }
 
     /// <summary>A struck sound: at full level at once, fading to nothing over <paramref name="decay"/> seconds.</summary>
@@ -107,6 +137,31 @@ public sealed class SoundBank
     public AudioClip TurretShot { get; }
     /// <summary>The thrown axe's impact.</summary>
     public AudioClip AxeBurst { get; }
+
+    /// <summary>A race or a round beginning.</summary>
+    public AudioClip Start { get; }
+    /// <summary>One note of the watcher's song, played at a pitch of the caller's choosing.</summary>
+    public AudioClip Enem { get; }
+    /// <summary>The watcher's scan.</summary>
+    public AudioClip Search { get; }
+    public AudioClip Win { get; }
+    /// <summary>A pickup's chime, climbing in pitch over a quick run of them.</summary>
+    public AudioClip CollectCube { get; }
+
+    /// <summary>The sound manager's sounds by the names the game plays them under.</summary>
+    public IEnumerable<(string Name, AudioClip Clip, float Volume)> Named()
+    {
+        yield return ("start", Start, 0.9f);
+        yield return ("click", ButtonClick, 1f);
+        yield return ("enem", Enem, 0.9f);
+        yield return ("search", Search, 0.8f);
+        yield return ("fire1", RifleShot, 1f);
+        yield return ("fire2", GunShot, 1f);
+        yield return ("hit1", BodyHit, 1f);
+        yield return ("hit2", MetalHit, 1f);
+        yield return ("win", Win, 1f);
+        yield return (SoundManager.CollectCube, CollectCube, 0.9f);
+    }
 
     public static SoundBank Of(GameHost host) => host.ServiceOrAdd(() => new SoundBank());
 }

@@ -14,6 +14,8 @@ public static class LifeGameScene
         // Title and camera.
         var canvas = TitleScreen.Build(s, "Gridlock Vanguard", "Bonus race");
 
+        SoundManagerSection.Build(s);
+
         // Back to the main menu.
         var back = canvas.Add<SceneAdvance>();
         back.next = MainMenuScene.Name;

@@ -13,6 +13,8 @@ public static class SplashScene
         // Title and camera.
         TitleScreen.Build(s, "Gridlock Vanguard", "");
 
+        SoundManagerSection.Build(s);
+
         // The game's identifier, saved each time the game starts.
         s.Create("gameid").Add<GameId>().gameid = "gridlock-vanguard";
 
