@@ -179,6 +179,7 @@ public sealed class CommandLine
                               5 toy, 6 tank, 7 rickshaw, where the form in play allows it
           Esc                 pause and resume (Start)
           F11                 switch between the window and full screen
+          F3                  show or hide the frame time (every screen)
 
         Exit codes: 0 done, 1 could not run, 2 bad command line.
         """;

@@ -11,5 +11,6 @@ public sealed class AppModule : IGameModule
         MainMenu.instance = null;
         MainMenu.gameplayback = false;
         SoundManager.instance = null;
+        FPSDisplay.shown = false;
     }
 }

@@ -9,10 +9,17 @@ public sealed class ScenesModule : IGameModule
 {
     public void RegisterScenes(GameHost host, GameContent content)
     {
-        host.Scenes.Register(0, SplashScene.Name, SplashScene.Build);
-        host.Scenes.Register(1, MainMenuScene.Name, MainMenuScene.Build);
-        host.Scenes.Register(2, GameplayScene.Name, s => GameplayScene.Build(s, content.Levels, content.LevelContent));
+        host.Scenes.Register(0, SplashScene.Name, WithOverlay(SplashScene.Build));
+        host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(MainMenuScene.Build));
+        host.Scenes.Register(2, GameplayScene.Name, WithOverlay(s => GameplayScene.Build(s, content.Levels, content.LevelContent)));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
-        host.Scenes.Register(6, LifeGameScene.Name, LifeGameScene.Build);
+        host.Scenes.Register(6, LifeGameScene.Name, WithOverlay(LifeGameScene.Build));
     }
+
+    /// <summary>Every scene carries the frame-time overlay the player can toggle.</summary>
+    private static Action<Scene> WithOverlay(Action<Scene> build) => s =>
+    {
+        build(s);
+        s.Create(nameof(FPSDisplay)).Add<FPSDisplay>();
+    };
 }

@@ -17,7 +17,7 @@ public static class MissionPanels
     public const string ControlsText =
         "WASD / arrows   move, drive\nright drag   look around\nF / Ctrl   smash, fire\nR, E   aim, throw the axe\nE   next weapon\n"
         + "Space   handbrake, climb\nLeft Shift   dive\nC   camera view   B   look back\nH   horn\n"
-        + "1 to 7   change form\nEsc   pause and resume\nF11   window or full screen";
+        + "1 to 7   change form\nEsc   pause and resume\nF11   window or full screen\nF3   frame time";
 
     public static void Build(HudHandle handle)
     {
