@@ -115,6 +115,7 @@ public sealed class DesktopBackend : IBackend
     {
         _host = host;
         host.Browser.Opener ??= BrowserOpener.Open;
+        host.Clipboard.Writer ??= Rl.Raylib.SetClipboardText;
         foreach (var line in _pendingLog) host.Log.Write(line);
         _pendingLog.Clear();
     }

@@ -30,6 +30,7 @@ public sealed class GameHost : IDisposable
         App = new AppSettings();
         Device = new Device(options);
         Browser = new Browser(Log);
+        Clipboard = new Clipboard(Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Audio = new AudioSystem(this);
@@ -63,6 +64,7 @@ public sealed class GameHost : IDisposable
     public AppSettings App { get; }
     public Device Device { get; }
     public Browser Browser { get; }
+    public Clipboard Clipboard { get; }
     public Prefs Prefs { get; }
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
@@ -110,7 +112,7 @@ public sealed class GameHost : IDisposable
     /// object of the host shares it, so a copied component may hold it too.</summary>
     internal bool IsService(object o)
     {
-        object[] own = { Clock, Log, Random, Scenes, Input, App, Device, Browser, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
+        object[] own = { Clock, Log, Random, Scenes, Input, App, Device, Browser, Clipboard, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
         foreach (var s in own) if (ReferenceEquals(s, o)) return true;
         foreach (var s in _services.Values) if (ReferenceEquals(s, o)) return true;
         return false;

@@ -110,4 +110,33 @@ public class ShellPanelsTests
         f.Host.Step();
         Assert.Empty(f.Host.Gui.Commands);
     }
+
+    [Fact]
+    public void Sharing_puts_the_games_text_on_the_clipboard_once_per_press_and_says_so_for_a_while()
+    {
+        using var f = new PrefabHost();
+        var copies = new List<string>();
+        f.Host.Clipboard.Writer = copies.Add;
+        var share = f.Host.Create("share").Add<NativeShareScrript>();
+        share.sharenotice = f.Host.Create("sharenotice").Add<Text>();
+        share.sharenotice.SceneObject.SetActive(false);
+        f.Host.Step();
+
+        share.shareImage();
+        share.shareImage();
+        Assert.True(share.isProcessing);
+        Assert.Empty(copies);
+        f.Host.Step();
+        Assert.Equal(new[] { "Gridlock Vanguard" + "Download the game on play store at \n  " + NativeShareScrript.StoreAddress }, copies);
+        Assert.False(share.isProcessing);
+        Assert.Contains(f.Host.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\d{4}-\d\d-\d\d-\d{6}\.png$"));
+        Assert.True(share.sharenotice.SceneObject.ActiveSelf);
+        Assert.Equal(NativeShareScrript.CopiedNotice, share.sharenotice.Value);
+
+        f.Host.Run(NativeShareScrript.NoticeSeconds + 0.1);
+        Assert.False(share.sharenotice.SceneObject.ActiveSelf);
+        share.shareImage();
+        f.Host.Step();
+        Assert.Equal(2, copies.Count);
+    }
 }
