@@ -1,3 +1,4 @@
+using Gridlock.Game.Scenes.Prefabs;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -60,7 +61,7 @@ File.WriteAllText(levelsPath, levels.ToString());
 File.WriteAllText(contentPath, content.ToString());
 
 // Read back through the game's loader, with the same checks as at start-up.
-var loaded = ContentLoader.Load(name => File.ReadAllText(Path.Combine(dir.FullName, "src", "Game", name)), new CityGround(), HeroForms.Names);
+var loaded = ContentLoader.Load(name => File.ReadAllText(Path.Combine(dir.FullName, "src", "Game", name)), new CityGround(), HeroForms.Names, Characters.Count);
 Console.WriteLine("level route   form       enemies hp(mean) turrets/extras targets coins(of most) pickups time");
 foreach (var p in plans)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -11,6 +11,10 @@ public sealed class Button : Component, IUiPointerHandler
     public Color HighlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Tint while the button holds the keyboard and pad focus.</summary>
+    public Color FocusedColor = new(1f, 1f, 0.9f);
+    /// <summary>Shown only while the button holds the keyboard and pad focus (a ring round it).</summary>
+    public SceneObject? FocusMarker;
     private List<Action> _listeners = new();
     private Action? _press;
 

@@ -5,6 +5,7 @@ using Gridlock.Game.Autoplay;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game;
 
@@ -28,7 +29,7 @@ public sealed class GridlockGame : IGame
 
     public void RegisterScenes(GameHost host)
     {
-        var content = ContentLoader.Load(_readContent, new CityGround(), HeroForms.Names);
+        var content = ContentLoader.Load(_readContent, new CityGround(), HeroForms.Names, Characters.Count);
         Content = content;
         VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
         foreach (var module in _modules) module.RegisterScenes(host, content);

@@ -12,8 +12,8 @@ public sealed class MainMenu : Behaviour
     /// Class-level: it keeps its value across scene loads.</summary>
     public static bool gameplayback;
 
-    /// <summary>The main screen and the level list.</summary>
-    public SceneObject? mainmenu, levelselection;
+    /// <summary>The menu's screens.</summary>
+    public SceneObject? mainmenu, gunselection, modeselection, levelselection, settingp, quitp, loadingpanel;
 
     protected override void OnCreate()
     {
@@ -34,4 +34,26 @@ public sealed class MainMenu : Behaviour
         if (gameplayback) levelselection?.SetActive(true);
         else mainmenu?.SetActive(true);
     }
+
+    // The screens' buttons. The menu's own screens fill these in; the shop and the level
+    // list call them from their panels.
+    public void Play() { }
+    public void Next() { }
+    public void Back() { }
+    public void Settings() { }
+    public void Quit() { }
+    public void Yes() { }
+    public void No() { }
+    public void OnView() { }
+    public void startmission() { }
+    public void gameplay() { }
+    public void bonusarea(int Mode) { }
+    public void SelectMode(int modeIndex) { }
+    public void SelectScene(int levelIndex) { }
+    public void Rateus() { }
+    public void MoreApps() { }
+    public void Privacy() { }
+    public void Opencp(string cp) { }
+    public void ShowInterstialAd() { }
+    public void UpdateCash() { }
 }

@@ -14,12 +14,12 @@ public static partial class ContentLoader
     /// <summary>Every content file, read through <paramref name="read"/> (content name to text)
     /// and checked against what the game holds: the city's start points and ground, and the
     /// hero's forms.</summary>
-    public static GameContent Load(Func<string, string> read, ICityGround ground, IReadOnlyList<string> formNames)
+    public static GameContent Load(Func<string, string> read, ICityGround ground, IReadOnlyList<string> formNames, int characterCount)
     {
         var levels = ParseLevels(read(LevelsFile), LevelsFile, ground.StartPoints.Count, formNames);
         var content = ParseLevelContent(read(LevelContentFile), LevelContentFile);
         CheckLevels(levels.Levels, content, ground);
-        return new GameContent(levels, content);
+        return new GameContent(levels, content, ParseShell(read(ShellFile), ShellFile, characterCount));
     }
 
     /// <summary>Rejects a level that cannot work: a place off the map or on a building lot once

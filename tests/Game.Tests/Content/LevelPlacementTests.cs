@@ -44,7 +44,7 @@ public class LevelPlacementTests
             var root = Shipped(name);
             edit(root);
             return root.ToJsonString();
-        }, City, HeroForms.Names);
+        }, City, HeroForms.Names, Characters.Count);
 
     public static TheoryData<string, Action<JsonObject>?, Action<JsonObject>?, string> BadLevels => new()
     {

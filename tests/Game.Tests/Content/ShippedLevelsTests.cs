@@ -10,7 +10,7 @@ namespace Gridlock.Game.Tests.Content;
 /// its own, and the play gets harder chapter by chapter.</summary>
 public class ShippedLevelsTests
 {
-    private static readonly GameContent Shipped = ContentLoader.Load(ContentLoader.ReadEmbedded, new CityGround(), HeroForms.Names);
+    private static readonly GameContent Shipped = ContentLoader.Load(ContentLoader.ReadEmbedded, new CityGround(), HeroForms.Names, Characters.Count);
     private static IReadOnlyList<LevelInfo> Levels => Shipped.Levels.Levels;
     private static IReadOnlyList<LevelContent> Content => Shipped.LevelContent;
 

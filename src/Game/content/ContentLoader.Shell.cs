@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace Gridlock.Game.Content;
+
+/// <summary>The shell's file: links the menus open in the browser and the shop's prices.</summary>
+public static partial class ContentLoader
+{
+    public const string ShellFile = "content/shell.json";
+
+    /// <summary>Parses and checks the shell file. Every link must be an absolute http or https
+    /// address, since the browser is handed it as it stands; there must be one price per
+    /// character (<paramref name="characterCount"/>), none negative.</summary>
+    public static ShellSettings ParseShell(string json, string file, int characterCount)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new ContentException($"{file}: the top level must be an object with \"links\" and \"shop\"");
+            var links = Section(root, "links", file);
+            string Link(string name)
+            {
+                if (!links.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String)
+                    throw new ContentException($"{file}: field 'links.{name}' is missing or not text");
+                var text = v.GetString()!;
+                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    throw new ContentException($"{file}: field 'links.{name}' is \"{text}\", not an http or https address");
+                return text;
+            }
+            var shop = Section(root, "shop", file);
+            if (!shop.TryGetProperty("prices", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new ContentException($"{file}: field 'shop.prices' is missing or not a list");
+            if (list.GetArrayLength() != characterCount)
+                throw new ContentException($"{file}: field 'shop.prices' must list {characterCount} prices, one per character, found {list.GetArrayLength()}");
+            var prices = new List<int>(characterCount);
+            int i = 0;
+            foreach (var p in list.EnumerateArray())
+            {
+                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out int price) || price < 0)
+                    throw new ContentException($"{file}: field 'shop.prices' entry {i} is {p.GetRawText()}, not a whole number of coins 0 or more");
+                prices.Add(price);
+                i++;
+            }
+            return new ShellSettings(Link("privacy"), Link("developerPage"), Link("rateUs"), Link("moreApps"), Link("store"), prices);
+        }
+    }
+
+    private static JsonElement Section(JsonElement root, string name, string file)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Object)
+            throw new ContentException($"{file}: field '{name}' is missing or not an object");
+        return v;
+    }
+}

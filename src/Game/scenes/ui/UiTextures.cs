@@ -1,0 +1,75 @@
+using Gridlock.Engine;
+
+namespace Gridlock.Game.Scenes.Ui;
+
+/// <summary>The screens' procedural pictures (rounded panels with a soft top light, rings,
+/// gradients), made once per size and kept per host, so each is drawn at its own pixel size
+/// with round corners instead of a stretched square.</summary>
+public sealed class UiTextures
+{
+    private readonly Dictionary<(string, int, int), Texture> _made = new();
+
+    public static UiTextures Of(GameHost host) => host.ServiceOrAdd(() => new UiTextures());
+
+    /// <summary>A rounded rectangle lit from above: <paramref name="top"/> fading to
+    /// <paramref name="bottom"/>, with an edge line of <paramref name="edge"/>.</summary>
+    public Texture Rounded(int width, int height, Color top, Color bottom, Color edge, int radius = UiStyle.Corner, int edgeWidth = 2)
+    {
+        string key = $"rounded{top}{bottom}{edge}{radius}{edgeWidth}";
+        return Get(key, width, height, (x, y, w, h) =>
+        {
+            float d = RoundedDistance(x + 0.5f, y + 0.5f, w, h, radius);
+            if (d > 0.5f) return Color.Clear;
+            float cover = Math.Clamp(0.5f - d, 0f, 1f);
+            float t = h > 1 ? y / (float)(h - 1) : 0f;
+            var fill = Color.Lerp(top, bottom, t);
+            // A thin highlight under the top edge reads as a bevel.
+            if (y > edgeWidth && y < edgeWidth + 3) fill = Color.Lerp(fill, Color.White, 0.12f);
+            var c = -d < edgeWidth ? edge : fill;
+            return c with { A = c.A * cover };
+        });
+    }
+
+    /// <summary>A rounded outline only: the focus ring drawn around a focused button.</summary>
+    public Texture Ring(int width, int height, Color color, int radius = UiStyle.Corner + 4, int thickness = 3)
+    {
+        string key = $"ring{color}{radius}{thickness}";
+        return Get(key, width, height, (x, y, w, h) =>
+        {
+            float d = RoundedDistance(x + 0.5f, y + 0.5f, w, h, radius);
+            float a = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(d + thickness + 0.5f, 0f, 1f);
+            return color with { A = color.A * a };
+        });
+    }
+
+    /// <summary>A vertical gradient, for backgrounds and the splash.</summary>
+    public Texture Gradient(int width, int height, Color top, Color bottom)
+    {
+        string key = $"gradient{top}{bottom}";
+        return Get(key, width, height, (x, y, w, h) => Color.Lerp(top, bottom, h > 1 ? y / (float)(h - 1) : 0f));
+    }
+
+    private Texture Get(string key, int width, int height, Func<int, int, int, int, Color> pixel)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_made.TryGetValue((key, width, height), out var t)) return t;
+        t = new Texture($"ui_{_made.Count}", width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                t.SetPixel(x, y, pixel(x, y, width, height));
+        t.MarkChanged();
+        _made[(key, width, height)] = t;
+        return t;
+    }
+
+    /// <summary>Signed distance from a point to a rounded rectangle (negative inside).</summary>
+    private static float RoundedDistance(float x, float y, int w, int h, int radius)
+    {
+        float r = Math.Min(radius, Math.Min(w, h) / 2f);
+        float qx = MathF.Abs(x - w / 2f) - (w / 2f - r);
+        float qy = MathF.Abs(y - h / 2f) - (h / 2f - r);
+        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+    }
+}
