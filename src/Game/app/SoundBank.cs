@@ -116,6 +116,8 @@ public sealed class SoundBank
     public AudioClip Horn { get; }
 
     public AudioClip MissionMusic { get; }
+    /// <summary>The menus' music loop.</summary>
+    public AudioClip MenuMusic => MissionMusic;
     public AudioClip TypingTick { get; }
 
     /// <summary>One shot of the car's and the flying car's guns.</summary>
