@@ -17,10 +17,13 @@ internal static class ShopStage
         var options = new HostOptions { Game = new GridlockGame(), StrictErrors = true, StartScene = Name };
         foreach (var (k, v) in prefs) options.InitialPrefs[k] = v;
         var host = new GameHost(options, new HeadlessBackend(options.FrameSeconds));
-        host.Scenes.Register(Index, Name, build);
+        Register(host, build);
         host.LoadFirstScene();
         return host;
     }
+
+    /// <summary>Puts the stage in the host's scene table (a window test brings its own backend).</summary>
+    public static void Register(GameHost host, Action<Scene> build) => host.Scenes.Register(Index, Name, build);
 
     /// <summary>The menu's camera and canvas with its menu, and the shop's panel built on them (hidden).</summary>
     public static void Menu(Scene s)

@@ -60,8 +60,8 @@ public static class ShopSection
         shop.selectbutton = SelectedBadge(s, card);
 
         // The notices: too few coins, and no videos in this build.
-        shop.nocash = Notice(s, panel, "nocash", "Not enough coins", "Win missions to earn more.");
-        var noVideo = Notice(s, panel, "novideo", "No videos here", "Videos are not available in this build.");
+        shop.nocash = Notice(s, panel, "nocash", "Not enough coins", "Win missions to earn more.", UiStyle.Danger);
+        var noVideo = Notice(s, panel, "novideo", "No videos here", "Videos are not available in this build.", UiStyle.Accent);
         // Until the rewarded videos arrive the button says so; their reward is freecar.
         notice = video.SceneObject.Add<NoVideoNotice>();
         notice.notice = noVideo;
@@ -91,14 +91,14 @@ public static class ShopSection
     private static void Coins(Scene s, SceneObject card)
     {
         var row = s.Create("shopcoins", card);
-        UiKit.Place(row, new Vector2(1f, 0f), new Vector2(-18, 16), new Vector2(150, 30));
+        UiKit.Place(row, new Vector2(1f, 0f), new Vector2(-14, 16), new Vector2(130, 30));
         var coin = s.Create("shopcoinicon", row);
-        UiKit.Place(coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(26, 26));
+        UiKit.Place(coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24, 24));
         var icon = coin.Add<Image>();
-        icon.Texture = UiTextures.Of(s.Host).Rounded(26, 26, UiStyle.Accent, UiStyle.AccentDeep, new Color(1f, 0.9f, 0.5f), 13, 2);
+        icon.Texture = UiTextures.Of(s.Host).Rounded(24, 24, UiStyle.Accent, UiStyle.AccentDeep, new Color(1f, 0.9f, 0.5f), 12, 2);
         icon.RaycastTarget = false;
-        var cash = MenuKit.Text(s, "shopcash", row, "0 $", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(118, 30), UiStyle.Small);
-        cash.Align = TextAlign.Right;
+        var cash = MenuKit.Text(s, "shopcash", row, "0 $", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(98, 30), UiStyle.Small);
+        cash.Align = TextAlign.Left;
         cash.SceneObject.Add<CashLabel>();
     }
 
@@ -126,10 +126,10 @@ public static class ShopSection
     }
 
     /// <summary>A short notice over the turntable, hidden.</summary>
-    private static SceneObject Notice(Scene s, SceneObject parent, string name, string title, string line)
+    private static SceneObject Notice(Scene s, SceneObject parent, string name, string title, string line, Color tone)
     {
         var o = MenuKit.Panel(s, name, parent, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(560, 116), active: false);
-        MenuKit.Heading(s, name + "title", o, title, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(520, 48)).Color = UiStyle.Danger;
+        MenuKit.Heading(s, name + "title", o, title, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(520, 48)).Color = tone;
         MenuKit.Text(s, name + "line", o, line, new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(520, 32), UiStyle.Small);
         return o;
     }
