@@ -86,7 +86,12 @@ public sealed class ControlsFile
         }
         catch (Exception ex) when (ex is ControlsFileException or JsonException or IOException or UnauthorizedAccessException)
         {
-            string what = ex is ControlsFileException bad ? $"field '{bad.Field}': {bad.Message}" : $"{ex.GetType().Name}: {ex.Message}";
+            string what = ex switch
+            {
+                ControlsFileException bad => $"field '{bad.Field}': {bad.Message}",
+                JsonException => $"not valid JSON: {ex.Message}",
+                _ => ex.Message,
+            };
             string moved = Saves ? DataFile.MoveAside(path, _wallClock()) : "left it as it is";
             _log.Write($"Controls: {path} could not be read ({what}); {moved}; using the default controls");
             return;
