@@ -13,7 +13,7 @@ public static class ControlNames
         ["MoveRight"] = "Move right / steer right",
         ["Fire1"] = "Fire / smash",
         ["Fire2"] = "Switch weapon / throw",
-        ["Jump"] = "Jump",
+        ["Jump"] = "Jump (on foot)",
         ["Aim"] = "Aim the axe (robot)",
         ["Handbrake"] = "Handbrake (car, tank, rickshaw)",
         ["Climb"] = "Climb (flying car)",
