@@ -26,6 +26,7 @@ public sealed class ControlsPage : Behaviour
     public SceneObject? returnTo;
 
     private readonly Dictionary<(string Action, bool Pad, int Slot), Text> _labels = new();
+    private readonly Dictionary<(string Action, bool Pad, int Slot), Button> _buttons = new();
     private readonly Dictionary<string, int> _pageOf = new(StringComparer.Ordinal);
     private readonly List<Button> _resting = new();
     private readonly List<Button?> _firstOfPage = new();
@@ -44,6 +45,7 @@ public sealed class ControlsPage : Behaviour
     public void AddSlot(string action, bool pad, int slot, Button button, Text label, int onPage)
     {
         _labels[(action, pad, slot)] = label;
+        _buttons[(action, pad, slot)] = button;
         _pageOf[action] = onPage;
         while (_firstOfPage.Count <= onPage) _firstOfPage.Add(null);
         _firstOfPage[onPage] ??= button;
@@ -89,7 +91,7 @@ public sealed class ControlsPage : Behaviour
         _restoreFrame = -1;
         if (_labels.TryGetValue((action, pad, slot), out var label)) label.Value = PressAKey;
         Say(ControlNames.Action(action) + ": " + CaptureHint);
-        Rest();
+        Rest(_buttons.GetValueOrDefault((action, pad, slot)));
     }
 
     public void controlsprev() => ShowPage(page - 1);
@@ -174,12 +176,13 @@ public sealed class ControlsPage : Behaviour
         else if (was) _restoreFrame = Clock.Frame;
     }
 
-    private void Rest()
+    /// <summary>Every button of the page but the one listening (it stays lit; pressing it again does nothing).</summary>
+    private void Rest(Button? listening)
     {
         _resting.Clear();
         foreach (var b in SceneObject.GetAllInChildren<Button>())
         {
-            if (!b.Interactable) continue;
+            if (!b.Interactable || b == listening) continue;
             b.Interactable = false;
             _resting.Add(b);
         }
