@@ -36,6 +36,8 @@ public sealed class levelselection : Behaviour
     public Text? startmissionlabel;
     /// <summary>The list's heading: the chapter shown and its levels.</summary>
     public Text? chaptertitle;
+    /// <summary>A line on each chapter button saying how many of its levels are open (empty while locked).</summary>
+    public List<Text> modeprogress = new();
     /// <summary>Names of the four chapters, for the list's heading.</summary>
     public List<string> chapternames = new();
 
@@ -81,6 +83,12 @@ public sealed class levelselection : Behaviour
             if (chapter - 1 < modelocks.Count) modelocks[chapter - 1].SetActive(false);
             Pulse(modes, chapter - 1, true);
             LogEvent("Mission_Mode_Chapter_" + Num(chapter) + "_Level_" + Num(unlocked - threshold));
+        }
+
+        for (int c = 0; c < modeprogress.Count; c++)
+        {
+            int first = FirstLevelOf(c + 1), open = Math.Min(unlocked, LastLevelOf(c + 1)) - first + 1;
+            modeprogress[c].Value = open > 0 ? Num(open) + " of " + Num(LastLevelOf(c + 1) - first + 1) + " levels open" : "";
         }
 
         selectedlevel = unlocked;

@@ -72,14 +72,14 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1, "1,2", "Mission_Mode_Chapter_1_Level_1")]
-    [InlineData(15, 1, "15,16", "Mission_Mode_Chapter_1_Level_15")]
-    [InlineData(16, 2, "15,16,17", "Mission_Mode_Chapter_1_Level_16,Mission_Mode_Chapter_2_Level_1")]
-    [InlineData(26, 3, "15,25,26,27", "Mission_Mode_Chapter_2_Level_11,Mission_Mode_Chapter_3_Level_1")]
-    [InlineData(36, 4, "15,25,35,36,37", "Mission_Mode_Chapter_3_Level_11,Mission_Mode_Chapter_4_Level_1")]
-    [InlineData(45, 4, "15,25,35,45", "Mission_Mode_Chapter_1_Level_45,Mission_Mode_Chapter_2_Level_30,Mission_Mode_Chapter_3_Level_20,Mission_Mode_Chapter_4_Level_10")]
+    [InlineData(1, 1, "1,2", "Mission_Mode_Chapter_1_Level_1", "")]
+    [InlineData(15, 1, "15,16", "Mission_Mode_Chapter_1_Level_15", "")]
+    [InlineData(16, 2, "15,16,17", "Mission_Mode_Chapter_1_Level_16,Mission_Mode_Chapter_2_Level_1", "1 of 10 levels open")]
+    [InlineData(26, 3, "15,25,26,27", "Mission_Mode_Chapter_2_Level_11,Mission_Mode_Chapter_3_Level_1", "10 of 10 levels open")]
+    [InlineData(36, 4, "15,25,35,36,37", "Mission_Mode_Chapter_3_Level_11,Mission_Mode_Chapter_4_Level_1", "10 of 10 levels open")]
+    [InlineData(45, 4, "15,25,35,45", "Mission_Mode_Chapter_1_Level_45,Mission_Mode_Chapter_2_Level_30,Mission_Mode_Chapter_3_Level_20,Mission_Mode_Chapter_4_Level_10", "10 of 10 levels open")]
     public void Progress_opens_the_levels_and_chapters_reached_and_marks_the_highest_the_next_and_the_chapter_ends(
-        int unlocked, int openChapters, string highlighted, string events)
+        int unlocked, int openChapters, string highlighted, string events, string chapterTwoLine)
     {
         var list = Open(unlocked);
         var marked = Numbers(highlighted);
@@ -99,6 +99,8 @@ public sealed class LevelSelectionTests : IDisposable
             Assert.Equal(!open, list.modelocks[chapter - 1].ActiveSelf);
             Assert.Equal(open, Pulsing(list.modes[chapter - 1]));
         }
+        Assert.Equal(chapterTwoLine, list.modeprogress[1].Value);
+        Assert.Equal(unlocked >= 15 ? "15 of 15 levels open" : unlocked + " of 15 levels open", list.modeprogress[0].Value);
         Assert.Subset(Events.ToHashSet(), events.Split(',').ToHashSet());
         Assert.Equal(openChapters, Events.Count(e => e.StartsWith("Mission_Mode_Chapter_", StringComparison.Ordinal)));
         Assert.Equal("Level_Selected_Mission_Mode_Level_" + unlocked, Events[^1]);

@@ -63,6 +63,10 @@ public static class LevelListSection
             MenuKit.Text(s, "moderange" + tag, o, range, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(CardSize.X - 20, 28), UiStyle.Small, dim: true);
             MenuKit.Text(s, "modestory" + tag, o, ChapterCards[c].Story, new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(CardSize.X - 36, 96), UiStyle.Small);
 
+            var progress = MenuKit.Text(s, "modeprogress" + tag, o, "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(CardSize.X - 20, 30), UiStyle.Small);
+            progress.Color = UiStyle.Accent;
+            list.modeprogress.Add(progress);
+
             var padlock = s.Create("modelock" + tag, o);
             UiKit.Place(padlock, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(64, 64));
             var lockImage = padlock.Add<Image>();
