@@ -38,6 +38,8 @@ public sealed class levelselection : Behaviour
     public Text? chaptertitle;
     /// <summary>A line on each chapter button saying how many of its levels are open (empty while locked).</summary>
     public List<Text> modeprogress = new();
+    /// <summary>The list's four pages, one per chapter, holding that chapter's level buttons.</summary>
+    public List<SceneObject> pages = new();
     /// <summary>Names of the four chapters, for the list's heading.</summary>
     public List<string> chapternames = new();
 
@@ -190,16 +192,11 @@ public sealed class levelselection : Behaviour
     /// <summary>Last level of a chapter (1 to 4).</summary>
     public static int LastLevelOf(int chapter) => chapter >= 4 ? SavedRange.LastLevel : ChapterThresholds[Math.Max(chapter, 1) - 1];
 
-    /// <summary>Shows only the buttons of one chapter: the list is one page per chapter.</summary>
+    /// <summary>Shows the page of one chapter's buttons.</summary>
     private void ShowChapter(int chapter)
     {
         ShownChapter = Math.Clamp(chapter, 1, 4);
-        int first = FirstLevelOf(ShownChapter), last = LastLevelOf(ShownChapter);
-        for (int i = 0; i < levels.Count; i++)
-        {
-            int level = i + 1;
-            levels[i].SceneObject.SetActive(level >= first && level <= last);
-        }
+        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == ShownChapter - 1);
         if (chaptertitle != null)
         {
             string name = ShownChapter - 1 < chapternames.Count ? ": " + chapternames[ShownChapter - 1] : "";

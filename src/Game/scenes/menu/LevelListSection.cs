@@ -54,20 +54,24 @@ public static class LevelListSection
         {
             int chapter = c + 1;
             string tag = chapter.ToString(CultureInfo.InvariantCulture);
-            var card = MenuKit.Button(s, "mode" + tag, season, "Chapter " + tag, Centre, new Vector2((c - 1.5f) * 266, 2), CardSize,
-                () => list.modeselected(chapter), fontSize: UiStyle.Heading);
+            var at = new Vector2((c - 1.5f) * 266, 2);
+            var card = MenuKit.Button(s, "mode" + tag, season, "", Centre, at, CardSize, () => list.modeselected(chapter));
             var o = card.SceneObject;
-            UiKit.Place(o.Transform.Find("mode" + tag + "label")!.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(CardSize.X - 20, 48));
-            MenuKit.Heading(s, "modename" + tag, o, ChapterCards[c].Name, new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(CardSize.X - 20, 34), UiStyle.Body);
+            // The words lie on a face over the card rather than in it, so the card's pulse
+            // swells behind them and they are not laid out again at a new size every frame.
+            var face = s.Create("mode" + tag + "face", season);
+            UiKit.Place(face, Centre, at, CardSize);
+            MenuKit.Text(s, "modetitle" + tag, face, "Chapter " + tag, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(CardSize.X - 20, 48), UiStyle.Heading);
+            MenuKit.Heading(s, "modename" + tag, face, ChapterCards[c].Name, new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(CardSize.X - 20, 34), UiStyle.Body);
             string range = $"Levels {levelselection.FirstLevelOf(chapter)}-{levelselection.LastLevelOf(chapter)}";
-            MenuKit.Text(s, "moderange" + tag, o, range, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(CardSize.X - 20, 28), UiStyle.Small, dim: true);
-            MenuKit.Text(s, "modestory" + tag, o, ChapterCards[c].Story, new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(CardSize.X - 36, 96), UiStyle.Small);
+            MenuKit.Text(s, "moderange" + tag, face, range, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(CardSize.X - 20, 28), UiStyle.Small, dim: true);
+            MenuKit.Text(s, "modestory" + tag, face, ChapterCards[c].Story, new Vector2(0.5f, 0f), new Vector2(0, 142), new Vector2(CardSize.X - 36, 96), UiStyle.Small);
 
-            var progress = MenuKit.Text(s, "modeprogress" + tag, o, "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(CardSize.X - 20, 30), UiStyle.Small);
+            var progress = MenuKit.Text(s, "modeprogress" + tag, face, "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(CardSize.X - 20, 30), UiStyle.Small);
             progress.Color = UiStyle.Accent;
             list.modeprogress.Add(progress);
 
-            var padlock = s.Create("modelock" + tag, o);
+            var padlock = s.Create("modelock" + tag, face);
             UiKit.Place(padlock, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(64, 64));
             var lockImage = padlock.Add<Image>();
             lockImage.Texture = PadlockTexture.Of(s.Host, 64);
@@ -96,6 +100,10 @@ public static class LevelListSection
         list.chaptertitle = MenuKit.Heading(s, "chaptertitle", page, "Chapter 1", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(820, 50));
         MenuKit.Text(s, "lvlsubtitle", page, "Choose a mission", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 30), UiStyle.Small, dim: true);
 
+        // One page per chapter; the list shows one at a time.
+        for (int chapter = 1; chapter <= 4; chapter++)
+            list.pages.Add(UiKit.Group(s, "page" + chapter.ToString(CultureInfo.InvariantCulture), page, active: chapter == 1));
+
         var lockTexture = PadlockTexture.Of(s.Host, 32);
         for (int level = 1; level <= SavedRange.LastLevel; level++)
         {
@@ -107,22 +115,24 @@ public static class LevelListSection
 
             int chosen = level;
             string tag = level.ToString(CultureInfo.InvariantCulture);
-            var button = MenuKit.Button(s, "level" + tag, page, tag, Centre, at, LevelSize, () => list.selected_level(chosen), fontSize: UiStyle.Heading);
+            var home = list.pages[chapter - 1];
+            var button = MenuKit.Button(s, "level" + tag, home, "", Centre, at, LevelSize, () => list.selected_level(chosen));
             var o = button.SceneObject;
 
-            // The lock sits in the corner of a level not yet reached.
+            // The lock sits in the corner of a level not yet reached, as the button's child 1
+            // (after the focus ring).
             var padlock = s.Create("level" + tag + "lock", o);
             UiKit.Place(padlock, new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(32, 32));
             var lockImage = padlock.Add<Image>();
             lockImage.Texture = lockTexture;
             lockImage.RaycastTarget = false;
-            // Children in the order the list expects: the number, the lock (child 1), the focus ring.
             padlock.Transform.SetAsFirstSibling();
-            o.Transform.Find("level" + tag + "label")!.SetAsFirstSibling();
+            o.Transform.Find("level" + tag + "focus")!.SetAsFirstSibling();
+            // The number lies over the button, out of its pulse, so it keeps one size.
+            MenuKit.Text(s, "level" + tag + "number", home, tag, Centre, at, LevelSize, UiStyle.Heading);
 
             AddPulse(o, 1.1f, 0.9f);
             button.Interactable = false;
-            o.SetActive(chapter == 1);
             list.levels.Add(button);
         }
 
