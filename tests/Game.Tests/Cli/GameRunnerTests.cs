@@ -269,6 +269,21 @@ public sealed class GameRunnerTests : IDisposable
         Assert.Equal(expected, actual);
     }
 
+    [Fact]
+    public void Leaving_full_screen_is_remembered_and_the_next_start_opens_in_the_window()
+    {
+        // The first run: the player presses F11 a few frames in.
+        var first = new FakeWindow { EachFrame = host => { if (host.Clock.Frame == 5) host.App.SetResolution(1280, 720, fullScreen: false); } };
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.2 --data-dir TMP", env: RemoteDisplay, window: _ => first));
+        Assert.False(first.Host!.App.FullScreen);
+
+        var second = new FakeWindow();
+        WindowSettings? asked = null;
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.05 --data-dir TMP", env: RemoteDisplay, window: s => { asked = s; return second; }));
+        Assert.True(asked!.FullScreen);
+        Assert.False(second.Host!.App.FullScreen);
+    }
+
     [Theory]
     [InlineData("/data/xdg", "/data/xdg/gridlock-vanguard")]
     [InlineData("relative/xdg", null)]
