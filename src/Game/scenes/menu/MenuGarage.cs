@@ -240,7 +240,7 @@ public static class MenuGarage
         b.Box(V(-7.2f, 2.75f, Back - 0.5f), V(2.6f, 0.05f, 0.1f), Color.White);
         b.Box(V(-7.3f, 2.75f, 2.2f), V(0.1f, 0.05f, 2.6f), Color.White);
         // The dusk through a high window strip over the door.
-        b.Box(V(0, Height - 1.6f, Back - 0.02f), V(Width - 2f, 0.9f, 0.05f), Color.Hex("#E08A5A"));
+        b.Box(V(0, Height - 1.75f, Back - 0.02f), V(Width - 2f, 0.55f, 0.05f), Color.Hex("#B86848"));
         return b.ToMesh("menu_lights");
     }
 

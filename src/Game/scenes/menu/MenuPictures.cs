@@ -11,19 +11,35 @@ public sealed class MenuPictures
     public static MenuPictures Of(GameHost host) => host.ServiceOrAdd(() => new MenuPictures());
 
     /// <summary>A five-pointed star filling a square of <paramref name="size"/> pixels.</summary>
-    public Texture Star(int size, Color color) => Get("star", size, color, (x, y) =>
+    public Texture Star(int size, Color color)
     {
-        // Distance to the star's edge in polar form: the radius swings between the points
-        // and the notches five times around.
-        float cx = x - size / 2f + 0.5f, cy = y - size / 2f + 0.5f + size * 0.04f;
-        float r = MathF.Sqrt(cx * cx + cy * cy);
-        float a = MathF.Atan2(cx, -cy);
-        float sector = MathF.PI * 2f / 5f;
-        float k = MathF.Abs(((a % sector) + sector) % sector - sector / 2f) / (sector / 2f); // 0 at a point, 1 at a notch
-        float outer = size * 0.48f, inner = size * 0.2f;
-        float edge = outer + (inner - outer) * k;
-        return Math.Clamp(edge - r + 0.5f, 0f, 1f);
-    });
+        // The ten corners, points and notches in turn, starting from the top point.
+        var corners = new (float X, float Y)[10];
+        float outer = size * 0.49f, inner = outer * 0.42f, cx = size / 2f, cy = size / 2f + size * 0.04f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.PI / 5f, r = i % 2 == 0 ? outer : inner;
+            corners[i] = (cx + MathF.Sin(a) * r, cy - MathF.Cos(a) * r);
+        }
+        return Get("star", size, color, (x, y) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            bool inside = false;
+            float nearest = float.MaxValue;
+            for (int i = 0, j = 9; i < 10; j = i++)
+            {
+                var (ax, ay) = corners[i];
+                var (bx, by) = corners[j];
+                if ((ay > py) != (by > py) && px < (bx - ax) * (py - ay) / (by - ay) + ax) inside = !inside;
+                float ex = bx - ax, ey = by - ay;
+                float t = Math.Clamp(((px - ax) * ex + (py - ay) * ey) / (ex * ex + ey * ey), 0f, 1f);
+                float dx = px - ax - t * ex, dy = py - ay - t * ey;
+                nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy));
+            }
+            // Half a pixel of soft edge either side of the outline.
+            return Math.Clamp((inside ? nearest : -nearest) + 0.5f, 0f, 1f);
+        });
+    }
 
     /// <summary>A gold coin with a rim and a raised centre.</summary>
     public Texture Coin(int size) => Get("coin", size, Color.White, (x, y) => 1f, (x, y) =>
