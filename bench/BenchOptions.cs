@@ -18,6 +18,8 @@ public sealed class BenchOptions
     public bool Headless { get; private set; } = true;
     /// <summary>Only the busiest level's fight, headless and in the window.</summary>
     public bool BattleOnly { get; private set; }
+    /// <summary>Only the main menu: its load, its frame cost headless and its frames in the window.</summary>
+    public bool MenuOnly { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
@@ -41,8 +43,9 @@ public sealed class BenchOptions
                 case "--no-window": o.Window = false; break;
                 case "--window-only": o.Headless = false; break;
                 case "--battle-only": o.BattleOnly = true; break;
+                case "--menu": o.MenuOnly = true; break;
                 case "--help":
-                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only] [--battle-only]");
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only] [--battle-only | --menu]");
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

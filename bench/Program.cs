@@ -17,6 +17,11 @@ public static class Program
 
         Console.WriteLine($"Gridlock Vanguard bench: scene {options.Scene}, level {options.Level}, {(Debugger() ? "DEBUG build: numbers are not meaningful" : "release build")}");
 
+        if (options.MenuOnly)
+        {
+            MenuBench.RunAndPrint(options);
+            return 0;
+        }
         if (options.Headless) RunHeadless(options);
         WindowBench.RunAndPrint(options);
         return 0;

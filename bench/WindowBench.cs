@@ -143,7 +143,7 @@ public static class WindowBench
     /// limit ... game. Each limit stretch is compared with the game stretches on both sides.</summary>
     private const int Rounds = 10;
 
-    private static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, DrawReplay replay, Action frame, bool target)
+    internal static void Measure(string view, GameHost host, DesktopBackend backend, BenchOptions options, DrawReplay replay, Action frame, bool target)
     {
         double chunk = options.WindowSeconds / Rounds;
         RunFor(1.0, frame);
@@ -209,7 +209,7 @@ public static class WindowBench
             Program.Line("    naive loop", $"{naiveFps,7:0.0} fps, {naiveDraws} draws, {naiveTris} tris per frame (every renderer, one draw each, no culling, LOD or batching: the game is {gameFps / naiveFps:0.00}x)", "-", null);
     }
 
-    private static (int Frames, double Seconds) RunFor(double seconds, Action frame)
+    internal static (int Frames, double Seconds) RunFor(double seconds, Action frame)
     {
         var sw = Stopwatch.StartNew();
         int frames = 0;

@@ -102,11 +102,12 @@ public sealed class DesktopBackend : IBackend
         Stats.Frames++;
 
         _input.Read(host.Input, dt);
-        // F11 switches between the window and full screen, whatever the game is showing.
+        // F11 switches between the window and full screen, whatever the game is showing; the
+        // window comes back at the size the game asked for.
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
         {
-            host.App.FullScreen = !Rl.Raylib.IsWindowFullscreen();
-            Rl.Raylib.ToggleFullscreen();
+            host.App.SetResolution(host.App.ScreenWidth, host.App.ScreenHeight, !Rl.Raylib.IsWindowFullscreen());
+            ApplyAppSettings(host.App);
         }
         return dt;
     }
@@ -126,9 +127,21 @@ public sealed class DesktopBackend : IBackend
         Rl.Raylib.SetTargetFPS(app.TargetFrameRate <= 0 ? 0 : app.TargetFrameRate);
         if (app.ResolutionRequested)
         {
-            if (app.FullScreen != Rl.Raylib.IsWindowFullscreen()) Rl.Raylib.ToggleFullscreen();
-            if (!app.FullScreen && app.ScreenWidth > 0 && app.ScreenHeight > 0)
-                Rl.Raylib.SetWindowSize(app.ScreenWidth, app.ScreenHeight);
+            // The asked size is the window's; full screen is always the monitor's own size, not a
+            // video-mode change to the window's.
+            bool full = Rl.Raylib.IsWindowFullscreen();
+            if (app.FullScreen && !full)
+            {
+                int monitor = Rl.Raylib.GetCurrentMonitor();
+                int w = Rl.Raylib.GetMonitorWidth(monitor), h = Rl.Raylib.GetMonitorHeight(monitor);
+                if (w > 0 && h > 0) Rl.Raylib.SetWindowSize(w, h);
+                Rl.Raylib.ToggleFullscreen();
+            }
+            else if (!app.FullScreen)
+            {
+                if (full) Rl.Raylib.ToggleFullscreen();
+                if (app.ScreenWidth > 0 && app.ScreenHeight > 0) Rl.Raylib.SetWindowSize(app.ScreenWidth, app.ScreenHeight);
+            }
             app.ResolutionApplied();
         }
     }

@@ -1,6 +1,5 @@
 using Gridlock.Desktop;
 using Gridlock.Engine;
-using Raylib_cs;
 
 namespace Gridlock;
 
@@ -26,15 +25,10 @@ public sealed class DesktopWindow : IGameWindow
 
     public void Attach(GameHost host)
     {
-        // The backend applies a requested resolution on its next frame; full screen is the
-        // player's default, --windowed keeps the window.
-        if (!_settings.FullScreen) return;
-        // Full screen at the monitor's own size, not a video-mode change to the window's.
-        int monitor = Raylib.GetCurrentMonitor();
-        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
-        if (w <= 0 || h <= 0) (w, h) = (_settings.Width, _settings.Height);
-        Raylib.SetWindowSize(w, h);
-        host.App.SetResolution(w, h, fullScreen: true);
+        // The backend applies a requested resolution on its next frame: full screen (the
+        // monitor's size) unless --windowed or the player's saved choice keeps the window.
+        if (!_settings.FullScreen || !host.App.FullScreen) return;
+        host.App.SetResolution(_settings.Width, _settings.Height, fullScreen: true);
     }
 
     public void RequestScreenshot(string path) => _backend.RequestScreenshot(path);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gridlock.Engine;
 using Gridlock.Game;
+using Gridlock.Game.App;
 
 namespace Gridlock;
 
@@ -116,7 +117,7 @@ public sealed class GameRunner
                     return Fail(ExitCannotRun, $"could not start the game: {ex.Message}");
                 }
                 WireLog(host, log, cl.Headless);
-                host.App.FullScreen = !cl.Headless && !cl.Windowed;
+                host.App.FullScreen = !cl.Headless && !cl.Windowed && SavedFullScreen(host);
                 host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
                 if (folderLock == null) host.Log.Write(FolderInUse(dataDir));
@@ -159,6 +160,10 @@ public sealed class GameRunner
             return code;
         }
     }
+
+    /// <summary>Full screen unless the player last chose the window.</summary>
+    private static bool SavedFullScreen(GameHost host) =>
+        !host.Prefs.HasKey(PrefKeys.FullScreen) || host.Prefs.GetInt(PrefKeys.FullScreen) != 0;
 
     private static HostOptions Options(CommandLine cl, string dataDir)
     {
@@ -242,9 +247,16 @@ public sealed class GameRunner
         if (script != null && cl.Headless && cl.Seconds == null) end = Math.Max(end ?? 0, script.End + 1);
         string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
         bool shotRequested = false;
+        bool fullScreen = host.App.FullScreen;
         while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
         {
             host.Step();
+            // F11 or the settings changed the screen: the next start opens the same way.
+            if (window != null && host.App.FullScreen != fullScreen)
+            {
+                fullScreen = host.App.FullScreen;
+                host.Prefs.SetInt(PrefKeys.FullScreen, fullScreen ? 1 : 0);
+            }
             if (autoplayer != null && cl.Headless && cl.Seconds == null && autoplayer.Finished)
             {
                 finishedAt ??= host.Clock.RealTime;

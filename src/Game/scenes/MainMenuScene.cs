@@ -1,38 +1,77 @@
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
+using Gridlock.Game.Content;
+using Gridlock.Game.Scenes.Menu;
+using Gridlock.Game.Scenes.Ui;
 
 namespace Gridlock.Game.Scenes;
 
-/// <summary>Build index 1: the main menu. For now a title, a main screen and the level list
-/// that leads into the missions; a mission's way back opens the level list.</summary>
+/// <summary>Build index 1: the main menu in the hero's garage at dusk. The camera drifts over the
+/// robot and the showcase stand; the panels sit on the left and along the bottom so the
+/// garage stays in view.</summary>
 public static class MainMenuScene
 {
     public const string Name = "mainmenu";
 
-    public static void Build(Scene s)
+    public static void Build(Scene s, GameContent content)
     {
-        // Title and camera; the menu decides which screen opens.
-        var canvas = TitleScreen.Build(s, "Gridlock Vanguard", "");
-        var menu = canvas.Add<MainMenu>();
+        var bank = SoundBank.Of(s.Host);
+        SoundManagerSection.Build(s);
 
-        // Main screen: into the missions, or leave the game.
-        var main = UiKit.Group(s, "mainmenu", canvas, active: false);
-        menu.mainmenu = main;
-        UiKit.Label(s, "mainsubtitle", main, "A city to take back", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 40), 24);
+        // The garage, the robot standing by and the showcase stand.
+        var garage = MenuGarage.Build(s);
+        var (showcase, animals) = MenuGarage.Showcase(s, garage);
 
-        // Level list: the level being chosen, with arrows either side, and the way in.
-        var list = UiKit.Group(s, "levelselection", canvas, active: false);
-        menu.levelselection = list;
-        var picker = list.Add<LevelPicker>();
-        UiKit.Label(s, "listsubtitle", list, "Choose a mission", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 40), 24);
-        picker.levelText = UiKit.Label(s, "leveltext", list, "", new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(300, 60), 40);
-        UiKit.TextButton(s, "previouslevel", list, "<", new Vector2(0.5f, 0.5f), new Vector2(-220, 130), new Vector2(70, 60), picker.previous);
-        UiKit.TextButton(s, "nextlevel", list, ">", new Vector2(0.5f, 0.5f), new Vector2(220, 130), new Vector2(70, 60), picker.next);
-        UiKit.TextButton(s, "play", list, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(260, 64), picker.play);
-        UiKit.TextButton(s, "back", list, "Back", new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(140, 50), () => { list.SetActive(false); main.SetActive(true); });
+        // The menu camera carries the menu; it drifts around its spot looking at the showcase.
+        var cam = s.Create("maincamera");
+        cam.Transform.Position = MenuGarage.CameraSpot;
+        cam.Transform.LookAt(MenuGarage.CameraTarget);
+        var camera = cam.Add<Camera>();
+        camera.Background = s.Render.Sky;
+        camera.FieldOfView = 52f;
+        camera.Far = 60f;
+        var drift = cam.Add<MenuCameraDrift>();
+        drift.spot = MenuGarage.CameraSpot;
+        drift.target = MenuGarage.CameraTarget;
+        var menu = cam.Add<MainMenu>();
+        menu.buttonSound = bank.ButtonClick;
+        menu.dino = MenuGarage.Robot(s, garage, "dino");
+        menu.Animals = animals;
+        menu.animaltrans = showcase;
+        menu.rateUsLink = content.Shell.RateUsLink;
+        menu.moreAppsLink = content.Shell.MoreAppsLink;
+        menu.privacyLink = content.Shell.PrivacyLink;
 
-        UiKit.TextButton(s, "missions", main, "Missions", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(260, 64), () => { main.SetActive(false); list.SetActive(true); });
-        UiKit.TextButton(s, "quit", main, "Quit", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(140, 50), picker.quit);
+        // The menu music, its volume under the settings' music slider.
+        var music = s.Create("menumusic").Add<AudioSource>();
+        music.Clip = bank.MenuMusic;
+        music.Loop = true;
+        music.PlayOnEnable = true;
+
+        // The canvas: the volumes and sharing live on it, so they work whichever screen is up.
+        var canvas = UiKit.Canvas(s, "canvas");
+        var volumes = canvas.Add<settingscript>();
+        volumes.Music.Add(music);
+        var effects = canvas.Add<AudioSource>();
+        effects.Clip = bank.ButtonClick;
+        volumes.Sound = effects;
+        var share = canvas.Add<NativeShareScrript>();
+        share.gameLink = "Download the game on play store at \n  " + content.Shell.StoreLink;
+
+        // The screens, back to front.
+        menu.mainmenu = MainScreenPanel.Build(s, canvas, menu, share);
+        menu.gunselection = ShopSection.Build(s, canvas, menu);
+        menu.modeselection = ModeSelectionPanel.Build(s, canvas, menu);
+        menu.levelselection = LevelListSection.Build(s, canvas, menu);
+        menu.cashtext = CoinBalance.Build(s, canvas);
+        menu.settingp = SettingsPanel.Build(s, canvas, menu, volumes, share);
+        menu.quitp = QuitPanel.Build(s, canvas, menu);
+        menu.loadingpanel = LoadingPanel.Build(s, canvas, menu);
+
+        // The note a share leaves, over everything.
+        var notice = MenuKit.Text(s, "sharenotice", canvas, "", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 40), UiStyle.Small + 2);
+        notice.SceneObject.SetActive(false);
+        share.sharenotice = notice;
     }
 }

@@ -12,9 +12,14 @@ public sealed class ScenesModule : IGameModule
         // The shell's settings (the shop's prices, the links) for the menu's sections.
         host.AddService(content.Shell);
         host.Scenes.Register(0, SplashScene.Name, WithOverlay(SplashScene.Build));
-        host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(MainMenuScene.Build));
+        host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(s => MainMenuScene.Build(s, content)));
         host.Scenes.Register(2, GameplayScene.Name, WithOverlay(s => GameplayScene.Build(s, content.Levels, content.LevelContent)));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
+        for (int road = 0; road < HighwayScene.Names.Length; road++)
+        {
+            int r = road;
+            host.Scenes.Register(HighwayScene.FirstBuildIndex + r, HighwayScene.Names[r], WithOverlay(s => HighwayScene.Build(s, r)));
+        }
         host.Scenes.Register(6, LifeGameScene.Name, WithOverlay(LifeGameScene.Build));
     }
 

@@ -1,15 +1,38 @@
 using Gridlock.Engine;
+using Gridlock.Game.Ads;
+using Gridlock.Game.Analytics;
+using Gridlock.Game.App;
 
 namespace Gridlock.Game.Tests.App;
 
+/// <summary>The main menu: its screens and the ways between them, what opening it repairs, the
+/// screen size it picks, the coin balance, the links, the showcase and the game modes it starts.</summary>
 public class MenuFlowTests
 {
-    private static GameHost Boot(string? scene = null, params (string Key, int Value)[] prefs)
+    private static GameHost Boot(string? scene = null, int systemMB = 4096, int graphicsMB = 2048, Reachability? reach = null,
+        params (string Key, int Value)[] prefs)
     {
-        var options = new HostOptions { Game = new GridlockGame(), StrictErrors = true, StartScene = scene };
+        var options = new HostOptions
+        {
+            Game = new GridlockGame(), StrictErrors = true, StartScene = scene,
+            SystemMemoryMB = systemMB, GraphicsMemoryMB = graphicsMB, Reachability = reach,
+        };
         foreach (var (k, v) in prefs) options.InitialPrefs[k] = v;
         return GameHost.CreateHeadless(options);
     }
+
+    private static GameHost Menu(params (string Key, int Value)[] prefs)
+    {
+        var host = Boot("mainmenu", prefs: prefs);
+        host.Step();
+        return host;
+    }
+
+    private static MainMenu TheMenu => MainMenu.instance ?? throw new InvalidOperationException("no menu registered");
+
+    private static bool Shown(GameHost host, string name) => host.Obj(name).ActiveSelf;
+
+    private static IReadOnlyList<string> Events(GameHost host) => AnalyticsService.Of(host).Events;
 
     [Fact]
     public void The_splash_gives_way_to_the_menu_after_eight_seconds()
@@ -21,33 +44,82 @@ public class MenuFlowTests
         Assert.Equal("mainmenu", host.Scenes.ActiveScene!.Name);
     }
 
-    [Fact]
-    public void Opening_the_menu_lets_the_next_level_show_its_story_and_clears_a_negative_balance()
+    [Theory]
+    [InlineData(-40, 0)]
+    [InlineData(0, 0)]
+    [InlineData(120, 120)]
+    public void Opening_the_menu_lets_the_next_level_show_its_story_and_repairs_only_a_negative_balance(int saved, int expected)
     {
-        using var host = Boot("mainmenu", ("StoryPref", 1), ("Cash", -40), ("selectedlevel", 12));
-        host.Step();
+        using var host = Menu(("StoryPref", 1), ("Cash", saved));
         Assert.Equal(0, host.Prefs.GetInt("StoryPref"));
-        Assert.Equal(0, host.Prefs.GetInt("Cash"));
-        Assert.True(host.Click("missions"));
-        host.Step();
-        Assert.Equal("Level 12", host.Ui.TextOf("leveltext"));
+        Assert.Equal(expected, host.Prefs.GetInt("Cash"));
+        Assert.Equal(expected + " $", host.Ui.TextOf("cashtext"));
+        Assert.Empty(host.Errors);
     }
 
-    [Theory]
-    [InlineData(0, "nextlevel", 2)]
-    [InlineData(99, "nextlevel", 1)]
-    [InlineData(1, "previouslevel", 45)]
-    [InlineData(30, "previouslevel", 29)]
-    public void Play_saves_the_chosen_level_and_opens_the_mission_scene(int saved, string arrow, int expected)
+    [Fact]
+    public void A_balance_gone_negative_while_the_menu_is_open_is_shown_as_it_is_and_repaired_at_the_next_opening()
     {
-        using var host = Boot("mainmenu", ("selectedlevel", saved));
+        using var host = Menu(("Cash", 50));
+        host.Prefs.SetInt("Cash", -7);
         host.Step();
-        Assert.True(host.Click("missions"));
-        host.Step();
-        Assert.True(host.Click(arrow));
-        Assert.True(host.Click("play"));
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "gameplay", 5));
-        Assert.Equal(expected, host.Prefs.GetInt("selectedlevel"));
+        Assert.Equal(-7, host.Prefs.GetInt("Cash"));
+        Assert.Equal("-7 $", host.Ui.TextOf("cashtext"));
+        host.Scenes.Load("mainmenu");
+        host.Steps(2);
+        Assert.Equal(0, host.Prefs.GetInt("Cash"));
+        Assert.Equal("0 $", host.Ui.TextOf("cashtext"));
+    }
+
+    [Fact]
+    public void The_coins_reward_adds_500_and_shows_it_at_once()
+    {
+        using var host = Menu(("Cash", 100));
+        TheMenu.UpdateCash();
+        Assert.Equal(600, host.Prefs.GetInt("Cash"));
+        Assert.Equal(600, TheMenu.totalcash);
+        Assert.Equal("600 $", host.Ui.TextOf("cashtext"));
+    }
+
+    private static readonly string[] Screens = { "mainmenu", "gunselection", "modeselection", "levelselection", "settingp", "quitp" };
+
+    /// <summary>Steps are the menu's own buttons, clicked; "shop." and "list." steps are the
+    /// operations the shop's and the level list's own buttons call (their tests click those).</summary>
+    public static TheoryData<string, string, bool> Walks => new()
+    {
+        { "Play", "gunselection", false },
+        { "Play shop.Back", "mainmenu", true },
+        { "Play shop.Next", "modeselection", false },
+        { "Play shop.Next Back", "gunselection", false },
+        { "Play shop.Next Missions", "levelselection", false },
+        { "Play shop.Next Missions list.Back", "gunselection", false },
+        { "Play shop.Next Missions list.Back shop.Back", "mainmenu", true },
+        { "Settings", "mainmenu settingp", false },
+        { "Settings CloseSettings", "mainmenu", true },
+        { "Quit", "mainmenu quitp", false },
+        { "Quit No", "mainmenu", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void The_screens_lead_on_and_back_as_a_player_walks_them(string steps, string shown, bool robotShown)
+    {
+        using var host = Menu();
+        foreach (var step in steps.Split(' '))
+        {
+            if (step.StartsWith("shop.") || step.StartsWith("list."))
+            {
+                var op = step[5..];
+                typeof(MainMenu).GetMethod(op)!.Invoke(TheMenu, null);
+            }
+            else Assert.True(host.Click(step), $"no button {step} to click after: {steps}");
+            host.Step();
+        }
+        var expected = shown.Split(' ');
+        Assert.Equal(expected.Order(), Screens.Where(s => Shown(host, s)).Order());
+        Assert.Equal(robotShown, Shown(host, "dino"));
+        Assert.Equal(steps.StartsWith("Play") ? 1 : 0, Events(host).Count(e => e == "Play_Button_Click_"));
+        Assert.True(TheMenu.maincamera!.Enabled);
     }
 
     [Theory]
@@ -56,22 +128,195 @@ public class MenuFlowTests
     public void The_menu_opens_on_the_level_list_after_a_mission_asked_for_it(bool gameplayback, string screen)
     {
         using var host = Boot("LifeGame");
-        Gridlock.Game.App.MainMenu.gameplayback = gameplayback;
+        MainMenu.gameplayback = gameplayback;
         host.Scenes.Load("mainmenu");
+        host.Steps(2);
+        Assert.Equal(new[] { screen }, Screens.Where(s => Shown(host, s)));
+    }
+
+    [Theory]
+    [InlineData(2048, 512, 1280, 720)]
+    [InlineData(8192, 4096, 1280, 720)]
+    [InlineData(2047, 512, 800, 480)]
+    [InlineData(2048, 511, 800, 480)]
+    [InlineData(1024, 512, 800, 480)]
+    public void The_screen_size_follows_the_devices_memory(int systemMB, int graphicsMB, int width, int height)
+    {
+        using var host = Boot("mainmenu", systemMB, graphicsMB);
         host.Step();
+        Assert.Equal((width, height), (host.App.ScreenWidth, host.App.ScreenHeight));
+        Assert.True(host.App.ResolutionRequested);
+        Assert.Equal(AppSettings.NeverSleep, host.App.SleepTimeout);
+    }
+
+    [Theory]
+    [InlineData("Rateus", Reachability.ViaLocalAreaNetwork, "https://gridlock-vanguard.example/rate")]
+    [InlineData("MoreApps", Reachability.ViaCarrierDataNetwork, "https://gridlock-vanguard.example/games")]
+    [InlineData("Privacy", Reachability.ViaLocalAreaNetwork, "https://gridlock-vanguard.example/privacy")]
+    [InlineData("Rateus", Reachability.NotReachable, null)]
+    [InlineData("Privacy", Reachability.NotReachable, null)]
+    public void Links_open_in_the_browser_only_when_online(string button, Reachability reach, string? opened)
+    {
+        using var host = Boot("mainmenu", reach: reach);
         host.Step();
-        Assert.NotNull(host.Find(screen));
-        Assert.Null(host.Find(screen == "mainmenu" ? "levelselection" : "mainmenu"));
+        Assert.True(host.Click(button));
+        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, host.Browser.Opened);
     }
 
     [Fact]
-    public void The_bonus_race_placeholder_goes_back_to_the_menu()
+    public void A_page_opened_by_address_does_not_ask_for_the_network_and_a_bad_address_is_refused()
     {
-        using var host = Boot("LifeGame");
-        host.Run(20);
-        Assert.Equal("LifeGame", host.Scenes.ActiveScene!.Name);
+        using var host = Boot("mainmenu", reach: Reachability.NotReachable);
+        host.Step();
+        TheMenu.Opencp("https://gridlock-vanguard.example/studio");
+        TheMenu.Opencp("file:///etc/passwd");
+        Assert.Equal(new[] { "https://gridlock-vanguard.example/studio" }, host.Browser.Opened);
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_only_yes_leaves_the_game()
+    {
+        using var host = Menu();
+        Assert.True(host.Click("Quit"));
+        host.Step();
+        Assert.True(Shown(host, "quitp"));
+        Assert.False(host.QuitRequested);
+        Assert.True(host.Click("Yes"));
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void Each_showcase_character_takes_eleven_seconds_and_the_last_one_hands_back_to_the_first()
+    {
+        using var host = Menu();
+        var menu = TheMenu;
+        int count = menu.Animals.Count;
+        Assert.Equal(10, count);
+        double t0 = host.Clock.Time;
+
+        SceneObject Visible() => Assert.Single(menu.Animals, a => a!.ActiveSelf)!;
+        Assert.Same(menu.Animals[0], Visible());
+        Assert.True(menu.animaltrans!.IsInState("forward"));
+        host.RunTo(t0 + 4.9);
+        Assert.True(menu.animaltrans.IsInState("forward"));
+        host.RunTo(t0 + 5.1);
+        Assert.True(menu.animaltrans.IsInState("reverse"));
+        Assert.Same(menu.Animals[0], Visible());
+        host.RunTo(t0 + 8.1);
+        Assert.DoesNotContain(menu.Animals, a => a!.ActiveSelf);
+        Assert.Equal(1, menu.counter);
+        host.RunTo(t0 + 11.1);
+        Assert.Same(menu.Animals[1], Visible());
+        Assert.True(menu.animaltrans.IsInState("forward"));
+
+        host.RunTo(t0 + 11 * count - 0.1);
+        Assert.Equal(0, menu.counter);
+        Assert.DoesNotContain(menu.Animals, a => a!.ActiveSelf);
+        host.RunTo(t0 + 11 * count + 0.1);
+        Assert.Same(menu.Animals[0], Visible());
+    }
+
+    [Theory]
+    [InlineData(0, 3, "highway1")]
+    [InlineData(2, 5, "highway3")]
+    public void A_highway_road_loads_its_scene_at_three_plus_the_choice_and_the_scene_leads_home(int road, int buildIndex, string scene)
+    {
+        using var host = Menu();
+        Assert.True(host.Click("Play"));
+        TheMenu.Next();
+        host.Step();
+        Assert.True(host.Click("SelectMode1"));
+        Assert.Equal(1, host.Prefs.GetInt("SelectedModeIndex"));
+        Assert.True(host.Click("SelectScene" + road));
+        Assert.Equal(road, host.Prefs.GetInt("HighwayScene"));
+        Assert.Equal(new[] { "Play_Button_Click_", "Highway_Mode_1", "Highway_Scene_Selected_" + road }, Events(host));
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == scene, 2));
+        Assert.Equal(buildIndex, host.Scenes.ActiveScene!.BuildIndex);
+
+        host.Run(1);
         Assert.True(host.Click("home"));
         host.Step();
         Assert.Equal("mainmenu", host.Scenes.ActiveScene!.Name);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_bonus_chapter_is_saved_and_the_race_loads_behind_the_loading_bar()
+    {
+        using var host = Menu();
+        Assert.True(host.Click("Play"));
+        TheMenu.Next();
+        host.Step();
+        Assert.True(host.Click("bonusarea3"));
+        Assert.Equal(3, host.Prefs.GetInt("SuicideModeChap"));
+        Assert.Contains("Suicide_Mode_Click_", Events(host));
+        Assert.True(Shown(host, "loadingpanel"));
+        host.Steps(2);
+        Assert.Equal("mainmenu", host.Scenes.ActiveScene!.Name);
+        Assert.InRange(host.Obj("loadingfill").Get<Image>()!.FillAmount, 0.2f, 0.9f);
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "LifeGame", 2));
+    }
+
+    [Fact]
+    public void A_mission_started_from_the_level_list_loads_the_level_already_chosen()
+    {
+        using var host = Menu(("selectedlevel", 12));
+        MainMenu.gameplayback = false;
+        Assert.True(host.Click("Play"));
+        TheMenu.Next();
+        host.Step();
+        Assert.True(host.Click("Missions"));
+        host.Step();
+        TheMenu.startmission(); // the level list's start button
+        Assert.False(Shown(host, "levelselection"));
+        Assert.True(Shown(host, "loadingpanel"));
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "gameplay", 3));
+        Assert.Equal(12, host.Prefs.GetInt("selectedlevel"));
+    }
+
+    /// <summary>An ad facade that shows nothing: its presence is what the menu looks for.</summary>
+    private sealed class StubMediation : MediationHandler
+    {
+        public override void LoadInterstitial() { }
+        public override void ShowInterstitial() { }
+    }
+
+    [Theory]
+    [InlineData(false, Reachability.ViaLocalAreaNetwork, false)]
+    [InlineData(true, Reachability.NotReachable, false)]
+    [InlineData(true, Reachability.ViaCarrierDataNetwork, true)]
+    public void The_ad_panel_opens_only_with_an_ad_facade_and_the_network(bool facade, Reachability reach, bool shown)
+    {
+        using var host = Boot("mainmenu", reach: reach);
+        if (facade) host.Create("ads").Add<StubMediation>();
+        host.Step();
+        var panel = host.Create("interstitialPanel");
+        panel.SetActive(false);
+        TheMenu.interstitialPanel = panel;
+        TheMenu.ShowInterstialAd();
+        Assert.Equal(shown, panel.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_settings_sliders_drive_the_menu_music_and_the_switch_keeps_the_screen_choice()
+    {
+        using var host = Menu();
+        var music = host.Obj("menumusic").Get<AudioSource>()!;
+        Assert.True(music.Loop);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, music.Volume);
+        Assert.True(host.Click("Settings"));
+        host.Step();
+        host.Obj("Musicslider").Get<Slider>()!.Value = 0.3f;
+        Assert.Equal(0.3f, music.Volume);
+        Assert.Equal(0.3f, host.Prefs.GetFloat("music", 1f));
+
+        bool before = host.App.FullScreen;
+        Assert.True(host.Click("fullscreen"));
+        Assert.Equal(!before, host.App.FullScreen);
+        Assert.Equal(before ? 0 : 1, host.Prefs.GetInt("fullscreen"));
+        host.Step();
+        Assert.Equal(before ? "Full screen: off" : "Full screen: on", host.Ui.TextOf("fullscreenlabel"));
     }
 }

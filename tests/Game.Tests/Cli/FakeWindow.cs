@@ -12,6 +12,8 @@ internal sealed class FakeWindow : IGameWindow, IBackend
     public GameHost? Host { get; private set; }
     public int? LevelWhenAttached { get; private set; }
     public Action<GameHost>? OnAttach { get; set; }
+    /// <summary>Runs where the real window reads its keys (F11 among them), at each frame's start.</summary>
+    public Action<GameHost>? EachFrame { get; set; }
     public List<(string Path, double At)> Shots { get; } = new();
     public bool Disposed { get; private set; }
 
@@ -33,7 +35,11 @@ internal sealed class FakeWindow : IGameWindow, IBackend
 
     public void Dispose() => Disposed = true;
 
-    public double BeginFrame(GameHost host) => _clock.BeginFrame(host);
+    public double BeginFrame(GameHost host)
+    {
+        EachFrame?.Invoke(host);
+        return _clock.BeginFrame(host);
+    }
 
     public void Render(GameHost host) { }
     public void Present(GameHost host)

@@ -269,6 +269,21 @@ public sealed class GameRunnerTests : IDisposable
         Assert.Equal(expected, actual);
     }
 
+    [Fact]
+    public void Leaving_full_screen_is_remembered_and_the_next_start_opens_in_the_window()
+    {
+        // The first run: the player presses F11 a few frames in.
+        var first = new FakeWindow { EachFrame = host => { if (host.Clock.Frame == 5) host.App.SetResolution(1280, 720, fullScreen: false); } };
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.2 --data-dir TMP", env: RemoteDisplay, window: _ => first));
+        Assert.False(first.Host!.App.FullScreen);
+
+        var second = new FakeWindow();
+        WindowSettings? asked = null;
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.05 --data-dir TMP", env: RemoteDisplay, window: s => { asked = s; return second; }));
+        Assert.True(asked!.FullScreen);
+        Assert.False(second.Host!.App.FullScreen);
+    }
+
     [Theory]
     [InlineData("/data/xdg", "/data/xdg/gridlock-vanguard")]
     [InlineData("relative/xdg", null)]
@@ -340,21 +355,21 @@ public sealed class GameRunnerTests : IDisposable
         }
         var script = Path.Combine(_dir, "in.txt");
         var recording = Path.Combine(_dir, "rec.txt");
-        File.WriteAllText(script, "0.3 click missions\n0.5 click nextlevel\n1 hold W 0.5\n2 click play\n");
-        var (code, _, err) = RunExe(_ => { }, "--windowed", "--scene", "mainmenu", "--seed", "5", "--seconds", "3",
+        File.WriteAllText(script, "0.3 click home\n0.5 click Settings\n1 hold W 0.5\n2 click fullscreen\n");
+        var (code, _, err) = RunExe(_ => { }, "--windowed", "--scene", "highway2", "--seed", "5", "--seconds", "3",
             "--script", script, "--record", recording, "--data-dir", Path.Combine(_dir, "window"));
         Assert.True(code == 0, err);
 
         // The window's frames are uneven: each action is written at the frame that first saw it.
         var actions = Script.Parse(File.ReadAllText(recording), recording).Actions;
-        Assert.Equal(new[] { "click missions", "click nextlevel", "press W", "axis Vertical 1", "release W", "axis Vertical 0", "click play" }, actions.Select(a => a.ToString()));
+        Assert.Equal(new[] { "click home", "click Settings", "press W", "axis Vertical 1", "release W", "axis Vertical 0", "click fullscreen" }, actions.Select(a => a.ToString()));
         var scripted = new[] { 0.3, 0.5, 1, 1, 1.5, 1.5, 2 };
         for (int i = 0; i < scripted.Length; i++) Assert.InRange(actions[i].Time, scripted[i] - 0.001, scripted[i] + 0.5);
 
-        Assert.True(Run($"--headless --scene mainmenu --seed 5 --seconds 3 --script {recording} --report TMP/r.json --data-dir TMP/headless") == 0, _err.ToString());
+        Assert.True(Run($"--headless --scene highway2 --seed 5 --seconds 3 --script {recording} --report TMP/r.json --data-dir TMP/headless") == 0, _err.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
-        Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
-        Assert.Equal(2, json.RootElement.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+        Assert.Equal("mainmenu", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(1, json.RootElement.GetProperty("prefs").GetProperty("fullscreen").GetInt32());
     }
 
     /// <summary>Runs the built executable in its own process (the window library allows one

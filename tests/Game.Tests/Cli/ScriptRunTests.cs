@@ -34,32 +34,32 @@ public sealed class ScriptRunTests : IDisposable
     public void A_recorded_scripted_run_replays_to_the_same_report_and_records_itself_again()
     {
         File.WriteAllText(P("in.txt"), """
-            # open the level list, choose level 3, walk a little, then play it
-            0 click missions
-            0.1 click nextlevel
-            0.2 click nextlevel
+            # from a highway road home to the menu, into the settings, walk a little, switch the screen
+            0 click home
+            0.1 click Settings
+            0.2 click star2
             0.3 hold W 0.5
             0.4 axis Horizontal 0.5
             0.5 press Fire1
             0.6 hold "Mouse X" 2 0.1
-            1 click play
+            1 click fullscreen
             """);
-        const string line = "--headless --scene mainmenu --seed 7 --data-dir TMP/d --script TMP/in.txt --record TMP/out.txt --report TMP/report.json";
+        const string line = "--headless --scene highway2 --seed 7 --data-dir TMP/d --script TMP/in.txt --record TMP/out.txt --report TMP/report.json";
 
         Assert.True(Run(line) == 0, _err.ToString());
         var report = File.ReadAllText(P("report.json"));
         var recording = File.ReadAllText(P("out.txt"));
         using (var json = JsonDocument.Parse(report))
         {
-            Assert.Equal("gameplay", json.RootElement.GetProperty("scene").GetString());
-            Assert.Equal(3, json.RootElement.GetProperty("prefs").GetProperty("selectedlevel").GetInt32());
+            Assert.Equal("mainmenu", json.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(1, json.RootElement.GetProperty("prefs").GetProperty("fullscreen").GetInt32());
         }
         Assert.StartsWith("# Gridlock Vanguard input, recorded.", recording);
-        Assert.Contains("# Replay: --seed 7 --scene mainmenu --script FILE", recording);
+        Assert.Contains("# Replay: --seed 7 --scene highway2 --script FILE", recording);
         Assert.Equal(new[]
         {
-            "0.016 click missions", "0.1 click nextlevel", "0.2 click nextlevel", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
-            "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click play",
+            "0.016 click home", "0.1 click Settings", "0.2 click star2", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
+            "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click fullscreen",
         }, Actions(recording));
 
         // The same run again from a fresh data folder, played from the recording.

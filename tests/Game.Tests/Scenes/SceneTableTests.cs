@@ -5,16 +5,15 @@ namespace Gridlock.Game.Tests.Scenes;
 public class SceneTableTests
 {
     [Fact]
-    public void The_table_keeps_build_indices_3_to_5_free_for_the_highway_scenes()
+    public void The_table_puts_the_highway_roads_at_build_indices_3_to_5()
     {
         using var host = GameHost.CreateHeadless(new HostOptions { Game = new GridlockGame(), StrictErrors = true });
-        Assert.Equal(new[] { (0, "splash"), (1, "mainmenu"), (2, "gameplay"), (6, "LifeGame") },
+        Assert.Equal(new[] { (0, "splash"), (1, "mainmenu"), (2, "gameplay"), (3, "highway1"), (4, "highway2"), (5, "highway3"), (6, "LifeGame") },
             host.Scenes.Table.OrderBy(t => t.BuildIndex).Select(t => (t.BuildIndex, t.Name)));
     }
 
     [Theory]
     [InlineData("splash")]
-    [InlineData("mainmenu")]
     [InlineData("LifeGame")]
     public void A_placeholder_scene_opens_with_a_camera_and_the_games_title(string scene)
     {
