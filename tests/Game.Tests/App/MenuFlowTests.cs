@@ -223,13 +223,14 @@ public class MenuFlowTests
     {
         using var host = Menu();
         Assert.True(host.Click("Play"));
-        TheMenu.Next();
+        Assert.True(host.Click("Next"));
         host.Step();
         Assert.True(host.Click("SelectMode1"));
         Assert.Equal(1, host.Prefs.GetInt("SelectedModeIndex"));
         Assert.True(host.Click("SelectScene" + road));
         Assert.Equal(road, host.Prefs.GetInt("HighwayScene"));
-        Assert.Equal(new[] { "Play_Button_Click_", "Highway_Mode_1", "Highway_Scene_Selected_" + road }, Events(host));
+        // Opening the shop logs the character it shows first.
+        Assert.Equal(new[] { "Player_selected_0", "Play_Button_Click_", "Highway_Mode_1", "Highway_Scene_Selected_" + road }, Events(host));
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == scene, 2));
         Assert.Equal(buildIndex, host.Scenes.ActiveScene!.BuildIndex);
 
@@ -245,7 +246,7 @@ public class MenuFlowTests
     {
         using var host = Menu();
         Assert.True(host.Click("Play"));
-        TheMenu.Next();
+        Assert.True(host.Click("Next"));
         host.Step();
         Assert.True(host.Click("bonusarea3"));
         Assert.Equal(3, host.Prefs.GetInt("SuicideModeChap"));
@@ -258,20 +259,25 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void A_mission_started_from_the_level_list_loads_the_level_already_chosen()
+    public void A_mission_started_from_the_level_list_loads_the_level_picked_there()
     {
-        using var host = Menu(("selectedlevel", 12));
+        using var host = Menu(("unlockedlevels", 12));
         MainMenu.gameplayback = false;
         Assert.True(host.Click("Play"));
-        TheMenu.Next();
+        Assert.True(host.Click("Next"));
         host.Step();
         Assert.True(host.Click("Missions"));
         host.Step();
-        TheMenu.startmission(); // the level list's start button
+        // The list opens on the highest unlocked level; the player picks a lower one.
+        Assert.Equal(12, host.Prefs.GetInt("selectedlevel"));
+        Assert.True(host.Click("mode1"));
+        host.Step();
+        Assert.True(host.Click("level7"));
+        Assert.True(host.Click("startmission"));
         Assert.False(Shown(host, "levelselection"));
         Assert.True(Shown(host, "loadingpanel"));
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "gameplay", 3));
-        Assert.Equal(12, host.Prefs.GetInt("selectedlevel"));
+        Assert.Equal(7, host.Prefs.GetInt("selectedlevel"));
     }
 
     /// <summary>An ad facade that shows nothing: its presence is what the menu looks for.</summary>

@@ -97,8 +97,10 @@ public class ShopSectionTests
         var scope = host.Obj("gunselection").Get<NavigationScope>()!;
         Assert.Equal("Back", scope.Back!.SceneObject.Name);
         Assert.Equal("Next", scope.FirstSelected!.SceneObject.Name);
+        // The way on leaves the shop for the menu's next screen.
         Assert.True(host.Click("Next"));
-        Assert.True(host.Click("Back"));
+        host.Step();
+        Assert.False(host.Obj("gunselection").ActiveSelf);
     }
 
     [Fact]
