@@ -9,7 +9,7 @@ public sealed class ScenesModule : IGameModule
 {
     public void RegisterScenes(GameHost host, GameContent content)
     {
-        host.Scenes.Register(0, SplashScene.Name, WithOverlay(SplashScene.Build));
+        host.Scenes.Register(0, SplashScene.Name, WithOverlay(s => SplashScene.Build(s, content.Shell)));
         host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(MainMenuScene.Build));
         host.Scenes.Register(2, GameplayScene.Name, WithOverlay(s => GameplayScene.Build(s, content.Levels, content.LevelContent)));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).
