@@ -23,7 +23,7 @@ public static class ConsentPanelSection
     /// <summary>Returns the panel, hidden: the controller decides whether it shows.</summary>
     public static SceneObject Build(Scene s, SceneObject canvas, AdsConsentFirstController consent)
     {
-        var size = new Vector2(780, 560);
+        var size = new Vector2(780, 530);
         var panel = MenuKit.Panel(s, "ConsentPanel", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, 10), size, active: false);
 
         // The logo, small, above the words.
@@ -32,7 +32,7 @@ public static class ConsentPanelSection
         var body = MenuKit.Text(s, "consenttext", panel, Body, new Vector2(0.5f, 0f), new Vector2(0, 176), new Vector2(size.X - 90, 220), UiStyle.Small);
         body.Align = TextAlign.Left;
         body.VerticalAlign = TextVAlign.Top;
-        MenuKit.Text(s, "consentfooter", panel, Footer, new Vector2(0.5f, 0f), new Vector2(0, 398), new Vector2(size.X - 90, 30), UiStyle.Small, dim: true);
+        MenuKit.Text(s, "consentfooter", panel, Footer, new Vector2(0.5f, 0f), new Vector2(0, 404), new Vector2(size.X - 90, 30), UiStyle.Small, dim: true);
 
         // OK is the way on; the policy and the other games beside it.
         var ok = MenuKit.Button(s, "Okbutton", panel, "OK", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(250, 66),

@@ -21,11 +21,12 @@ public static class SplashBackdrop
         var env = CityBuilder.Environment(s);
         CityBuilder.BuildingsLow(s);
         CityBuilder.Trees(s);
-        var dusk = Color.Hex("#4A3A66");
+        // Haze and sky one colour, so the far fields melt into the sky instead of ending at an edge.
+        var dusk = Color.Hex("#9A6478");
         s.Render.Sky = dusk;
-        s.Render.FogColor = Color.Hex("#C9866A");
-        s.Render.FogStart = 120f;
-        s.Render.FogEnd = 420f;
+        s.Render.FogColor = dusk;
+        s.Render.FogStart = 90f;
+        s.Render.FogEnd = 400f;
         s.Render.Ambient = new Color(0.34f, 0.30f, 0.40f);
         s.Render.SunDirection = Vector3.Normalize(new Vector3(0.8f, -0.32f, 0.5f));
         var sun = env.GetInChildren<Light>();
@@ -49,10 +50,22 @@ public static class SplashBackdrop
         orbit.Target = pivot.Transform;
         orbit.speed = OrbitSpeed;
 
-        // The veil: clear at the top, deep blue at the foot of the screen.
+        // The sky deepening to night overhead, and a veil darkening the foot of the screen.
+        var textures = UiTextures.Of(s.Host);
+        var night = new Color(0.12f, 0.08f, 0.26f);
+        var sky = s.Create("skyglow", canvas);
+        var skyRect = UiKit.Stretch(sky);
+        skyRect.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+        skyRect.AnchorMax = new System.Numerics.Vector2(1f, 0.5f);
+        Veil(sky, textures.Gradient(4, 256, night with { A = 0.9f }, night with { A = 0f }));
         var veil = UiKit.Group(s, "veil", canvas);
-        var img = veil.Add<Image>();
-        img.Texture = UiTextures.Of(s.Host).Gradient(4, 256, new Color(0.05f, 0.04f, 0.12f, 0.15f), new Color(0.03f, 0.04f, 0.10f, 0.85f));
+        Veil(veil, textures.Gradient(4, 256, new Color(0.05f, 0.04f, 0.12f, 0.1f), new Color(0.03f, 0.04f, 0.10f, 0.85f)));
+    }
+
+    private static void Veil(SceneObject o, Texture texture)
+    {
+        var img = o.Add<Image>();
+        img.Texture = texture;
         img.RaycastTarget = false;
     }
 }
