@@ -25,6 +25,7 @@ public sealed class ConsentScreenTests : IDisposable
         using var host = Boot(dataDir: _dir);
         host.Run(30);
         Assert.Equal("splash", Scene(host));
+        Assert.NotNull(host.Scenes.MainCamera());
         Assert.True(host.Ui.IsShown("Okbutton"));
         Assert.Null(host.Find("UserSplash"));
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.ConsentAd));
