@@ -180,6 +180,8 @@ public sealed class CommandLine
           Esc                 pause and resume (Start)
           F11                 switch between the window and full screen
           F3                  show or hide the frame time (every screen)
+          These are the defaults: change any key or pad button in Settings > Controls
+          (kept in controls.json in the data folder).
 
         Exit codes: 0 done, 1 could not run, 2 bad command line.
         """;

@@ -64,7 +64,11 @@ public sealed class GameRunner
             Directory.CreateDirectory(dataDir);
             // Only the game holding the folder writes prefs.json; a second one plays without saving.
             folderLock = DataFolderLock.TryAcquire(dataDir);
-            if (folderLock != null) Prefs.RemoveLeftoverTemporaries(Path.Combine(dataDir, Prefs.FileName));
+            if (folderLock != null)
+            {
+                Prefs.RemoveLeftoverTemporaries(Path.Combine(dataDir, Prefs.FileName));
+                DataFile.RemoveLeftoverTemporaries(Path.Combine(dataDir, ControlsFile.FileName));
+            }
             log = LogFile.Open(dataDir, folderInUse: folderLock == null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -4,8 +4,9 @@ using Rl = Raylib_cs;
 
 namespace Gridlock.Desktop;
 
-/// <summary>Turns keyboard, mouse and gamepad into the host's device input: movement axes,
-/// look axes, named buttons, keys and the pointer.</summary>
+/// <summary>Turns keyboard, mouse and gamepad into the host's device input: every key and
+/// pad button as it is held (the engine makes the named buttons from them through the
+/// player's bindings), the movement and look axes, and the pointer.</summary>
 public sealed class InputReader
 {
     /// <summary>Look-axis units per pixel of mouse movement.</summary>
@@ -13,13 +14,16 @@ public sealed class InputReader
     /// <summary>Pixels per second a fully pushed right stick stands for.</summary>
     public const float StickLookSpeed = 900f;
     private const float StickDeadZone = 0.2f;
+    /// <summary>How far the left stick goes before it walks a menu like the d-pad.</summary>
+    private const float StickMenuPush = 0.5f;
+    /// <summary>How far a trigger is pulled before it counts as pressed.</summary>
+    private const float TriggerPull = 0.5f;
 
     public void Read(InputState input, double dt)
     {
-        // Keys.
         foreach (var (key, physical) in KeyMap.Keys) input.SetKey(key, Rl.Raylib.IsKeyDown(physical));
 
-        // Movement: the engine reads WASD and the arrows from the keys itself; here only the
+        // Movement: the engine makes the axes from the bound movement keys; here only the
         // left stick.
         float h = 0f, v = 0f;
 
@@ -32,69 +36,39 @@ public sealed class InputReader
             lookY = -delta.Y * MouseSensitivity;
         }
 
-        bool fire1 = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.F) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftControl);
-        bool fire2 = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.E);
-        bool jump = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
-        bool submit = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Enter) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.KpEnter);
-        bool cancel = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Escape);
-        // The hero's and the vehicles' own buttons.
-        bool aim = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.R);
-        bool climb = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
-        bool dive = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift);
-        bool handbrake = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Space);
-        bool changeView = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.C);
-        bool lookBack = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.B);
-        bool horn = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.H);
+        bool pad = Rl.Raylib.IsGamepadAvailable(0);
+        foreach (var (button, physical) in PadMap.Buttons) input.SetPadButton(button, pad && Rl.Raylib.IsGamepadButtonDown(0, physical));
+        // Some pads report the triggers only as axes.
+        if (pad && Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.RightTrigger) > TriggerPull) input.SetPadButton(PadButton.RT, true);
+        if (pad && Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftTrigger) > TriggerPull) input.SetPadButton(PadButton.LT, true);
 
-        if (Rl.Raylib.IsGamepadAvailable(0))
+        var ls = Vector2.Zero;
+        if (pad)
         {
-            var ls = Stick(Rl.GamepadAxis.LeftX, Rl.GamepadAxis.LeftY);
+            ls = Stick(Rl.GamepadAxis.LeftX, Rl.GamepadAxis.LeftY);
             var rs = Stick(Rl.GamepadAxis.RightX, Rl.GamepadAxis.RightY);
             if (MathF.Abs(ls.X) > MathF.Abs(h)) h = ls.X;
             if (MathF.Abs(ls.Y) > MathF.Abs(v)) v = -ls.Y;
             float px = (float)(StickLookSpeed * dt) * MouseSensitivity;
             if (MathF.Abs(rs.X * px) > MathF.Abs(lookX)) lookX = rs.X * px;
             if (MathF.Abs(rs.Y * px) > MathF.Abs(lookY)) lookY = -rs.Y * px;
-            jump |= Pad(Rl.GamepadButton.RightFaceDown);
-            submit |= Pad(Rl.GamepadButton.RightFaceDown);
-            cancel |= Pad(Rl.GamepadButton.RightFaceRight);
-            fire1 |= Pad(Rl.GamepadButton.RightFaceLeft) || Pad(Rl.GamepadButton.RightTrigger2) || Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.RightTrigger) > 0.5f;
-            fire2 |= Pad(Rl.GamepadButton.RightFaceUp) || Pad(Rl.GamepadButton.LeftTrigger2) || Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftTrigger) > 0.5f;
-            aim |= Pad(Rl.GamepadButton.LeftTrigger1);
-            dive |= Pad(Rl.GamepadButton.LeftTrigger1);
-            climb |= Pad(Rl.GamepadButton.RightTrigger1);
-            handbrake |= Pad(Rl.GamepadButton.RightFaceDown);
-            changeView |= Pad(Rl.GamepadButton.MiddleLeft);
-            lookBack |= Pad(Rl.GamepadButton.RightThumb);
-            horn |= Pad(Rl.GamepadButton.LeftThumb);
-            // Start pauses like Esc does.
-            if (Pad(Rl.GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
         }
+        // The left stick walks menus too, beside the bound keys and d-pad.
+        input.SetButton("UiUp", ls.Y < -StickMenuPush);
+        input.SetButton("UiDown", ls.Y > StickMenuPush);
+        input.SetButton("UiLeft", ls.X < -StickMenuPush);
+        input.SetButton("UiRight", ls.X > StickMenuPush);
 
         input.SetAxis("Horizontal", h);
         input.SetAxis("Vertical", v);
         input.SetAxis("Mouse X", lookX);
         input.SetAxis("Mouse Y", lookY);
-        input.SetButton("Fire1", fire1);
-        input.SetButton("Fire2", fire2);
-        input.SetButton("Jump", jump);
-        input.SetButton("Submit", submit);
-        input.SetButton("Cancel", cancel);
-        input.SetButton("Aim", aim);
-        input.SetButton("Climb", climb);
-        input.SetButton("Dive", dive);
-        input.SetButton("Handbrake", handbrake);
-        input.SetButton("ChangeView", changeView);
-        input.SetButton("LookBack", lookBack);
-        input.SetButton("Horn", horn);
 
         var mouse = Rl.Raylib.GetMousePosition();
         input.SetPointer(mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         input.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
-
-    private static bool Pad(Rl.GamepadButton b) => Rl.Raylib.IsGamepadButtonDown(0, b);
 
     private static Vector2 Stick(Rl.GamepadAxis x, Rl.GamepadAxis y)
     {

@@ -26,7 +26,9 @@ public sealed class GameHost : IDisposable
         Scheduler = new Scheduler(this);
         Routines = new Routines(this);
         Scenes = new Scenes(this);
-        Input = new InputState();
+        string? controlsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, ControlsFile.FileName);
+        Controls = new ControlsFile(controlsPath, new InputBindings(), Log, () => Backend.WallClock, options.SavePrefs);
+        Input = new InputState(Controls.Bindings);
         App = new AppSettings();
         Device = new Device(options);
         Browser = new Browser(Log);
@@ -61,6 +63,10 @@ public sealed class GameHost : IDisposable
     public Random Random { get; }
     public Scenes Scenes { get; }
     public InputState Input { get; }
+    /// <summary>The player's bindings: which keys and pad buttons make the named buttons.</summary>
+    public InputBindings Bindings => Controls.Bindings;
+    /// <summary>Where <see cref="Bindings"/> is kept (controls.json in the data folder).</summary>
+    public ControlsFile Controls { get; }
     public AppSettings App { get; }
     public Device Device { get; }
     public Browser Browser { get; }
@@ -112,7 +118,7 @@ public sealed class GameHost : IDisposable
     /// object of the host shares it, so a copied component may hold it too.</summary>
     internal bool IsService(object o)
     {
-        object[] own = { Clock, Log, Random, Scenes, Input, App, Device, Browser, Clipboard, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
+        object[] own = { Clock, Log, Random, Scenes, Input, Controls, Bindings, App, Device, Browser, Clipboard, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
         foreach (var s in own) if (ReferenceEquals(s, o)) return true;
         foreach (var s in _services.Values) if (ReferenceEquals(s, o)) return true;
         return false;
@@ -260,6 +266,7 @@ public sealed class GameHost : IDisposable
         EndOfFrameDestruction();
         Scenes.ProcessLoads();
         Prefs.FlushIfDirty();
+        Controls.FlushIfChanged();
     }
 
     private void EndOfFrameDestruction()
@@ -373,6 +380,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Prefs.FlushIfDirty();
+        Controls.FlushIfChanged();
         Physics.Dispose();
         Backend.Shutdown();
     }

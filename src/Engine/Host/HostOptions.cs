@@ -8,8 +8,8 @@ public sealed class HostOptions
     /// <summary>The data folder (prefs.json, logs/, analytics/, screenshots/). Null keeps
     /// preferences in memory only.</summary>
     public string? DataDir { get; set; }
-    /// <summary>False reads prefs.json but never writes it: another game is using the data
-    /// folder, so this one plays without saving progress.</summary>
+    /// <summary>False reads prefs.json and controls.json but never writes them: another game
+    /// is using the data folder, so this one plays without saving progress or controls.</summary>
     public bool SavePrefs { get; set; } = true;
     public int? SystemMemoryMB { get; set; }
     public int? GraphicsMemoryMB { get; set; }

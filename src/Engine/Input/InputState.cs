@@ -6,9 +6,12 @@ namespace Gridlock.Engine;
 /// Three sources feed axes, buttons and keys: the device (keyboard, mouse, gamepad, written
 /// by the backend), the virtual controls (on-screen joystick and buttons, or a test) and a
 /// played input script. An axis reads the source with the largest magnitude; a button or a
-/// key is held while any source holds it.</summary>
+/// key is held while any source holds it. The keys and pad buttons held also make the named
+/// buttons their <see cref="Bindings"/> give them, resolved at the start of each frame.</summary>
 public sealed class InputState
 {
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
     private readonly Dictionary<string, float> _deviceAxes = new();
     private readonly Dictionary<string, float> _virtualAxes = new();
     private readonly Dictionary<string, bool> _buttons = new();
@@ -24,8 +27,25 @@ public sealed class InputState
     private readonly bool[] _keyTaps = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keysNow = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _scriptedKeys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _pad = new bool[PadCount];
+    private readonly bool[] _padNow = new bool[PadCount];
+    private readonly bool[] _padPrev = new bool[PadCount];
+    /// <summary>The named buttons the bound keys and pad buttons make this frame.</summary>
+    private readonly Dictionary<string, bool> _bound = new();
+    /// <summary>Bound buttons a pad button has held: the recorder writes those as buttons
+    /// (it writes keys as keys, which make their buttons again on replay).</summary>
+    private readonly HashSet<string> _padBound = new();
+    private readonly HashSet<string> _tapped = new();
     private bool _pointer, _pointerPrev, _pointerTap, _pointerNow;
     private readonly List<string> _scratch = new();
+
+    /// <summary>A state reading the default bindings.</summary>
+    public InputState() : this(new InputBindings()) { }
+
+    public InputState(InputBindings bindings) => Bindings = bindings;
+
+    /// <summary>Which keys and pad buttons make which named buttons.</summary>
+    public InputBindings Bindings { get; }
 
     // ---- written by the backend or a test ----
     public void SetAxis(string name, float value) => _deviceAxes[name] = value;
@@ -61,6 +81,8 @@ public sealed class InputState
     /// <summary>A press and release that shows as one frame of "down".</summary>
     public void TapButton(string name) => _buttonTaps.Add(name);
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+    /// <summary>A gamepad button as the device holds it (the backend writes every one each frame).</summary>
+    public void SetPadButton(PadButton button, bool held) => _pad[(int)button] = held;
     public void TapKey(Key key) => _keyTaps[(int)key] = true;
 
     /// <summary>Pointer position in window pixels, top-left origin.</summary>
@@ -95,16 +117,16 @@ public sealed class InputState
         return MathF.Abs(k) > MathF.Abs(value) ? k : value;
     }
 
-    /// <summary>The movement axes the keys drive, whichever source holds the keys (the
-    /// keyboard, a script): WASD and the arrows.</summary>
+    /// <summary>The movement axes the bound movement actions drive, whichever source holds
+    /// their keys (the keyboard, a script).</summary>
     private float KeyAxis(string name) => name switch
     {
-        "Horizontal" => Held(Key.D, Key.Right) - Held(Key.A, Key.Left),
-        "Vertical" => Held(Key.W, Key.Up) - Held(Key.S, Key.Down),
+        "Horizontal" => Bound("MoveRight") - Bound("MoveLeft"),
+        "Vertical" => Bound("MoveForward") - Bound("MoveBack"),
         _ => 0f,
     };
 
-    private float Held(Key a, Key b) => _keysNow[(int)a] || _keysNow[(int)b] ? 1f : 0f;
+    private float Bound(string action) => _bound.TryGetValue(action, out bool held) && held ? 1f : 0f;
 
     public bool GetButton(string name) => Held(name) || _buttonDown.Contains(name);
     public bool GetButtonDown(string name) => _buttonDown.Contains(name);
@@ -112,13 +134,36 @@ public sealed class InputState
     public bool GetKey(Key key) => _keysNow[(int)key];
     public bool GetKeyDown(Key key) => _keysNow[(int)key] && !_keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysPrev[(int)key];
+    public bool GetPadButton(PadButton button) => _padNow[(int)button];
+    public bool GetPadButtonDown(PadButton button) => _padNow[(int)button] && !_padPrev[(int)button];
+
+    /// <summary>A key that went down this frame, if any (the first in the key list).</summary>
+    public bool TryGetKeyPressed(out Key key)
+    {
+        for (int i = 1; i < _keysNow.Length; i++)
+            if (_keysNow[i] && !_keysPrev[i]) { key = (Key)i; return true; }
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>A pad button that went down this frame, if any.</summary>
+    public bool TryGetPadButtonPressed(out PadButton button)
+    {
+        for (int i = 1; i < _padNow.Length; i++)
+            if (_padNow[i] && !_padPrev[i]) { button = (PadButton)i; return true; }
+        button = PadButton.None;
+        return false;
+    }
     public bool PointerHeld => _pointerNow;
     public bool PointerPressed => _pointerNow && !_pointerPrev;
     public bool PointerReleased => !_pointerNow && _pointerPrev;
 
     private bool Held(string name) =>
         (_buttons.TryGetValue(name, out bool a) && a) || (_virtualButtons.TryGetValue(name, out bool b) && b)
-        || (_scriptedButtons.TryGetValue(name, out bool c) && c);
+        || (_scriptedButtons.TryGetValue(name, out bool c) && c) || (_bound.TryGetValue(name, out bool d) && d);
+
+    private bool MadeByKeysOnly(string name) =>
+        _bound.ContainsKey(name) && !Known(name) && !_padBound.Contains(name) && !_tapped.Contains(name);
 
     private bool Known(string name) =>
         _buttons.ContainsKey(name) || _virtualButtons.ContainsKey(name) || _scriptedButtons.ContainsKey(name);
@@ -133,20 +178,35 @@ public sealed class InputState
         foreach (var k in _buttons.Keys) buttons.Add(k);
         foreach (var k in _virtualButtons.Keys) buttons.Add(k);
         foreach (var k in _scriptedButtons.Keys) buttons.Add(k);
-        foreach (var k in _buttonPrev.Keys) buttons.Add(k);
-        foreach (var k in _buttonDown) buttons.Add(k);
+        foreach (var k in _buttonPrev.Keys) if (!MadeByKeysOnly(k)) buttons.Add(k);
+        foreach (var k in _buttonDown) if (!MadeByKeysOnly(k)) buttons.Add(k);
     }
 
     /// <summary>Start of a frame: turns the held states into this frame's presses and releases.</summary>
     internal void BeginFrame()
     {
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            _keysPrev[i] = _keysNow[i];
+            _keysNow[i] = _keys[i] || _keyTaps[i] || _scriptedKeys[i];
+        }
+        // A tapped key reads as down this frame and up the next.
+        for (int i = 0; i < _keyTaps.Length; i++) _keyTaps[i] = false;
+        for (int i = 0; i < _pad.Length; i++)
+        {
+            _padPrev[i] = _padNow[i];
+            _padNow[i] = _pad[i];
+        }
+        ResolveBindings();
+
         _buttonDown.Clear();
         _buttonUp.Clear();
         _scratch.Clear();
         foreach (var k in _buttons.Keys) _scratch.Add(k);
         foreach (var k in _virtualButtons.Keys) if (!_buttons.ContainsKey(k)) _scratch.Add(k);
         foreach (var k in _scriptedButtons.Keys) if (!_buttons.ContainsKey(k) && !_virtualButtons.ContainsKey(k)) _scratch.Add(k);
-        foreach (var k in _buttonPrev.Keys) if (!Known(k)) _scratch.Add(k);
+        foreach (var k in _bound.Keys) if (!Known(k)) _scratch.Add(k);
+        foreach (var k in _buttonPrev.Keys) if (!Known(k) && !_bound.ContainsKey(k)) _scratch.Add(k);
         foreach (var name in _scratch)
         {
             bool now = Held(name);
@@ -155,25 +215,37 @@ public sealed class InputState
             if (!now && was) _buttonUp.Add(name);
             _buttonPrev[name] = now;
         }
+        _tapped.Clear();
         foreach (var name in _buttonTaps)
         {
+            _tapped.Add(name);
             _buttonPrev.TryGetValue(name, out bool was);
             if (!was) { _buttonDown.Add(name); _buttonUp.Add(name); }
         }
         _buttonTaps.Clear();
-
-        for (int i = 0; i < _keys.Length; i++)
-        {
-            _keysPrev[i] = _keysNow[i];
-            _keysNow[i] = _keys[i] || _keyTaps[i] || _scriptedKeys[i];
-        }
-        // A tapped key reads as down this frame and up the next.
-        for (int i = 0; i < _keyTaps.Length; i++) _keyTaps[i] = false;
 
         _pointerPrev = _pointerNow;
         _pointerNow = _pointer || _pointerTap;
         _pointerTap = false;
         PointerDelta = PointerPosition - _pointerLast;
         _pointerLast = PointerPosition;
+    }
+
+    /// <summary>Each action is held while any of its keys or pad buttons is.</summary>
+    private void ResolveBindings()
+    {
+        var entries = Bindings.Entries;
+        for (int n = 0; n < entries.Count; n++)
+        {
+            var e = entries[n];
+            bool byKey = false, byPad = false;
+            for (int i = 0; i < InputBindings.Slots; i++)
+            {
+                byKey |= e.Keys[i] != Key.None && _keysNow[(int)e.Keys[i]];
+                byPad |= e.Pad[i] != PadButton.None && _padNow[(int)e.Pad[i]];
+            }
+            _bound[e.Action] = byKey || byPad;
+            if (byPad) _padBound.Add(e.Action);
+        }
     }
 }

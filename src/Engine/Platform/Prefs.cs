@@ -27,9 +27,6 @@ public sealed class Prefs
     private readonly Func<DateTime> _wallClock;
     private bool _writeFailureLogged;
 
-    /// <summary>A write's temporary file is the file's name, a dot, a random part and this.</summary>
-    private const string TemporarySuffix = ".tmp";
-
     /// <param name="save">False reads the file but never writes, moves or removes it (another
     /// game owns it); changes then live in memory only.</param>
     public Prefs(string? path, Log log, Func<DateTime> wallClock, bool save = true)
@@ -115,7 +112,7 @@ public sealed class Prefs
         if (_path == null || !Saves) return;
         try
         {
-            WriteAtomically(_path, Serialize());
+            DataFile.WriteAtomically(_path, Serialize());
             WriteCount++;
             if (_writeFailureLogged) _log.Write($"Prefs: {_path} written again");
             _writeFailureLogged = false;
@@ -147,56 +144,9 @@ public sealed class Prefs
         return Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        // A name of its own for each write: a shared one lets one writer rename another's
-        // freshly truncated file into place.
-        var tmp = path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
-        bool moved = false;
-        try
-        {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            moved = true;
-        }
-        finally
-        {
-            if (!moved) TryDelete(tmp);
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-    }
-
     /// <summary>Removes the temporary files that writes of <paramref name="path"/> cut short by
-    /// a kill left behind. Only the one writer of the file may call this: another's write
-    /// in progress would lose its temporary file.</summary>
-    public static int RemoveLeftoverTemporaries(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full)!;
-        var name = Path.GetFileName(full);
-        if (!Directory.Exists(dir)) return 0;
-        int removed = 0;
-        foreach (var file in Directory.GetFiles(dir, name + "*" + TemporarySuffix))
-        {
-            // "prefs.json.<random>.tmp", or "prefs.json.tmp", the one shared name of earlier builds.
-            var middle = Path.GetFileName(file)[name.Length..^TemporarySuffix.Length];
-            if (middle.Length == 1 || (middle.Length > 1 && middle[0] != '.')) continue;
-            TryDelete(file);
-            if (!File.Exists(file)) removed++;
-        }
-        return removed;
-    }
+    /// a kill left behind (see <see cref="DataFile.RemoveLeftoverTemporaries"/>).</summary>
+    public static int RemoveLeftoverTemporaries(string path) => DataFile.RemoveLeftoverTemporaries(path);
 
     private void Load()
     {
@@ -204,7 +154,7 @@ public sealed class Prefs
         if (!File.Exists(path)) return;
         try
         {
-            var node = JsonNode.Parse(WithoutByteOrderMark(File.ReadAllBytes(path))) as JsonObject
+            var node = JsonNode.Parse(DataFile.WithoutByteOrderMark(File.ReadAllBytes(path))) as JsonObject
                        ?? throw new FormatException("the top level is not an object");
             foreach (var (key, entry) in node)
             {
@@ -230,19 +180,10 @@ public sealed class Prefs
                 _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); left as it is; started from defaults");
                 return;
             }
-            var stamp = _wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var aside = path + ".corrupt-" + stamp;
-            for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-            string moved;
-            try { File.Move(path, aside); moved = $"moved it to {Path.GetFileName(aside)}"; }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException) { moved = $"could not move it aside ({moveEx.Message})"; }
+            string moved = DataFile.MoveAside(path, _wallClock());
             _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); {moved}; started from defaults");
         }
     }
-
-    /// <summary>An editor may put a UTF-8 byte-order mark in front; the JSON reader does not take one.</summary>
-    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
-        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(Encoding.UTF8.Preamble.Length) : bytes;
 
     private static double ReadFloat(JsonNode val)
     {

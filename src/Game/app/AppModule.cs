@@ -10,6 +10,7 @@ public sealed class AppModule : IGameModule
         Constantss.isAdPlaying = false;
         MainMenu.instance = null;
         MainMenu.gameplayback = false;
+        gunselection.ins = null;
         SoundManager.instance = null;
         FPSDisplay.shown = false;
     }

@@ -9,8 +9,9 @@ public static partial class ContentLoader
     public const string ShellFile = "content/shell.json";
 
     /// <summary>Parses and checks the shell file. Every link must be an absolute http or https
-    /// address the browser would open (no spaces, quotes or other characters a launcher could misread); there must be one price per
-    /// character (<paramref name="characterCount"/>), none negative.</summary>
+    /// address the browser would open (no spaces, quotes or other characters a launcher could
+    /// misread); there must be one price per character (<paramref name="characterCount"/>),
+    /// none negative, the first 0.</summary>
     public static ShellSettings ParseShell(string json, string file, int characterCount)
     {
         JsonDocument doc;
@@ -49,6 +50,9 @@ public static partial class ContentLoader
                 prices.Add(price);
                 i++;
             }
+            // The shop opens on the first character and selects it: it must be owned from the start.
+            if (prices.Count > 0 && prices[0] != 0)
+                throw new ContentException($"{file}: field 'shop.prices' entry 0 is {prices[0]}: the first character is owned from the start, its price must be 0");
             return new ShellSettings(Link("privacy"), Link("developerPage"), Link("rateUs"), Link("moreApps"), Link("store"), prices);
         }
     }

@@ -3,19 +3,20 @@ using Gridlock.Engine;
 namespace Gridlock.Game.Mission;
 
 /// <summary>Where the player asks for a change of form: the change buttons of the game screen
-/// and the number keys (key n asks for the change from the active form to form slot n - 1).
+/// and the form actions (by default the number keys: "Form" n asks for the change from the
+/// active form to form slot n - 1).
 /// A change is started only from the form that is in play, with its controls shown, the game
 /// running and no other change under way.</summary>
 public sealed class FormChangeInput : Behaviour
 {
     public levelmanager? director;
 
-    private static readonly Key[] SlotKeys = { Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven };
+    private static readonly string[] SlotActions = Enumerable.Range(1, 7).Select(InputBindings.FormAction).ToArray();
 
     protected override void OnFrame()
     {
-        for (int i = 0; i < SlotKeys.Length; i++)
-            if (Input.GetKeyDown(SlotKeys[i])) ToSlot(i);
+        for (int i = 0; i < SlotActions.Length; i++)
+            if (Input.GetButtonDown(SlotActions[i])) ToSlot(i);
     }
 
     /// <summary>Asks for the change from the active form to <paramref name="slot"/>, if there is one.</summary>

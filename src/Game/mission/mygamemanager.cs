@@ -42,11 +42,12 @@ public sealed class mygamemanager : Behaviour
         mediation = null;
     }
 
-    /// <summary>Escape presses the pause or resume button, whichever is on screen, the way a
-    /// pointer would: nothing happens while neither is shown (the briefing, a result).</summary>
+    /// <summary>The pause action (Escape or the pad's Start unless rebound) presses the pause or
+    /// resume button, whichever is on screen, the way a pointer would: nothing happens while
+    /// neither is shown (the briefing, a result).</summary>
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetButtonDown("Pause")) return;
         if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
     }
 

@@ -329,7 +329,7 @@ public sealed class CarCamera : Behaviour
         lastDirection = playerCar.direction;
 
         wantedRotation = ChaseRotation();
-        if (Input.GetKey(Key.B) || Input.GetButton("LookBack")) wantedRotation *= Yaw(180f);
+        if (Input.GetButton("LookBack")) wantedRotation *= Yaw(180f);
         currentRotation = Clock.Time > 1.0
             ? Quaternion.Lerp(currentRotation, wantedRotation, Clamp01(TPSRotationDamping * dt))
             : wantedRotation;

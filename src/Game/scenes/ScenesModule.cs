@@ -9,6 +9,8 @@ public sealed class ScenesModule : IGameModule
 {
     public void RegisterScenes(GameHost host, GameContent content)
     {
+        // The shell's settings (the shop's prices, the links) for the menu's sections.
+        host.AddService(content.Shell);
         host.Scenes.Register(0, SplashScene.Name, WithOverlay(s => SplashScene.Build(s, content.Shell)));
         host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(MainMenuScene.Build));
         host.Scenes.Register(2, GameplayScene.Name, WithOverlay(s => GameplayScene.Build(s, content.Levels, content.LevelContent)));

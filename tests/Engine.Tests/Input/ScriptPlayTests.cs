@@ -52,16 +52,17 @@ public class ScriptPlayTests
     [Fact]
     public void A_press_and_release_within_one_frame_still_show_for_that_frame()
     {
-        using var host = Play("1 hold Space 0.001\n2 hold Jump 0.002");
+        // G makes no named button, so the key and the button show on their own.
+        using var host = Play("1 hold G 0.001\n2 hold Jump 0.002");
         var probe = host.Create("probe").Add<InputProbe>();
         host.Run(3);
 
-        Assert.Equal(new[] { "60: Spacev Space+" }, probe.Frames.Where(f => f.Contains("Space")).Take(1));
-        Assert.Single(probe.Frames, f => f.Contains("Space+"));
-        Assert.Single(probe.Frames, f => f.Contains("Spacev"));
+        Assert.Equal(new[] { "60: Gv G+" }, probe.Frames.Where(f => f.Contains("G")).Take(1));
+        Assert.Single(probe.Frames, f => f.Contains("G+"));
+        Assert.Single(probe.Frames, f => f.Contains("Gv"));
         Assert.Single(probe.Frames, f => f.Contains("Jumpv"));
         // Down on the frame of the press, up on the next, like a tapped key.
-        Assert.Equal(new[] { (1.0, "press Space"), (1.02, "release Space"), (2.0, "press Jump"), (2.02, "release Jump") },
+        Assert.Equal(new[] { (1.0, "press G"), (1.02, "release G"), (2.0, "press Jump"), (2.02, "release Jump") },
             probe.Events.Select(e => (Math.Round(e.At, 2), e.What)));
     }
 

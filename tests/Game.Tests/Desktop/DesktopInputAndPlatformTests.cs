@@ -14,6 +14,14 @@ public sealed class DesktopInputAndPlatformTests
         Assert.Equal(mapped.Count, mapped.Values.Distinct().Count());
     }
 
+    [Fact]
+    public void Every_engine_pad_button_reads_its_own_physical_button()
+    {
+        var mapped = PadMap.Buttons.ToDictionary(p => p.Button, p => p.Physical);
+        Assert.Equal(Enum.GetValues<PadButton>().Where(b => b != PadButton.None), mapped.Keys.Order());
+        Assert.Equal(mapped.Count, mapped.Values.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(DesktopOs.Linux, "xdg-open")]
     [InlineData(DesktopOs.MacOS, "open")]

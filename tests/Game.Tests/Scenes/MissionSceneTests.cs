@@ -72,6 +72,29 @@ public class MissionSceneTests
     }
 
     [Fact]
+    public void Pause_and_the_form_keys_follow_the_player_s_bindings()
+    {
+        using var host = Briefing(5);
+        Assert.True(host.Click("Startmission"));
+        host.Run(2);
+        host.Bindings.BindKey("Pause", 0, Key.P);
+        host.Bindings.BindKey(InputBindings.FormAction(3), 0, Key.Nine);
+
+        TapKey(host, Key.Escape);
+        Assert.Null(host.Find("pausedpanel"));
+        TapKey(host, Key.P);
+        Assert.NotNull(host.Find("pausedpanel"));
+        host.Step();
+        TapKey(host, Key.P);
+        Assert.Null(host.Find("pausedpanel"));
+
+        TapKey(host, Key.Three);
+        Assert.False(GameplayBoot.Director.changepending);
+        TapKey(host, Key.Nine);
+        Assert.True(GameplayBoot.Director.IsScheduled("rc"));
+    }
+
+    [Fact]
     public void Next_level_loads_the_following_level_behind_the_loading_panel()
     {
         using var host = Briefing(12, unlocked: 12);

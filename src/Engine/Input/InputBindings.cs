@@ -1,0 +1,214 @@
+namespace Gridlock.Engine;
+
+/// <summary>Which keys and pad buttons make each of the game's named buttons: up to
+/// <see cref="Slots"/> keys and <see cref="Slots"/> pad buttons per action, held while any
+/// of them is held. The host owns one table; the input state resolves the named buttons
+/// from it at the start of each frame. Slots fill from the first: an action never has an
+/// empty slot before a full one. <see cref="Version"/> moves on with every change, so the
+/// file behind the table and the screens showing it know when to catch up.</summary>
+public sealed class InputBindings
+{
+    public const int Slots = 2;
+
+    /// <summary>One action: its name, where it is read and what makes it.</summary>
+    internal sealed class Entry(string action, BindingContext context, Key[] keys, PadButton[] pad)
+    {
+        public readonly string Action = action;
+        public readonly BindingContext Context = context;
+        public readonly Key[] DefaultKeys = Fill(keys, Key.None);
+        public readonly PadButton[] DefaultPad = Fill(pad, PadButton.None);
+        public readonly Key[] Keys = Fill(keys, Key.None);
+        public readonly PadButton[] Pad = Fill(pad, PadButton.None);
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+
+    /// <summary>A table holding the game's default bindings.</summary>
+    public InputBindings()
+    {
+        var play = BindingContext.Play;
+        var vehicles = BindingContext.Driving | BindingContext.Flying;
+        Add("MoveForward", play, [Key.W, Key.Up], []);
+        Add("MoveBack", play, [Key.S, Key.Down], []);
+        Add("MoveLeft", play, [Key.A, Key.Left], []);
+        Add("MoveRight", play, [Key.D, Key.Right], []);
+        Add("Fire1", play, [Key.F, Key.LeftControl], [PadButton.X, PadButton.RT]);
+        Add("Fire2", play, [Key.E], [PadButton.Y, PadButton.LT]);
+        Add("Jump", BindingContext.OnFoot, [Key.Space], [PadButton.A]);
+        Add("Aim", BindingContext.OnFoot, [Key.R], [PadButton.LB]);
+        Add("Handbrake", BindingContext.Driving, [Key.Space], [PadButton.A]);
+        Add("Climb", BindingContext.Flying, [Key.Space], [PadButton.RB]);
+        Add("Dive", BindingContext.Flying, [Key.LeftShift], [PadButton.LB]);
+        Add("ChangeView", vehicles, [Key.C], [PadButton.Back]);
+        Add("LookBack", vehicles, [Key.B], [PadButton.RS]);
+        Add("Horn", vehicles, [Key.H], [PadButton.LS]);
+        Add("Pause", play, [Key.Escape], [PadButton.Start]);
+        for (int n = 1; n <= 7; n++) Add(FormAction(n), play, [Key.One + (n - 1)], []);
+        Add("UiUp", BindingContext.Menu, [Key.Up], [PadButton.DpadUp]);
+        Add("UiDown", BindingContext.Menu, [Key.Down], [PadButton.DpadDown]);
+        Add("UiLeft", BindingContext.Menu, [Key.Left], [PadButton.DpadLeft]);
+        Add("UiRight", BindingContext.Menu, [Key.Right], [PadButton.DpadRight]);
+        Add("Submit", BindingContext.Menu, [Key.Enter, Key.KpEnter], [PadButton.A]);
+        Add("Cancel", BindingContext.Menu, [Key.Escape], [PadButton.B]);
+    }
+
+    /// <summary>The action that asks for the change into form slot <paramref name="n"/> - 1 ("Form1" ... "Form7").</summary>
+    public static string FormAction(int n) => "Form" + n;
+
+    /// <summary>Every action, in the order the controls page lists them.</summary>
+    public IReadOnlyList<string> Actions => _actions ??= _entries.Select(e => e.Action).ToArray();
+    private string[]? _actions;
+
+    internal IReadOnlyList<Entry> Entries => _entries;
+
+    /// <summary>Moves on with every change of a binding.</summary>
+    public int Version { get; private set; }
+
+    public bool Has(string action) => _byName.ContainsKey(action);
+
+    public BindingContext ContextOf(string action) => Get(action).Context;
+
+    /// <summary>The key in <paramref name="slot"/>, or <see cref="Key.None"/>.</summary>
+    public Key KeyAt(string action, int slot) => Get(action).Keys[CheckSlot(slot)];
+
+    /// <summary>The pad button in <paramref name="slot"/>, or <see cref="PadButton.None"/>.</summary>
+    public PadButton PadAt(string action, int slot) => Get(action).Pad[CheckSlot(slot)];
+
+    public IReadOnlyList<Key> KeysOf(string action) => Get(action).Keys.Where(k => k != Key.None).ToArray();
+    public IReadOnlyList<PadButton> PadOf(string action) => Get(action).Pad.Where(b => b != PadButton.None).ToArray();
+
+    public bool IsDefault(string action)
+    {
+        var e = Get(action);
+        return e.Keys.AsSpan().SequenceEqual(e.DefaultKeys) && e.Pad.AsSpan().SequenceEqual(e.DefaultPad);
+    }
+
+    /// <summary>Puts <paramref name="key"/> in <paramref name="slot"/> of the action (a slot past
+    /// the last full one means the next free one). Another action of a shared context that had
+    /// the key gets this action's old key in its place, or loses the key when there was none
+    /// or it would clash there.</summary>
+    public BindingChange BindKey(string action, int slot, Key key)
+    {
+        if (key == Key.None) throw new ArgumentException("Use ClearKey to empty a slot.", nameof(key));
+        return Bind(Get(action), slot, key, static e => e.Keys, Key.None);
+    }
+
+    /// <summary>As <see cref="BindKey"/>, for a pad button.</summary>
+    public BindingChange BindPad(string action, int slot, PadButton button)
+    {
+        if (button == PadButton.None) throw new ArgumentException("Use ClearPad to empty a slot.", nameof(button));
+        return Bind(Get(action), slot, button, static e => e.Pad, PadButton.None);
+    }
+
+    public void ClearKey(string action, int slot) => Clear(Get(action).Keys, CheckSlot(slot), Key.None);
+    public void ClearPad(string action, int slot) => Clear(Get(action).Pad, CheckSlot(slot), PadButton.None);
+
+    /// <summary>Sets an action's keys and pad buttons at once (a saved table being read).</summary>
+    public void Set(string action, IReadOnlyList<Key> keys, IReadOnlyList<PadButton> pad)
+    {
+        var e = Get(action);
+        if (keys.Count > Slots || pad.Count > Slots) throw new ArgumentException($"'{action}' holds at most {Slots} keys and {Slots} pad buttons.");
+        if (keys.Contains(Key.None) || pad.Contains(PadButton.None)) throw new ArgumentException($"'{action}' cannot hold None.");
+        var k = Fill(keys, Key.None);
+        var p = Fill(pad, PadButton.None);
+        if (k.AsSpan().SequenceEqual(e.Keys) && p.AsSpan().SequenceEqual(e.Pad)) return;
+        k.CopyTo(e.Keys, 0);
+        p.CopyTo(e.Pad, 0);
+        Version++;
+    }
+
+    /// <summary>Every action back to the game's defaults.</summary>
+    public void ResetToDefaults()
+    {
+        bool changed = false;
+        foreach (var e in _entries)
+        {
+            if (e.Keys.AsSpan().SequenceEqual(e.DefaultKeys) && e.Pad.AsSpan().SequenceEqual(e.DefaultPad)) continue;
+            e.DefaultKeys.CopyTo(e.Keys, 0);
+            e.DefaultPad.CopyTo(e.Pad, 0);
+            changed = true;
+        }
+        if (changed) Version++;
+    }
+
+    private void Add(string action, BindingContext context, Key[] keys, PadButton[] pad)
+    {
+        var e = new Entry(action, context, keys, pad);
+        _entries.Add(e);
+        _byName.Add(action, e);
+    }
+
+    private Entry Get(string action) =>
+        _byName.TryGetValue(action, out var e) ? e : throw new KeyNotFoundException($"No input action is named '{action}'.");
+
+    private static int CheckSlot(int slot) =>
+        slot is >= 0 and < Slots ? slot : throw new ArgumentOutOfRangeException(nameof(slot), slot, $"Slots run from 0 to {Slots - 1}.");
+
+    private BindingChange Bind<T>(Entry target, int slot, T value, Func<Entry, T[]> slotsOf, T none) where T : struct, Enum
+    {
+        var eq = EqualityComparer<T>.Default;
+        var mine = slotsOf(target);
+        CheckSlot(slot);
+        int filled = Array.FindIndex(mine, v => eq.Equals(v, none));
+        if (filled >= 0 && slot > filled) slot = filled;
+        T old = mine[slot];
+        if (eq.Equals(old, value)) return new BindingChange(false, null, false);
+
+        int already = Array.IndexOf(mine, value);
+        if (already >= 0)
+        {
+            if (eq.Equals(old, none)) return new BindingChange(false, null, false);
+            // Already this action's in the other slot: the two trade places.
+            mine[already] = old;
+            mine[slot] = value;
+            Compact(mine, none);
+            Version++;
+            return new BindingChange(true, null, false);
+        }
+
+        string? other = null;
+        bool swapped = false;
+        foreach (var e in Clashes(target, value, slotsOf).ToList())
+        {
+            var theirs = slotsOf(e);
+            int at = Array.IndexOf(theirs, value);
+            bool give = !eq.Equals(old, none) && Array.IndexOf(theirs, old) < 0
+                        && !Clashes(e, old, slotsOf).Any(c => c != target);
+            theirs[at] = give ? old : none;
+            Compact(theirs, none);
+            other ??= e.Action;
+            swapped |= give;
+        }
+        mine[slot] = value;
+        Version++;
+        return new BindingChange(true, other, swapped);
+    }
+
+    private IEnumerable<Entry> Clashes<T>(Entry of, T value, Func<Entry, T[]> slotsOf) where T : struct, Enum =>
+        _entries.Where(e => e != of && (e.Context & of.Context) != 0 && Array.IndexOf(slotsOf(e), value) >= 0);
+
+    private void Clear<T>(T[] slots, int slot, T none) where T : struct, Enum
+    {
+        if (EqualityComparer<T>.Default.Equals(slots[slot], none)) return;
+        slots[slot] = none;
+        Compact(slots, none);
+        Version++;
+    }
+
+    /// <summary>Closes a gap left by an emptied slot.</summary>
+    private static void Compact<T>(T[] slots, T none) where T : struct, Enum
+    {
+        var eq = EqualityComparer<T>.Default;
+        int w = 0;
+        for (int r = 0; r < slots.Length; r++) if (!eq.Equals(slots[r], none)) slots[w++] = slots[r];
+        for (; w < slots.Length; w++) slots[w] = none;
+    }
+
+    private static T[] Fill<T>(IReadOnlyList<T> values, T none)
+    {
+        var a = new T[Slots];
+        for (int i = 0; i < Slots; i++) a[i] = i < values.Count ? values[i] : none;
+        return a;
+    }
+}
