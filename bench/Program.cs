@@ -42,6 +42,11 @@ public static class Program
             $"no frame over {StartOfPlayBench.HitchMs:0} ms", s.Hitches == 0);
         Line("  allocated", $"{s.Bytes / 1024.0,8:0.0} KB in {s.Frames} frames (worst frame {s.WorstFrameBytes / 1024.0:0.0} KB)", "-", null);
 
+        var splash = SplashBench.Run();
+        Console.WriteLine("opening (headless: a new game on the splash in this process, best of 3)");
+        Line("  game start", $"{splash.StartMs,6:0.0} ms to the splash built, first frame {splash.FirstFrameMs:0.0} ms", "< 1000 ms", splash.StartMs < 1000);
+        Line("  music synth", $"menu theme {splash.MenuMusicMs,6:0.0} ms, bonus loop {splash.BonusMusicMs:0.0} ms", "menu <= 150 ms", splash.MenuMusicMs <= 150);
+
         var h = new HeadlessBench(options, options.Scene).Run();
         Console.WriteLine($"headless, {options.Scene} level {options.Level} in play ({h.Frames.Frames} frames after {options.WarmupFrames} warm-up, scene at end: {h.SceneAtEnd})");
         Console.WriteLine($"  census         {h.Census}");

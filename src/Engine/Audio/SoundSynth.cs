@@ -67,6 +67,40 @@ public static class SoundSynth
         return Render(name, t, notes.ToArray());
     }
 
+    /// <summary>The notes of a written line, one after another from <paramref name="start"/>
+    /// seconds: each word a note name ("E4", "F#3"), notes joined by '+' sounding together
+    /// ("C4+E4+G4"), or "-" for a rest, with its length in beats after a colon (1 when left
+    /// out): "E4 G4 C5:1.5 B4:0.5 -:2". Each note sounds for <paramref name="gate"/> of its
+    /// length, so repeated notes are heard apart. A word that is not a note throws, naming it.</summary>
+    public static List<SynthNote> Phrase(string line, float start, float beatSeconds, Waveform wave, float volume,
+        Envelope? envelope = null, float gate = 0.9f)
+    {
+        var notes = new List<SynthNote>();
+        float t = start;
+        foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = word.IndexOf(':');
+            float beats = 1f;
+            if (colon >= 0 && !float.TryParse(word.AsSpan(colon + 1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out beats))
+                throw new ArgumentException($"'{word}' in the phrase \"{line}\" has no length in beats after its colon");
+            string pitch = colon >= 0 ? word[..colon] : word;
+            float length = beats * beatSeconds;
+            if (pitch != "-")
+                foreach (var name in pitch.Split('+'))
+                {
+                    float hz;
+                    try { hz = Note(name); }
+                    catch (Exception ex) when (ex is ArgumentException or FormatException)
+                    {
+                        throw new ArgumentException($"'{word}' in the phrase \"{line}\" is not a note", ex);
+                    }
+                    notes.Add(new SynthNote(t, length * gate, hz, wave, volume, envelope));
+                }
+            t += length;
+        }
+        return notes;
+    }
+
     /// <summary>Mixes notes into one clip of <paramref name="seconds"/>; notes past the end are cut.</summary>
     public static AudioClip Render(string name, float seconds, params SynthNote[] notes)
     {
@@ -93,8 +127,9 @@ public static class SoundSynth
             if (at >= buf.Length) break;
             float t = i / (float)SampleRate;
             float k = count > 1 ? i / (float)(count - 1) : 0f;
-            // Exponential slide sounds even across octaves.
-            float freq = f0 > 0f && f1 > 0f ? f0 * MathF.Pow(f1 / f0, k) : f0 + (f1 - f0) * k;
+            // Exponential slide sounds even across octaves. Most notes hold one pitch: they skip
+            // the power, which is most of a long music clip's cost.
+            float freq = f0 == f1 ? f0 : f0 > 0f && f1 > 0f ? f0 * MathF.Pow(f1 / f0, k) : f0 + (f1 - f0) * k;
             phase += freq / SampleRate;
             phase -= Math.Floor(phase);
             float p = (float)phase;

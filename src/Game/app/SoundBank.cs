@@ -3,8 +3,9 @@ using Gridlock.Engine;
 namespace Gridlock.Game.App;
 
 /// <summary>The game's synthesised sounds, made once per game when first asked for: the
-/// mission music loop, the briefing's typing tick, the button click, the clock of the
-/// last minute, the road forms' horn, and the sounds of the fight.</summary>
+/// menu theme, the bonus race's loop, the mission music loop, the briefing's typing tick,
+/// the button click, the clock of the last minute, the road forms' horn, and the sounds of
+/// the fight.</summary>
 public sealed class SoundBank
 {
     private SoundBank()
@@ -116,8 +117,14 @@ public sealed class SoundBank
     public AudioClip Horn { get; }
 
     public AudioClip MissionMusic { get; }
-    /// <summary>The menus' music loop.</summary>
-    public AudioClip MenuMusic => MissionMusic;
+    private AudioClip? _menuMusic, _bonusMusic;
+
+    /// <summary>The menus' theme, also playing over the splash. The two band loops are the
+    /// bank's longest clips: each is made when first asked for, so a game opened straight
+    /// on a mission never waits for them.</summary>
+    public AudioClip MenuMusic => _menuMusic ??= MusicThemes.Menu();
+    /// <summary>The bonus race's loop.</summary>
+    public AudioClip BonusMusic => _bonusMusic ??= MusicThemes.Bonus();
     public AudioClip TypingTick { get; }
 
     /// <summary>One shot of the car's and the flying car's guns.</summary>

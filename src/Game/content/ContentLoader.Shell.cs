@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gridlock.Engine;
 
 namespace Gridlock.Game.Content;
 
@@ -8,8 +9,9 @@ public static partial class ContentLoader
     public const string ShellFile = "content/shell.json";
 
     /// <summary>Parses and checks the shell file. Every link must be an absolute http or https
-    /// address, since the browser is handed it as it stands; there must be one price per
-    /// character (<paramref name="characterCount"/>), none negative, the first 0.</summary>
+    /// address the browser would open (no spaces, quotes or other characters a launcher could
+    /// misread); there must be one price per character (<paramref name="characterCount"/>),
+    /// none negative, the first 0.</summary>
     public static ShellSettings ParseShell(string json, string file, int characterCount)
     {
         JsonDocument doc;
@@ -29,7 +31,8 @@ public static partial class ContentLoader
                 if (!links.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String)
                     throw new ContentException($"{file}: field 'links.{name}' is missing or not text");
                 var text = v.GetString()!;
-                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                // The browser's own rule, so a link its button could never open stops start-up instead.
+                if (!Browser.IsWebAddress(text, out _))
                     throw new ContentException($"{file}: field 'links.{name}' is \"{text}\", not an http or https address");
                 return text;
             }

@@ -11,7 +11,7 @@ public sealed class ScenesModule : IGameModule
     {
         // The shell's settings (the shop's prices, the links) for the menu's sections.
         host.AddService(content.Shell);
-        host.Scenes.Register(0, SplashScene.Name, WithOverlay(SplashScene.Build));
+        host.Scenes.Register(0, SplashScene.Name, WithOverlay(s => SplashScene.Build(s, content.Shell)));
         host.Scenes.Register(1, MainMenuScene.Name, WithOverlay(s => MainMenuScene.Build(s, content)));
         host.Scenes.Register(2, GameplayScene.Name, WithOverlay(s => GameplayScene.Build(s, content.Levels, content.LevelContent)));
         // Build indices 3 to 5 are the highway scenes (3 + the highway choice).

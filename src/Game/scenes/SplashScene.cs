@@ -1,24 +1,43 @@
 using Gridlock.Engine;
 using Gridlock.Game.App;
+using Gridlock.Game.Content;
+using Gridlock.Game.Scenes.Startup;
 
 namespace Gridlock.Game.Scenes;
 
-/// <summary>Build index 0: the splash the game opens on.</summary>
+/// <summary>Build index 0, the scene the game opens on: the ad and analytics consent on the
+/// first run, then the splash, and the main menu eight seconds later.</summary>
 public static class SplashScene
 {
     public const string Name = "splash";
 
-    public static void Build(Scene s)
+    /// <summary>Seconds the splash shows before the main menu opens.</summary>
+    public const float SplashSeconds = 8f;
+
+    public static void Build(Scene s, ShellSettings shell)
     {
-        // Title and camera.
-        TitleScreen.Build(s, "Gridlock Vanguard", "");
+        // The city at dusk behind everything.
+        var canvas = UiKit.Canvas(s, "canvas");
+        SplashBackdrop.Build(s, canvas);
+
+        // The consent and the splash; the controller shows one of them.
+        var consent = canvas.Add<AdsConsentFirstController>();
+        consent.PrivacyLink = shell.PrivacyLink;
+        consent.DeveloperPageLink = shell.DeveloperPageLink;
+        consent.ConsentPanel = ConsentPanelSection.Build(s, canvas, consent);
+        consent.UserSplash = UserSplashSection.Build(s, canvas, SplashSeconds);
 
         SoundManagerSection.Build(s);
 
+        // The menu theme, already playing as the game opens.
+        var music = s.Create("music");
+        var theme = music.Add<AudioSource>();
+        theme.Clip = SoundBank.Of(s.Host).MenuMusic;
+        theme.Loop = true;
+        theme.PlayOnEnable = true;
+        music.Add<settingscript>().Music.Add(theme);
+
         // The game's identifier, saved each time the game starts.
         s.Create("gameid").Add<GameId>().gameid = "gridlock-vanguard";
-
-        // On to the main menu after eight seconds.
-        s.Create("splashtimer").Add<SceneAdvance>().next = MainMenuScene.Name;
     }
 }

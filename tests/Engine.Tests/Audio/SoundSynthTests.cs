@@ -113,4 +113,24 @@ public class SoundSynthTests
         Assert.Equal(short.MaxValue, clip.Samples.Max());
         Assert.Equal(-short.MaxValue, clip.Samples.Min());
     }
+
+    [Fact]
+    public void A_written_phrase_plays_its_notes_in_turn_with_chords_rests_and_lengths_in_beats()
+    {
+        var notes = SoundSynth.Phrase("E4 C4+G4:2 -:0.5 A3:1.5", 1f, 0.5f, Waveform.Triangle, 0.3f, gate: 0.8f);
+        Assert.Equal(new[] { (1f, 0.4f), (1.5f, 0.8f), (1.5f, 0.8f), (2.75f, 0.6f) },
+            notes.Select(n => (n.Start, MathF.Round(n.Duration, 4))));
+        Assert.Equal(new[] { SoundSynth.Note("E4"), SoundSynth.Note("C4"), SoundSynth.Note("G4"), 220f }, notes.Select(n => n.Frequency));
+        Assert.All(notes, n => Assert.Equal((Waveform.Triangle, 0.3f), (n.Wave, n.Volume)));
+    }
+
+    [Theory]
+    [InlineData("E4 H4", "'H4'")]
+    [InlineData("E4 C4+Gx", "'C4+Gx'")]
+    [InlineData("E4 G4:long", "'G4:long'")]
+    public void A_phrase_with_a_word_that_is_not_a_note_names_the_word(string line, string word)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => SoundSynth.Phrase(line, 0f, 0.5f, Waveform.Square, 0.3f));
+        Assert.Contains(word, ex.Message);
+    }
 }

@@ -35,9 +35,9 @@ public class MenuFlowTests
     private static IReadOnlyList<string> Events(GameHost host) => AnalyticsService.Of(host).Events;
 
     [Fact]
-    public void The_splash_gives_way_to_the_menu_after_eight_seconds()
+    public void Once_consent_was_given_the_splash_gives_way_to_the_menu_after_eight_seconds()
     {
-        using var host = Boot();
+        using var host = Boot(null, prefs: ("ConsentAd", 1));
         host.Run(7.9);
         Assert.Equal("splash", host.Scenes.ActiveScene!.Name);
         host.Run(0.2);

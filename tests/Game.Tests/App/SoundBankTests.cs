@@ -94,3 +94,36 @@ public class SoundBankTests
         return n;
     }
 }
+
+/// <summary>The band loops: long enough to be music, loud without clipping, seamless at the
+/// loop point, each its own tune.</summary>
+public class MusicLoopTests
+{
+    private static readonly SoundBank Bank = MakeBank();
+
+    private static SoundBank MakeBank()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        return SoundBank.Of(host);
+    }
+
+    [Theory]
+    [InlineData(nameof(SoundBank.MenuMusic))]
+    [InlineData(nameof(SoundBank.BonusMusic))]
+    public void A_music_loop_is_twenty_to_forty_seconds_loud_unclipped_and_joins_its_start_without_a_click(string name)
+    {
+        var clip = (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(Bank)!;
+        Assert.InRange(clip.Length, 20f, 40f);
+        var s = clip.Samples;
+        Assert.True(s.Max(v => Math.Abs((int)v)) > 16000, $"{name} is too quiet");
+        Assert.True(s.Count(v => v == short.MaxValue || v <= -short.MaxValue) == 0, $"{name} clips");
+        // The loop jumps from the last sample to the first: both near silence, no step to hear.
+        int tail = SoundSynth.SampleRate / 500;
+        Assert.True(s.AsSpan(s.Length - tail).ToArray().Max(v => Math.Abs((int)v)) < 800, $"{name} is still sounding at its loop point");
+        Assert.True(Math.Abs((int)s[0]) < 800);
+        // Never a stretch of silence in the middle: every half second has sound in it.
+        int half = SoundSynth.SampleRate / 2;
+        for (int at = 0; at + half <= s.Length; at += half)
+            Assert.True(s.AsSpan(at, half).ToArray().Max(v => Math.Abs((int)v)) > 4000, $"{name} falls silent at {at / (float)SoundSynth.SampleRate:0.0} s");
+    }
+}

@@ -13,7 +13,6 @@ public class SceneTableTests
     }
 
     [Theory]
-    [InlineData("splash")]
     [InlineData("LifeGame")]
     public void A_placeholder_scene_opens_with_a_camera_and_the_games_title(string scene)
     {
