@@ -43,10 +43,12 @@ public sealed class mygamemanager : Behaviour
     }
 
     /// <summary>Escape presses the pause or resume button, whichever is on screen, the way a
-    /// pointer would: nothing happens while neither is shown (the briefing, a result).</summary>
+    /// pointer would: nothing happens while neither is shown (the briefing, a result). When the
+    /// same Escape already pressed the Back of the panel on screen (Cancel, read by the UI
+    /// before any OnFrame), it is left alone, so one press never resumes and pauses again.</summary>
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || Host.Ui.CancelConsumed) return;
         if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
     }
 
