@@ -18,6 +18,16 @@ public static class HudKit
         return b;
     }
 
+    /// <summary>Gives an on-screen control a soft rounded face (a disc when <paramref name="disc"/>),
+    /// tinted by the image's own colour so each control keeps its colour and see-through.</summary>
+    public static Image Rounded(Image img, Vector2 size, bool disc = true)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        int radius = disc ? Math.Min(w, h) / 2 : UiStyle.Corner;
+        img.Texture = UiTextures.Of(img.Host).Rounded(w, h, Color.White, new Color(0.78f, 0.78f, 0.8f), new Color(1f, 1f, 1f, 0.9f), radius, 3);
+        return img;
+    }
+
     /// <summary>Lets the keys and the pad walk a pop-up menu beside play.</summary>
     public static NavigationScope PopupScope(SceneObject menu, Button? first)
     {
