@@ -47,11 +47,11 @@ internal sealed class UiNavigation
 
     /// <summary>One pass on the nodes just laid out. True when it pressed something (the
     /// layout is then stale).</summary>
-    public bool Update(List<UiNode> nodes)
+    public bool Update(List<UiNode> nodes, List<int> scopeNodes)
     {
         CancelConsumed = false;
         _pass++;
-        int scopeNode = PickScope(nodes);
+        int scopeNode = PickScope(nodes, scopeNodes);
         var scope = scopeNode < 0 ? null : nodes[scopeNode].Obj.Get<NavigationScope>();
         if (scope != _scope)
         {
@@ -115,12 +115,13 @@ internal sealed class UiNavigation
 
     /// <summary>The node of the scope shown most recently, or -1. Scopes first seen in the
     /// same pass rank in paint order, so the one on top wins.</summary>
-    private int PickScope(List<UiNode> nodes)
+    private int PickScope(List<UiNode> nodes, List<int> scopeNodes)
     {
         int best = -1;
         long bestOrder = long.MinValue;
-        for (int i = 0; i < nodes.Count; i++)
+        for (int k = 0; k < scopeNodes.Count; k++)
         {
+            int i = scopeNodes[k];
             var n = nodes[i];
             if (!n.Interactable || !HasArea(n.Screen)) continue;
             var scope = n.Obj.Get<NavigationScope>();

@@ -13,6 +13,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<UiNode> _nodes = new();
+    /// <summary>The nodes carrying a navigation scope, found while laying out.</summary>
+    private readonly List<int> _scopeNodes = new();
     private readonly UiDrawList _draw = new();
     private int _pass;
     private int _nextSequence;
@@ -77,6 +79,7 @@ public sealed class UiSystem
     {
         _pass++;
         _nodes.Clear();
+        _scopeNodes.Clear();
         _roots.Clear();
         foreach (var c in _canvases)
         {
@@ -113,7 +116,7 @@ public sealed class UiSystem
         }
         var screen = layout.ScreenRect;
         IUiPointerHandler? handler = null;
-        bool target = false;
+        bool target = false, scope = false;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -124,9 +127,11 @@ public sealed class UiSystem
                 case Image im when im.RaycastTarget: target = true; break;
                 case Text t when t.RaycastTarget: target = true; break;
                 case IUiPointerHandler h when handler == null: handler = h; target = true; break;
+                case NavigationScope: scope = true; break;
             }
         }
         int index = _nodes.Count;
+        if (scope) _scopeNodes.Add(index);
         _nodes.Add(new UiNode
         {
             Obj = obj, Parent = parent, Layout = layout, Screen = screen, Alpha = alpha,
@@ -276,7 +281,7 @@ public sealed class UiSystem
         var pos = input.PointerPosition;
         var (over, control) = Hit(pos);
         Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
-        if (_nav.Update(_nodes))
+        if (_nav.Update(_nodes, _scopeNodes))
         {
             Refresh();
             (over, control) = Hit(pos);
