@@ -213,7 +213,8 @@ public sealed class GameHost : IDisposable
     /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
     /// destruction and pending scene loads; preferences written. Input hooks (scripts,
-    /// recorders) come in before the input is read, before and after the pointer pass.</summary>
+    /// recorders) come in before the input is read, before and after the pointer pass; the
+    /// pointer pass also walks the UI with the navigation keys, before any OnFrame.</summary>
     public void Step()
     {
         double real = Backend.BeginFrame(this);

@@ -68,6 +68,7 @@ public sealed class Button : Component, IUiPointerHandler
         if (target == null) return;
         target.Tint = !interactable ? DisabledColor
             : IsPressed ? PressedColor
+            : ui.FocusShown && ui.Focused == this ? FocusedColor
             : ui.Hovered == this ? HighlightedColor
             : NormalColor;
         target.TintPass = pass;

@@ -16,6 +16,8 @@ public sealed class Slider : Component, IUiPointerHandler
     public RectTransform? FillRect;
     /// <summary>Anchored at the value along the track.</summary>
     public RectTransform? HandleRect;
+    /// <summary>Shown only while the slider holds the keyboard and pad focus (left and right then move it).</summary>
+    public SceneObject? FocusMarker;
     private float _value;
     private UiEvent<float> _changed = new();
 

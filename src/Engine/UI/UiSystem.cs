@@ -13,12 +13,20 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<UiNode> _nodes = new();
+    /// <summary>The nodes carrying a navigation scope, found while laying out.</summary>
+    private readonly List<int> _scopeNodes = new();
     private readonly UiDrawList _draw = new();
     private int _pass;
     private int _nextSequence;
     private IUiPointerHandler? _captured;
 
-    internal UiSystem(GameHost host) => _host = host;
+    private readonly UiNavigation _nav;
+
+    internal UiSystem(GameHost host)
+    {
+        _host = host;
+        _nav = new UiNavigation(host, this);
+    }
 
     /// <summary>The pointer is over a raycast target of some canvas (as of the last pointer pass).</summary>
     public bool PointerOverUi { get; private set; }
@@ -28,6 +36,27 @@ public sealed class UiSystem
 
     /// <summary>The control holding the pointer since its press, if any.</summary>
     public Component? PointerCapture => _captured as Component;
+
+    /// <summary>The button holding the keyboard and pad focus in the active navigation scope, if any.</summary>
+    public Button? Focused => _nav.Focus as Button;
+
+    /// <summary>The button or slider holding the keyboard and pad focus, if any.</summary>
+    public Component? FocusedControl => _nav.Focus;
+
+    /// <summary>The player walks the UI with the keys or the pad: the focused control wears its
+    /// focus marker and tint. Off until a navigation key is used, and again once the mouse moves.</summary>
+    public bool FocusShown => _nav.KeysInUse && _nav.Focus != null;
+
+    /// <summary>The navigation scope the keys walk now: the one shown most recently.</summary>
+    public NavigationScope? ActiveScope => _nav.Scope;
+
+    /// <summary>Cancel pressed the active scope's Back this frame: whatever else reads the same
+    /// key (Escape pausing play) leaves this press alone.</summary>
+    public bool CancelConsumed => _nav.CancelConsumed;
+
+    /// <summary>Moves the focus to a button or slider of the active scope (as of the last
+    /// pass); false when it is not one of them.</summary>
+    public bool Focus(Component control) => _nav.SetFocus(control);
 
     /// <summary>A button was clicked, by the pointer or by <see cref="Click"/>; raised before
     /// its listeners run.</summary>
@@ -50,6 +79,7 @@ public sealed class UiSystem
     {
         _pass++;
         _nodes.Clear();
+        _scopeNodes.Clear();
         _roots.Clear();
         foreach (var c in _canvases)
         {
@@ -86,7 +116,7 @@ public sealed class UiSystem
         }
         var screen = layout.ScreenRect;
         IUiPointerHandler? handler = null;
-        bool target = false;
+        bool target = false, scope = false;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -97,9 +127,11 @@ public sealed class UiSystem
                 case Image im when im.RaycastTarget: target = true; break;
                 case Text t when t.RaycastTarget: target = true; break;
                 case IUiPointerHandler h when handler == null: handler = h; target = true; break;
+                case NavigationScope: scope = true; break;
             }
         }
         int index = _nodes.Count;
+        if (scope) _scopeNodes.Add(index);
         _nodes.Add(new UiNode
         {
             Obj = obj, Parent = parent, Layout = layout, Screen = screen, Alpha = alpha,
@@ -237,16 +269,25 @@ public sealed class UiSystem
 
     // ---- the pointer ----
 
-    /// <summary>Once per frame after the starts: hands the pointer's press, drag and release
-    /// to the control under it.</summary>
+    /// <summary>Once per frame after the starts: the keyboard and pad walk the active
+    /// navigation scope (focus, Submit, Cancel; see <see cref="UiNavigation"/>), then the
+    /// pointer's press, drag and release go to the control under it. Both read the one layout
+    /// made here (made again only when a key pressed something), before any OnFrame, so a
+    /// behaviour reading the same key this frame can see <see cref="CancelConsumed"/>.</summary>
     public void ProcessPointer()
     {
         var input = _host.Input;
         Refresh();
         var pos = input.PointerPosition;
         var (over, control) = Hit(pos);
-        PointerOverUi = over >= 0;
         Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
+        if (_nav.Update(_nodes, _scopeNodes))
+        {
+            Refresh();
+            (over, control) = Hit(pos);
+            Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
+        }
+        PointerOverUi = over >= 0;
 
         if (_captured != null && !((Component)_captured).IsActiveAndEnabled)
         {

@@ -44,10 +44,12 @@ public sealed class mygamemanager : Behaviour
 
     /// <summary>The pause action (Escape or the pad's Start unless rebound) presses the pause or
     /// resume button, whichever is on screen, the way a pointer would: nothing happens while
-    /// neither is shown (the briefing, a result).</summary>
+    /// neither is shown (the briefing, a result). When the same press already pressed the Back
+    /// of the panel on screen (Cancel, read by the UI before any OnFrame), it is left alone, so
+    /// one press never resumes and pauses again.</summary>
     protected override void OnFrame()
     {
-        if (!Input.GetButtonDown("Pause")) return;
+        if (!Input.GetButtonDown("Pause") || Host.Ui.CancelConsumed) return;
         if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
     }
 

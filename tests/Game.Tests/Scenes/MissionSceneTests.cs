@@ -145,4 +145,89 @@ public class MissionSceneTests
         Assert.NotNull(host.Find(screen));
         if (button == "Home") Assert.Equal("Back_To_Home_From_Mission_Mode_Level_8", Events(host)[^1]);
     }
+
+    /// <summary>Escape as the desktop sends it: the key, and the UI's Cancel with it.</summary>
+    private static void Escape(GameHost host)
+    {
+        host.Input.TapKey(Key.Escape);
+        host.Input.TapButton("Cancel");
+        host.Step();
+    }
+
+    private static void Tap(GameHost host, params string[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            host.Input.TapButton(b);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void One_escape_does_only_the_back_of_the_panel_on_screen()
+    {
+        using var host = Briefing(5);
+        Escape(host); // the briefing has no back: Escape neither starts nor pauses
+        Assert.NotNull(host.Find("missionpanel"));
+        Assert.Null(host.Find("pausedpanel"));
+        Tap(host, "Submit");
+        Assert.Null(host.Find("missionpanel"));
+        Assert.True(TimeController.starttimer);
+
+        host.Run(1);
+        Escape(host);
+        Assert.NotNull(host.Find("pausedpanel"));
+        host.Run(0.5);
+        Escape(host); // the panel's Back resumes; the pause key leaves that press alone
+        host.Step();
+        Assert.Null(host.Find("pausedpanel"));
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.Equal(new[] { "Pause_Mission_Mode_Level_5" }, Events(host));
+    }
+
+    [Fact]
+    public void The_pause_panel_and_the_briefing_are_walked_with_the_keys()
+    {
+        using var host = Briefing(5);
+        Tap(host, "Submit");
+        host.Run(1);
+        Escape(host);
+        host.Step();
+        Assert.Equal("Resume", host.Ui.Focused?.Name);
+        Tap(host, "UiDown", "Submit"); // the briefing again, over the pause panel
+        host.Step();
+        Assert.NotNull(host.Find("missionpanel"));
+        Assert.Equal("Startmission", host.Ui.Focused?.Name);
+        Assert.True(host.Find("Startmissionfocus")!.ActiveSelf);
+
+        Tap(host, "Submit");
+        Assert.Null(host.Find("missionpanel"));
+        Assert.Null(host.Find("pausedpanel"));
+        Assert.Equal(1f, host.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, "Submit", "Success_Mission_Mode_Level_6")]  // on to the next level
+    [InlineData(true, "Cancel", null)]                            // back to the level list
+    [InlineData(false, "Submit", "Restart_Mission_Mode_Level_5")] // try again
+    [InlineData(false, "Cancel", null)]
+    public void A_result_panel_answers_submit_with_its_main_way_and_cancel_with_the_level_list(bool won, string key, string? logged)
+    {
+        using var host = Briefing(5, unlocked: 5);
+        Assert.True(host.Click("Startmission"));
+        var flow = GameplayBoot.Director.SceneObject.Get<mygamemanager>()!;
+        if (won) flow.Success(); else flow.Failed();
+        host.Step();
+        Tap(host, key);
+        if (logged != null)
+        {
+            Assert.NotNull(host.Find("loading"));
+            Assert.Equal(logged, Events(host)[^1]);
+        }
+        else
+        {
+            Assert.True(MainMenu.gameplayback);
+            Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "mainmenu", 5), "the level list did not open");
+        }
+    }
 }

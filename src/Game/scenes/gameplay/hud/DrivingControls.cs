@@ -65,7 +65,7 @@ public static class DrivingControls
     /// <summary>A button pressed once per tap (bound when the forms are armed).</summary>
     private static void Press(Scene s, SceneObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 at, Vector2 size, int fontSize)
     {
-        var pic = UiKit.Picture(s, name, parent, colour, anchor, at, size);
+        var pic = HudKit.Rounded(UiKit.Picture(s, name, parent, colour, anchor, at, size), size, disc: false);
         pic.SceneObject.Add<Button>();
         UiKit.Label(s, name + "label", pic.SceneObject, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
     }
@@ -73,7 +73,7 @@ public static class DrivingControls
     /// <summary>A press-and-hold button holding the virtual button <paramref name="button"/>.</summary>
     private static OnScreenButton Hold(Scene s, SceneObject parent, string name, string caption, string button, Color colour, Vector2 anchor, Vector2 at, Vector2 size)
     {
-        var pic = UiKit.Picture(s, name, parent, colour, anchor, at, size);
+        var pic = HudKit.Rounded(UiKit.Picture(s, name, parent, colour, anchor, at, size), size, disc: false);
         var hold = pic.SceneObject.Add<OnScreenButton>();
         hold.ButtonName = button;
         UiKit.Label(s, name + "label", pic.SceneObject, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 26);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Ui;
 
 namespace Gridlock.Game.Scenes.Gameplay.Hud;
 
@@ -51,23 +52,26 @@ public static class FormChangePanel
     {
         var s = hud.Scene;
         var director = hud.Director;
-        UiKit.TextButton(s, "transformmenustart", group, "Transform", Vector2.Zero, new Vector2(16, Top), ButtonSize,
-            () => director.transformmenustart("RobotTransform"), 24);
+        HudKit.Button(s, "transformmenustart", group, "Transform", Vector2.Zero, new Vector2(16, Top), ButtonSize,
+            () => director.transformmenustart("RobotTransform"), UiStyle.Small + 2);
         var changes = FormChanges.From(FormSlot.Robot).ToList();
         var menu = s.Create("RobotTransform", group);
         UiKit.Place(menu, Vector2.Zero, new Vector2(156, Top), new Vector2(changes.Count * (ButtonSize.X + 6), ButtonSize.Y));
         director.RobotTransform = MenuAnimations.AddTo(menu);
         var buttons = UiKit.Group(s, "RobotTransformBtn", menu, active: false);
         director.RobotTransformBtn = buttons;
-        for (int i = 0; i < changes.Count; i++) ChangeButton(s, buttons, changes[i], input, new Vector2(i * (ButtonSize.X + 6), 0));
+        Button? first = null;
+        for (int i = 0; i < changes.Count; i++)
+        {
+            var button = ChangeButton(s, buttons, changes[i], input, new Vector2(i * (ButtonSize.X + 6), 0));
+            first ??= button;
+        }
+        HudKit.PopupScope(buttons, first);
     }
 
-    private static void ChangeButton(Scene s, SceneObject parent, FormChange change, FormChangeInput input, Vector2 at)
-    {
-        var button = UiKit.TextButton(s, change.Operation, parent, $"{Titles[change.To]} [{change.To + 1}]", Vector2.Zero, at, ButtonSize,
-            () => input.Ask(change), 20);
-        button.SceneObject.Get<Image>()!.Color = new Color(0.12f, 0.32f, 0.5f, 0.92f);
-    }
+    private static Button ChangeButton(Scene s, SceneObject parent, FormChange change, FormChangeInput input, Vector2 at) =>
+        HudKit.Button(s, change.Operation, parent, $"{Titles[change.To]} [{change.To + 1}]", Vector2.Zero, at, ButtonSize,
+            () => input.Ask(change), UiStyle.Small - 2);
 
     private static void PowerMenu(HudHandle hud)
     {
@@ -75,21 +79,28 @@ public static class FormChangePanel
         var director = hud.Director;
         var controls = hud.Flow.gameplaycontrols ?? throw new InvalidOperationException("the game controls come before the power menu");
         float y = Top + 2 * RowStep;
-        UiKit.TextButton(s, "transformmenustart_UltraPower", controls, "Power", Vector2.Zero, new Vector2(16, y), ButtonSize,
-            () => director.transformmenustart("UltraPower"), 24);
+        HudKit.Button(s, "transformmenustart_UltraPower", controls, "Power", Vector2.Zero, new Vector2(16, y), ButtonSize,
+            () => director.transformmenustart("UltraPower"), UiStyle.Small + 2);
         var menu = s.Create("UltraPower", controls);
         UiKit.Place(menu, Vector2.Zero, new Vector2(156, y), new Vector2(240, ButtonSize.Y));
         director.UltraPower = MenuAnimations.AddTo(menu);
         var buttons = UiKit.Group(s, "PowerBtn", menu, active: false);
         director.PowerBtn = buttons;
-        var video = UiKit.TextButton(s, "videobtn", buttons, "Free toy: watch a video", Vector2.Zero, Vector2.Zero, new Vector2(240, ButtonSize.Y),
-            director.novideopopup, 20);
-        video.SceneObject.Get<Image>()!.Color = new Color(0.55f, 0.3f, 0.1f, 0.92f);
+        var video = HudKit.Button(s, "videobtn", buttons, "Free toy: watch a video", Vector2.Zero, Vector2.Zero, new Vector2(240, ButtonSize.Y),
+            director.novideopopup, UiStyle.Small - 2, ButtonStyle.Primary);
         director.videobtn = video.SceneObject;
+        HudKit.PopupScope(buttons, video);
 
-        var notice = UiKit.Label(s, "novideotext", hud.Canvas, "No video is available right now. Try again later.",
-            new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(640, 48), 28);
-        notice.SceneObject.SetActive(false);
+        // The notice on a glass plate of its own (the plate first, so the words paint over it).
+        var size = new Vector2(680, 56);
+        var plate = s.Create("novideotext", hud.Canvas);
+        UiKit.Place(plate, new Vector2(0.5f, 0.35f), Vector2.Zero, size);
+        plate.Add<Image>().Texture = UiTextures.Of(s.Host).Rounded((int)size.X, (int)size.Y, UiStyle.PanelFill, UiStyle.PanelFill, UiStyle.PanelEdge, UiStyle.Corner);
+        var notice = plate.Add<Text>();
+        notice.Value = "No video is available right now. Try again later.";
+        notice.FontSize = UiStyle.Body - 4;
+        notice.Color = UiStyle.Ink;
+        plate.SetActive(false);
         director.novideotext = notice;
     }
 }

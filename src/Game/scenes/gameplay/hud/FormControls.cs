@@ -10,8 +10,8 @@ public static class FormControls
     public static void Joystick(HudHandle hud, SceneObject group)
     {
         var s = hud.Scene;
-        var stick = UiKit.Picture(s, "joystick", group, new Color(1f, 1f, 1f, 0.25f), new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(180, 180));
-        var knob = UiKit.Picture(s, "knob", stick.SceneObject, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+        var stick = HudKit.Rounded(UiKit.Picture(s, "joystick", group, new Color(1f, 1f, 1f, 0.25f), new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(180, 180)), new Vector2(180, 180));
+        var knob = HudKit.Rounded(UiKit.Picture(s, "knob", stick.SceneObject, new Color(1f, 1f, 1f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70)), new Vector2(70, 70));
         stick.SceneObject.Add<Engine.Joystick>().Handle = knob.SceneObject.Get<RectTransform>();
     }
 
@@ -31,7 +31,7 @@ public static class FormControls
     public static void SmashButton(HudHandle hud, SceneObject group)
     {
         var s = hud.Scene;
-        var fire = UiKit.Picture(s, FireButton, group, new Color(0.85f, 0.25f, 0.15f, 0.7f), new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(140, 140));
+        var fire = HudKit.Rounded(UiKit.Picture(s, FireButton, group, new Color(0.85f, 0.25f, 0.15f, 0.7f), new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(140, 140)), new Vector2(140, 140));
         fire.SceneObject.Add<Button>();
         UiKit.Label(s, FireButton + "label", fire.SceneObject, "Smash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140), 28);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Ui;
 
 namespace Gridlock.Game.Scenes.Gameplay.Hud;
 
@@ -9,8 +10,6 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 /// the (empty) ad panel. Every button is named after the flow operation it calls.</summary>
 public static class MissionPanels
 {
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color Plate = new(0.06f, 0.08f, 0.13f, 0.92f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>What a player needs to know, on the pause panel.</summary>
@@ -26,22 +25,29 @@ public static class MissionPanels
         var flow = handle.Flow;
         flow.buttonSound = handle.Sounds.ButtonClick;
 
-        // The briefing's start button, under the typed statement.
+        // The briefing's start button, under the typed statement: the main way on (Enter or the
+        // pad's A). Escape does nothing here: it must never start a mission by surprise.
         if (flow.missionpanel != null)
-            Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(1f, 1f), new Vector2(-20, -75), new Vector2(170, 60), flow.Startmission);
+        {
+            var start = MenuKit.Button(s, nameof(mygamemanager.Startmission), flow.missionpanel, "Start", new Vector2(1f, 1f), new Vector2(-20, -75), new Vector2(170, 60),
+                flow.Startmission, ButtonStyle.Primary);
+            Scope(flow.missionpanel, start, null);
+        }
 
         // The pause button, with the game controls, so it is there only while a mission runs.
         if (flow.gameplaycontrols != null)
-            Button(s, nameof(mygamemanager.Paused), flow.gameplaycontrols, "Pause", new Vector2(0f, 0f), new Vector2(16, 56), new Vector2(110, 44), flow.Paused, 22);
+            HudKit.Button(s, nameof(mygamemanager.Paused), flow.gameplaycontrols, "Pause", new Vector2(0f, 0f), new Vector2(16, 56), new Vector2(110, 44), flow.Paused, UiStyle.Small);
 
-        // Pause: resume, the briefing again, restart or home; and the controls.
-        var paused = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 460));
-        var box = paused.Transform.Children[^1].SceneObject;
-        Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -70), new Vector2(240, 56), flow.Resume);
-        Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
-        Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
-        Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home);
-        UiKit.Label(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 40), new Vector2(300, 330), 17);
+        // Pause: the logo over the panel; resume, the briefing again, restart or home; and the controls.
+        var (paused, box) = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 460), new Vector2(0, 50));
+        MenuKit.Logo(s, paused, new Vector2(0.5f, 0f), new Vector2(0, 14), 0.5f);
+        var resume = MenuKit.Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -70), new Vector2(240, 56), flow.Resume, ButtonStyle.Primary);
+        MenuKit.Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
+        MenuKit.Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
+        MenuKit.Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home, ButtonStyle.Danger);
+        MenuKit.Text(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 40), new Vector2(300, 330), UiStyle.Small - 2, dim: true);
+        // Escape on the panel resumes; the pause key leaves that press alone.
+        Scope(paused, resume, resume);
         flow.pausedpanel = paused;
 
         // Success: on to the next level, to the level list, or home.
@@ -59,9 +65,10 @@ public static class MissionPanels
         // Loading: a bar that follows the background load.
         var loading = UiKit.Group(s, "loading", hud, active: false);
         Cover(s, "loadingback", loading, new Color(0.03f, 0.04f, 0.07f, 1f));
-        UiKit.Label(s, "loadingtext", loading, "Loading...", Centre, new Vector2(0, -40), new Vector2(600, 60), 36);
-        var track = UiKit.Picture(s, "loadingtrack", loading, new Color(1f, 1f, 1f, 0.15f), Centre, new Vector2(0, 30), new Vector2(600, 18));
-        var fill = UiKit.Picture(s, "loadingfill", track.SceneObject, new Color(0.25f, 0.85f, 1f), Centre, Vector2.Zero, new Vector2(600, 18));
+        MenuKit.Logo(s, loading, Centre, new Vector2(0, -150), 0.6f);
+        MenuKit.Heading(s, "loadingtext", loading, "Loading...", Centre, new Vector2(0, -20), new Vector2(600, 60));
+        var track = UiKit.Picture(s, "loadingtrack", loading, UiStyle.SteelDeep, Centre, new Vector2(0, 40), new Vector2(600, 18));
+        var fill = UiKit.Picture(s, "loadingfill", track.SceneObject, UiStyle.Accent, Centre, Vector2.Zero, new Vector2(600, 18));
         fill.FillAmount = 0f;
         var bar = loading.Add<LoadingBar>();
         bar.flow = flow;
@@ -72,29 +79,39 @@ public static class MissionPanels
         flow.interstitialPanel = UiKit.Group(s, "interstitialPanel", hud, active: false);
     }
 
-    /// <summary>A result panel: its main way on as a wide button, the others side by side under it.</summary>
+    /// <summary>A result panel: its main way on as a wide amber button, the others side by
+    /// side under it. Escape takes the second way (back to the level list, or home).</summary>
     private static SceneObject ResultPanel(Scene s, SceneObject hud, string name, string title, (string Name, string Caption, Action Call) main,
         params (string Name, string Caption, Action Call)[] others)
     {
-        var panel = Panel(s, name, hud, title, new Vector2(640, 340));
-        var box = panel.Transform.Children[^1].SceneObject;
-        Button(s, main.Name, box, main.Caption, Centre, new Vector2(0, 10), new Vector2(300, 60), main.Call);
+        var (panel, box) = Panel(s, name, hud, title, new Vector2(640, 340), Vector2.Zero);
+        var first = MenuKit.Button(s, main.Name, box, main.Caption, Centre, new Vector2(0, 10), new Vector2(300, 60), main.Call, ButtonStyle.Primary);
+        Button? back = null;
         for (int i = 0; i < others.Length; i++)
         {
             float x = others.Length == 1 ? 0f : -160f + 320f * i / (others.Length - 1);
-            Button(s, others[i].Name, box, others[i].Caption, Centre, new Vector2(x, 100), new Vector2(240, 56), others[i].Call);
+            var b = MenuKit.Button(s, others[i].Name, box, others[i].Caption, Centre, new Vector2(x, 100), new Vector2(240, 56), others[i].Call);
+            back ??= b;
         }
+        Scope(panel, first, back);
         return panel;
     }
 
-    /// <summary>A panel dimming the game, with a titled box in the middle (its last child).</summary>
-    private static SceneObject Panel(Scene s, string name, SceneObject hud, string title, Vector2 size)
+    /// <summary>A panel dimming the game, with a titled glass box in it.</summary>
+    private static (SceneObject Panel, SceneObject Box) Panel(Scene s, string name, SceneObject hud, string title, Vector2 size, Vector2 at)
     {
-        var panel = UiKit.Group(s, name, hud, active: false);
-        Cover(s, name + "dim", panel, Dim);
-        var box = UiKit.Picture(s, name + "box", panel, Plate, Centre, Vector2.Zero, size).SceneObject;
-        UiKit.Label(s, name + "title", box, title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(size.X - 40, 60), 44);
-        return panel;
+        var panel = MenuKit.Shade(s, name, hud, active: false);
+        var box = MenuKit.Panel(s, name + "box", panel, Centre, at, size);
+        MenuKit.Heading(s, name + "title", box, title, new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(size.X - 40, 60));
+        return (panel, box);
+    }
+
+    /// <summary>Lets the keys and the pad walk a panel's buttons.</summary>
+    private static void Scope(SceneObject panel, Button first, Button? back)
+    {
+        var scope = panel.Add<NavigationScope>();
+        scope.FirstSelected = first;
+        scope.Back = back;
     }
 
     /// <summary>A picture over the whole screen; it also stops clicks reaching the game behind.</summary>
@@ -103,7 +120,4 @@ public static class MissionPanels
         var picture = UiKit.Picture(s, name, parent, color, Centre, Vector2.Zero, Vector2.Zero);
         UiKit.Stretch(picture.SceneObject);
     }
-
-    private static Button Button(Scene s, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, int fontSize = 26) =>
-        UiKit.TextButton(s, name, parent, caption, anchor, position, size, onClick, fontSize);
 }

@@ -32,7 +32,7 @@ public static class RobotControls
 
     private static void RoundButton(Scene s, SceneObject group, string name, string caption, Color color, Vector2 position, float size)
     {
-        var back = UiKit.Picture(s, name, group, color, new Vector2(1f, 1f), position, new Vector2(size, size));
+        var back = HudKit.Rounded(UiKit.Picture(s, name, group, color, new Vector2(1f, 1f), position, new Vector2(size, size)), new Vector2(size, size));
         back.SceneObject.Add<Button>();
         UiKit.Label(s, name + "label", back.SceneObject, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size), 26);
     }
