@@ -56,9 +56,11 @@ public static class SettingsPanel
         stars.ok = thanks.SceneObject;
 
         // Sharing, the controls page and closing.
+        // The controls page takes the settings' place and gives it back when closed.
         var controls = ControlsPanelSection.Build(s, canvas);
+        controls.Get<ControlsPage>()!.returnTo = panel;
         MenuKit.Button(s, nameof(NativeShareScrript.shareImage), panel, "Share", new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(170, 56), share.shareImage);
-        MenuKit.Button(s, "Controls", panel, "Controls", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(190, 56), () => { menu.OnView(); controls.SetActive(true); });
+        MenuKit.Button(s, "Controls", panel, "Controls", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(190, 56), () => { menu.OnView(); panel.SetActive(false); controls.SetActive(true); });
         var close = MenuKit.Button(s, nameof(MainMenu.CloseSettings), panel, "Close", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(170, 56),
             menu.CloseSettings, ButtonStyle.Primary);
 

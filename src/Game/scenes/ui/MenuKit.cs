@@ -55,13 +55,7 @@ public static class MenuKit
         button.AddListener(onClick);
 
         // The focus ring sits just outside the button.
-        var ring = s.Create(name + "focus", o);
-        UiKit.Place(ring, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(12, 12));
-        var ringImg = ring.Add<Image>();
-        ringImg.Texture = textures.Ring((int)size.X + 12, (int)size.Y + 12, UiStyle.Focus);
-        ringImg.RaycastTarget = false;
-        ring.SetActive(false);
-        button.FocusMarker = ring;
+        button.FocusMarker = FocusRing(s, name, o, size);
 
         var label = UiKit.Label(s, name + "label", o, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(16, 4), fontSize);
         label.Color = ink;
@@ -125,6 +119,19 @@ public static class MenuKit
         hImg.Texture = textures.Rounded((int)hs, (int)hs, UiStyle.Ink, UiStyle.InkDim, UiStyle.Accent, (int)hs / 2, 3);
         hImg.RaycastTarget = false;
         slider.HandleRect = hr;
+        slider.FocusMarker = FocusRing(s, name, o, size);
         return slider;
+    }
+
+    /// <summary>The ring shown just outside a control while it holds the keyboard focus; hidden.</summary>
+    private static SceneObject FocusRing(Scene s, string name, SceneObject control, Vector2 size)
+    {
+        var ring = s.Create(name + "focus", control);
+        UiKit.Place(ring, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(12, 12));
+        var img = ring.Add<Image>();
+        img.Texture = UiTextures.Of(s.Host).Ring((int)size.X + 12, (int)size.Y + 12, UiStyle.Focus);
+        img.RaycastTarget = false;
+        ring.SetActive(false);
+        return ring;
     }
 }
