@@ -56,6 +56,11 @@ public static class StoryModels
     /// <summary>Stars scattered over a shell of <paramref name="radius"/> round the origin.</summary>
     public static SceneObject Stars(Scene s, SceneObject parent, string name, float radius, int count, int seed)
     {
+        return Part(s, parent, name, StoryMeshes.Of(s.Host).Get($"{name}_{seed}", () => StarField(radius, count, seed)), Glow(name + "mat", Color.Hex("#E8F0FF")));
+    }
+
+    private static Mesh StarField(float radius, int count, int seed)
+    {
         var rng = new Random(seed);
         var b = new PartBuilder();
         for (int i = 0; i < count; i++)
@@ -64,7 +69,7 @@ public static class StoryModels
             float size = radius * (0.003f + rng.NextSingle() * 0.004f);
             b.Box(d * radius, new Vector3(size), Color.White, V(rng.NextSingle() * 90, rng.NextSingle() * 90, 0));
         }
-        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", Color.Hex("#E8F0FF")));
+        return b.ToMesh("stars_" + seed);
     }
 
     /// <summary>The Vanguard's garage, open to +x, floor from x -80..30 and z 80..200:
@@ -72,6 +77,14 @@ public static class StoryModels
     public static SceneObject Garage(Scene s, SceneObject parent, string name)
     {
         var root = Node(s, parent, name);
+        var meshes = StoryMeshes.Of(s.Host);
+        Part(s, root, "garagehall", meshes.Get("garage_hall", GarageHall), VertexColors(name + "mat"), default, isStatic: true);
+        Part(s, root, "garagelamps", meshes.Get("garage_lamps", GarageLamps), Glow(name + "lampmat", Color.Hex("#DDF3FF")), default, isStatic: true);
+        return root;
+    }
+
+    private static Mesh GarageHall()
+    {
         var wall = G(0.55f);
         var b = new PartBuilder()
             .Tiles(V(-25, 0, 140), new Vector2(110, 120), G(0.42f), 30f)
@@ -89,13 +102,16 @@ public static class StoryModels
          .Box(V(-10, 2, 84), V(10, 4, 5), Color.Hex("#3A4A60"))
          .CylinderX(V(-60, 1.5f, 96), 1.5f, 3f, G(0.2f))                          // spare wheels
          .CylinderX(V(-55, 1.5f, 96), 1.5f, 3f, G(0.2f));
-        Part(s, root, "garagehall", b.ToMesh(name + "_hall"), VertexColors(name + "mat"), default, isStatic: true);
+        return b.ToMesh("garage_hall");
+    }
+
+    private static Mesh GarageLamps()
+    {
         var lamps = new PartBuilder();
         for (int i = 0; i < 6; i++)
             for (int j = 0; j < 3; j++) lamps.Box(V(-65 + j * 40, 28, 85 + i * 22), V(8, 0.4f, 1.2f), Color.White);
         lamps.Box(V(-79.8f, 20, 140), V(0.2f, 3, 60), Color.White);
-        Part(s, root, "garagelamps", lamps.ToMesh(name + "_lamps"), Glow(name + "lampmat", Color.Hex("#DDF3FF")), default, isStatic: true);
-        return root;
+        return lamps.ToMesh("garage_lamps");
     }
 
     /// <summary>A screen on a stand, 16 by 9 at scale 1, facing +z, lit in <paramref name="color"/>.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Scenes.Prefabs;
-using Gridlock.Game.Scenes.Prefabs.Forms;
 using Gridlock.Game.Scenes.Ui;
 using Gridlock.Game.Story;
 using static Gridlock.Game.Scenes.Prefabs.ModelKit;
@@ -55,12 +54,10 @@ public static class ArrivalStorySet
             one.animals.Add(animal);
         }
 
-        // The hero's forms ready in the street.
+        // The hero ready in the street.
         var players = Node(s, set, "players");
         var hero = StoryCast.Robot(s, players, "storyhero", Color.Hex("#9FB4D8"), V(0f, 0f, 2f), 180f);
         StoryActors.SetBool(hero, "Idle", true);
-        Form(s, players, CarModel.Build(s), "storycar", V(-5f, 0f, 1f), 150f);
-        Form(s, players, TankModel.Build(s), "storytank", V(6f, 0f, 0f), 210f);
         players.SetActive(false);
         one.players = players;
 
@@ -72,13 +69,5 @@ public static class ArrivalStorySet
         one.storyPanel = panel;
         one.skipPanel = StoryUi.Skip(s, "skipPanel", canvas, d.Director.StartGamePlay);
         return one;
-    }
-
-    private static void Form(Scene s, SceneObject parent, SceneObject model, string name, Vector3 position, float yaw)
-    {
-        model.Name = name;
-        model.Transform.SetParent(parent.Transform, keepWorld: false);
-        model.Transform.LocalPosition = position;
-        model.Transform.LocalRotation = EulerMath.FromEuler(0, yaw, 0);
     }
 }

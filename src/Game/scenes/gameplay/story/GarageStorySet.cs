@@ -145,7 +145,7 @@ public static class GarageStorySet
         humans.SetActive(false);
         c.humans = humans;
 
-        var music = Node(s, story, "BGMusic");
+        var music = Node(s, story, "storyBGMusic");
         var tune = music.Add<AudioSource>();
         tune.Clip = SoundBank.Of(s.Host).MissionMusic;
         tune.Loop = true;
@@ -155,7 +155,7 @@ public static class GarageStorySet
 
         var canvas = StoryUi.Canvas(s, "storylevel2canvas", story);
         StoryUi.Letterbox(s, "storylevel2letterbox", canvas);
-        var size = new Vector2(580, 170);
+        var size = new Vector2(560, 170);
         var bubbles = new[]
         {
             StoryUi.Bubble(s, "Conversation0", canvas, "VOLT", new Vector2(0f, 1f), new Vector2(40, -80), size),

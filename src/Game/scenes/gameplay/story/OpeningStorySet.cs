@@ -127,7 +127,7 @@ public static class OpeningStorySet
         c.cams.Add(cityCam);
         c.CityCamTrans = cityCam.Transform;
 
-        var music = Node(s, story, "BGMusic");
+        var music = Node(s, story, "storyBGMusic");
         var tune = music.Add<AudioSource>();
         tune.Clip = SoundBank.Of(s.Host).MissionMusic;
         tune.Loop = true;
