@@ -4,7 +4,7 @@ using Gridlock.Desktop;
 using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Scenes;
-using Gridlock.Game.Story;
+using Gridlock.Game.Mission;
 using Rl = Raylib_cs;
 
 namespace Gridlock.Bench;
@@ -76,10 +76,8 @@ public static class WindowBench
 
         // The level opening circling above the rooftops (the whole city in sight): held
         // on screen while it is measured, then play behind the hero at street level.
-        var intro = host.Scenes.FindFirst<StoryIntro>();
-        intro?.Cancel(nameof(StoryIntro.end));
         Measure("opening", host, backend, options, replay, frame, target: true);
-        intro?.end();
+        if (levelmanager.instance.Alive()) levelmanager.instance!.StartGamePlay();
         double playFrom = host.Clock.Time + 2.0;
         while (host.Clock.Time < playFrom && !Rl.Raylib.WindowShouldClose()) frame();
         Measure("play", host, backend, options, replay, frame, target: true);

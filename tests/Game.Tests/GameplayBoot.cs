@@ -10,8 +10,9 @@ namespace Gridlock.Game.Tests;
 /// saved level, character and story flag in the preference store.</summary>
 internal static class GameplayBoot
 {
-    /// <param name="storiesEnd">False keeps the opening stories running forever, so a test sees
-    /// what the director does on its own (the delayed starts and the fallback).</param>
+    /// <param name="storiesEnd">False switches the stories' timelines off, so a story object shown
+    /// stays up for ever and a test sees what the director does on its own (the delayed starts
+    /// and the fallback).</param>
     /// <param name="readContent">Content files in place of the shipped ones (see <see cref="WithLevels"/>).</param>
     public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false,
         Func<string, string>? readContent = null)
@@ -29,7 +30,11 @@ internal static class GameplayBoot
         options.InitialPrefs["Gun"] = gun;
         var host = GameHost.CreateHeadless(options);
         if (!storiesEnd)
-            foreach (var intro in host.Scenes.FindAll<StoryIntro>(includeInactive: true)) intro.length = float.PositiveInfinity;
+        {
+            foreach (var b in host.Scenes.FindAll<Storyone>(includeInactive: true)) b.Enabled = false;
+            foreach (var b in host.Scenes.FindAll<NewCutscene>(includeInactive: true)) b.Enabled = false;
+            foreach (var b in host.Scenes.FindAll<NewCutscenesecond>(includeInactive: true)) b.Enabled = false;
+        }
         return host;
     }
 

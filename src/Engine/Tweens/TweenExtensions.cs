@@ -12,8 +12,12 @@ public static class TweenExtensions
     public static Tween TweenMoveLocal(this Transform t, Vector3 to, float seconds) => Tweens(t).MoveLocal(t, to, seconds);
     public static Tween TweenMoveY(this Transform t, float y, float seconds) =>
         Tweens(t).To(() => t.Position.Y, v => { var p = t.Position; p.Y = v; t.Position = p; }, y, seconds, t);
+    public static Tween TweenMoveLocalX(this Transform t, float x, float seconds) =>
+        Tweens(t).To(() => t.LocalPosition.X, v => { var p = t.LocalPosition; p.X = v; t.LocalPosition = p; }, x, seconds, t);
     public static Tween TweenMoveLocalY(this Transform t, float y, float seconds) =>
         Tweens(t).To(() => t.LocalPosition.Y, v => { var p = t.LocalPosition; p.Y = v; t.LocalPosition = p; }, y, seconds, t);
+    public static Tween TweenMoveLocalZ(this Transform t, float z, float seconds) =>
+        Tweens(t).To(() => t.LocalPosition.Z, v => { var p = t.LocalPosition; p.Z = v; t.LocalPosition = p; }, z, seconds, t);
 
     public static Tween TweenRotate(this Transform t, Vector3 euler, float seconds, RotateMode mode = RotateMode.Fast) => Tweens(t).Rotate(t, euler, seconds, mode);
     public static Tween TweenRotateLocal(this Transform t, Vector3 euler, float seconds, RotateMode mode = RotateMode.Fast) => Tweens(t).RotateLocal(t, euler, seconds, mode);
@@ -24,6 +28,12 @@ public static class TweenExtensions
 
     public static Tween TweenScale(this Transform t, Vector3 to, float seconds) => Tweens(t).Scale(t, to, seconds);
     public static Tween TweenScale(this Transform t, float to, float seconds) => Tweens(t).Scale(t, to, seconds);
+    public static Tween TweenScaleX(this Transform t, float x, float seconds) =>
+        Tweens(t).To(() => t.LocalScale.X, v => { var k = t.LocalScale; k.X = v; t.LocalScale = k; }, x, seconds, t);
+    public static Tween TweenScaleY(this Transform t, float y, float seconds) =>
+        Tweens(t).To(() => t.LocalScale.Y, v => { var k = t.LocalScale; k.Y = v; t.LocalScale = k; }, y, seconds, t);
+    public static Tween TweenScaleZ(this Transform t, float z, float seconds) =>
+        Tweens(t).To(() => t.LocalScale.Z, v => { var k = t.LocalScale; k.Z = v; t.LocalScale = k; }, z, seconds, t);
 
     public static Tween TweenShake(this Transform t, Vector3 strength, float seconds) => Tweens(t).Shake(t, strength, seconds);
     public static Tween TweenShake(this Transform t, float strength, float seconds) => Tweens(t).Shake(t, new Vector3(strength), seconds);

@@ -251,15 +251,21 @@ public sealed class AutoPlayer : IAutoplayer
         if (timer != null && level >= 1 && level <= timer.timeToCompleteLevels.Count) Record.TimeLimit = timer.timeToCompleteLevels[level - 1];
     }
 
-    /// <summary>The story's Skip, then the briefing's start, each after a moment on screen.</summary>
+    /// <summary>The story's Skip (or the start button it ends on) as soon as one is up, then
+    /// the briefing's start after a moment on screen.</summary>
     private void PressPanelButtons(GameHost host)
     {
         _hands.ReleaseAll();
+        if (!_view.Briefing)
+        {
+            if (StoryControls.Shown(host) is { } skip) _clicks.Add(skip);
+            return;
+        }
         double now = host.Clock.RealTime;
         if (double.IsNaN(_panelSince)) _panelSince = now;
         if (now - _panelSince < ReadFor) return;
         _panelSince = double.NaN;
-        _clicks.Add(_view.Briefing ? nameof(mygamemanager.Startmission) : "skipstory");
+        _clicks.Add(nameof(mygamemanager.Startmission));
     }
 
     /// <summary>The level is won or lost: hands off the controls, and the figures noted once.</summary>

@@ -125,8 +125,9 @@ public sealed class ScriptRunTests : IDisposable
     [Fact]
     public void A_mission_started_and_left_alone_runs_out_of_time_into_the_failure_panel()
     {
-        File.WriteAllText(P("wait.txt"), "8 click Startmission\n");
-        int seconds = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels[0].TimeLimit + 15;
+        // Level 1's story shows its Skip 18 s in; the briefing comes a moment after.
+        File.WriteAllText(P("wait.txt"), "18.5 click skipbtn\n20.5 click Startmission\n");
+        int seconds = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels[0].TimeLimit + 28;
         Assert.True(Run($"--headless --scene gameplay --level 1 --data-dir TMP/d --script TMP/wait.txt --seconds {seconds} --report TMP/r.json") == 0, _err.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
         var (active, events, prefs) = Report(json);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Gridlock.Engine;
+using Gridlock.Game.App;
+using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Prefabs;
+using Gridlock.Game.Scenes.Ui;
+using Gridlock.Game.Story;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
+
+namespace Gridlock.Game.Scenes.Gameplay.Story;
+
+/// <summary>The first level's story: space and the solar system, the Vanguard's ship flying
+/// home, the gang lined up in its yard, Volt reporting to Commander Atlas in the garage and
+/// the camera coming down over the market square, then the start panel
+/// (<see cref="NewCutscene.afterstory"/>) whose button starts the mission.</summary>
+public static class OpeningStorySet
+{
+    public static readonly string[] Captions =
+    {
+        "Far beyond the last planet, the Vanguard robots keep watch over the worlds of the old sun.",
+        "Tonight a call for help comes from home.",
+    };
+    public const string VoltLine = "Commander Atlas! The Gridlock gang has taken the market square. They rob every stall and shoot at anyone who says no.";
+    public const string AtlasLine = "Then the city needs the Vanguard, Volt. Your core can change your shape: beast, car, tank. Take the districts back, one by one.";
+
+    /// <summary>Far above the city, so the story's sets never show in play.</summary>
+    private static readonly Vector3 SpaceAt = new(0f, 6000f, 0f);
+    private static readonly Vector3 GarageAt = new(0f, 4000f, 0f);
+
+    public static NewCutscene Build(Scene s, SceneObject story, DirectorHandle d)
+    {
+        var cutscene = Node(s, story, "cutscene");
+        var c = cutscene.Add<NewCutscene>();
+
+        // Space: stars all round the camera, the solar system ahead, then the home planet.
+        var space = Node(s, story, "spaceset", SpaceAt);
+        StoryModels.Stars(s, space, "stars", 900f, 420, 7);
+        var spaceCam = Camera(s, space, "spacecamera", V(0, 0, 0), Color.Hex("#02030A"), 1500f);
+        c.cams.Add(spaceCam);
+
+        var solar = Node(s, space, "SolarSystem", V(0, -18, 150));
+        solar.Transform.LocalRotation = EulerMath.FromEuler(-14, 0, 0);
+        StoryModels.Sun(s, solar, "sun", V(0, 0, 0), 10f);
+        var orbit = solar.Add<UiTween>();
+        orbit.rotation = V(0, 360, 0);
+        orbit.duration = 60f;
+        var colours = new[] { "#B9A48E", "#E4B85C", "#3F7FD8", "#C0553A", "#D9B27A", "#CFC08A" };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float r = 20f + i * 11f, a = i * 1.7f;
+            StoryModels.Planet(s, solar, "orbitplanet" + i, V(MathF.Sin(a) * r, 0, MathF.Cos(a) * r), 1.4f + (i % 3) * 0.9f, Color.Hex(colours[i]), ring: i == 5);
+            Part(s, solar, "orbit" + i, new PartBuilder().Ring(V(0, 0, 0), r, 0.12f, 0.05f, Color.White, 40).ToMesh("orbit" + i), Glow("orbitmat" + i, Color.Hex("#5A7AB0"), 0.5f));
+        }
+        solar.SetActive(false);
+        c.SolarSystem = solar;
+
+        var planets = Node(s, space, "Planets");
+        c.PlanetsModel.Add(StoryModels.Planet(s, planets, "homeplanet", V(40, -30, 230), 70f, Color.Hex("#3F86D8")));
+        c.PlanetsModel.Add(StoryModels.Planet(s, planets, "moon", V(-60, 25, 180), 9f, Color.Hex("#B8B8C0")));
+        planets.SetActive(false);
+        c.Planets = planets;
+
+        var flight = Node(s, space, "shipflight", V(0, -2.2f, 12f));
+        var ship = StoryModels.Ship(s, flight, "spaceShip", 0.35f);
+        ship.Transform.LocalPosition = V(0.8f, 1.5f, -14f);
+        ship.SetActive(false);
+        c.spaceShip = ship;
+        c.flyObject = ship.Transform;
+
+        // The garage, with the gang's yard set apart from it.
+        var garage = Node(s, story, "Garage", GarageAt);
+        StoryModels.Garage(s, garage, "garagehall");
+        var yard = Node(s, garage, "gangyard", V(0, 0, -400));
+        Part(s, yard, "yardground", new PartBuilder().Tiles(V(10, 0, -40), new Vector2(260, 120), Color.Hex("#3A3530"), 30f)
+            .Box(V(10, 6, -20), V(260, 12, 1), Color.Hex("#2A2228")).ToMesh("yardground"), VertexColors("yardmat"), default, isStatic: true);
+        Part(s, yard, "gangsign", new PartBuilder().Box(V(10, 10, -20.6f), V(240, 1.2f, 0.2f), Color.White)
+            .Box(V(10, 3, -20.6f), V(240, 0.4f, 0.2f), Color.White).ToMesh("gangsign"), Glow("gangsignmat", Color.Hex("#FF3048")), default, isStatic: true);
+        foreach (float stop in new[] { 104f, 41.5f, -12.5f, -77.5f })
+            for (int i = 0; i < 5; i++)
+                StoryModels.Goon(s, yard, $"goon{stop}_{i}", V(stop - 8 + i * 4, 0, -70 + (i % 2) * 3), 180f + (i - 2) * 8f);
+        var boss = StoryModels.Goon(s, yard, "gangboss", V(-77.5f, 0, -63), 180f);
+        boss.Transform.LocalScale = new Vector3(1.7f);
+        var pan = Camera(s, yard, "EnemiescamTrans", V(160, 13, -100), Color.Hex("#1A1A22"), 400f);
+        pan.Transform.LocalRotation = EulerMath.FromEuler(22, 0, 0);
+        c.cams.Add(pan);
+        c.EnemiescamTrans = pan.Transform;
+
+        var atlas = StoryCast.Robot(s, garage, "atlas", Color.Hex("#D8A040"), V(-14, 0, 146), 90f);
+        atlas.Transform.LocalScale = new Vector3(3f);
+        var atlasAnim = atlas.Get<Animator>()!;
+        atlasAnim.Controller!.DefaultState = "talk";
+        atlasAnim.Enabled = false;
+        var volt = StoryCast.Robot(s, garage, "volt", Color.Hex("#9FB4D8"), V(26, 0, 140), -90f);
+        volt.Transform.LocalScale = new Vector3(3f);
+        var walk = volt.Add<WaypointPath>();
+        walk.points.Add(GarageAt + V(-6, 0, 140));
+        var follower = volt.Add<WaypointFollower>();
+        follower.path = walk;
+        follower.loop = false;
+        follower.speed = 5f;
+        volt.SetActive(false);
+        c.robots.Add(atlas);
+        c.robots.Add(volt);
+
+        var garageRig = Node(s, garage, "garagecamrig", V(0, 0, 40));
+        var garageCam = Camera(s, garageRig, "GarageCamTras", V(-40, 8, 100), Color.Hex("#10141C"), 400f);
+        garageCam.Transform.LocalRotation = EulerMath.FromEuler(4, 90, 0);
+        c.cams.Add(garageCam);
+        c.GarageCamTras = garageCam.Transform;
+
+        var earth = StoryModels.Planet(s, garage, "dummyearth", V(-5, 24, 174), 5f, Color.Hex("#49C8FF"));
+        earth.Get<MeshRenderer>()!.Material = Glow("dummyearthmat", Color.Hex("#7FE0FF"), 0.7f);
+        var spin = earth.Add<UiTween>();
+        spin.rotation = V(0, 360, 0);
+        spin.duration = 8f;
+        earth.SetActive(false);
+        c.dummyearth = earth;
+        garage.SetActive(false);
+        c.Garage = garage;
+
+        // The city: the camera comes down over the level's own start.
+        var cityRig = Node(s, story, "cityrig");
+        cityRig.Add<StoryAnchor>();
+        var cityLift = Node(s, cityRig, "citylift", V(0, 150, -45));
+        var cityCam = Camera(s, cityLift, "CityCamTrans", V(0, 0, 0), Color.Hex("#8CB8E8"), GameplayScene.ViewDistance + 60f);
+        cityCam.Transform.LocalRotation = EulerMath.FromEuler(28, 0, 0);
+        c.cams.Add(cityCam);
+        c.CityCamTrans = cityCam.Transform;
+
+        var music = Node(s, story, "storyBGMusic");
+        var tune = music.Add<AudioSource>();
+        tune.Clip = SoundBank.Of(s.Host).MissionMusic;
+        tune.Loop = true;
+        tune.PlayOnEnable = true;
+        tune.Volume = 0.6f;
+        c.BGMusic = music;
+
+        // The screen: captions, the two robots' bubbles, the fade, Skip and the start panel.
+        var canvas = StoryUi.Canvas(s, "storylevel1canvas", story);
+        StoryUi.Letterbox(s, "storylevel1letterbox", canvas);
+        c.textPanel = StoryUi.CaptionStrip(s, "textPanel", canvas);
+        for (int i = 0; i < Captions.Length; i++) c.text.Add(StoryUi.Caption(s, "storytext" + i, canvas, Captions[i]));
+        var bubbleSize = new Vector2(560, 170);
+        var voltBubble = StoryUi.Bubble(s, "Conversation0", canvas, "VOLT", new Vector2(0f, 1f), new Vector2(40, -90), bubbleSize);
+        StoryUi.Line(s, "voltline", voltBubble, VoltLine, bubbleSize).SceneObject.SetActive(true);
+        var atlasBubble = StoryUi.Bubble(s, "Conversation1", canvas, "COMMANDER ATLAS", new Vector2(1f, 1f), new Vector2(-40, -90), bubbleSize);
+        StoryUi.Line(s, "atlasline", atlasBubble, AtlasLine, bubbleSize).SceneObject.SetActive(true);
+        c.Conversation.Add(voltBubble);
+        c.Conversation.Add(atlasBubble);
+        c.fade = StoryUi.Fade(s, "fade", canvas);
+        c.skipbtn = StoryUi.Skip(s, "skipbtn", canvas, d.Director.StartGamePlay);
+        c.afterstory = StartPanel(s, canvas, d);
+        return c;
+    }
+
+    /// <summary>What the story leaves on screen: the first mission and its start button.</summary>
+    private static SceneObject StartPanel(Scene s, SceneObject canvas, DirectorHandle d)
+    {
+        var panel = MenuKit.Panel(s, "afterstory", canvas, StoryUi.Bottom, new Vector2(0, -40), new Vector2(720, 230), active: false);
+        MenuKit.Heading(s, "afterstoryheading", panel, "Mission 1: the market square", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(680, 50), UiStyle.Body + 4);
+        MenuKit.Text(s, "afterstorytext", panel, "Knock down the gang's lookouts and collect the coins they drop.", new Vector2(0.5f, 0f), new Vector2(0, 72), new Vector2(660, 60), UiStyle.Small + 2);
+        var start = MenuKit.Button(s, "StartGamePlay", panel, "Start mission", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(300, 64), d.Director.StartGamePlay, ButtonStyle.Primary);
+        var scope = panel.Add<NavigationScope>();
+        scope.FirstSelected = start;
+        scope.Back = start;
+        return panel;
+    }
+
+    /// <summary>A story camera (drawn over the play cameras), off until its shot.</summary>
+    public static SceneObject Camera(Scene s, SceneObject parent, string name, Vector3 position, Color sky, float far)
+    {
+        var o = Node(s, parent, name, position);
+        var lens = o.Add<Engine.Camera>();
+        lens.Depth = 2;
+        lens.Far = far;
+        lens.Background = sky;
+        o.SetActive(false);
+        return o;
+    }
+}
