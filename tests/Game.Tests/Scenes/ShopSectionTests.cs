@@ -113,7 +113,9 @@ public class ShopSectionTests
         Assert.Equal(2000 - host.Service<ShellSettings>()!.Prices[3], host.Prefs.GetInt("Cash"));
 
         host.Scenes.Load("gameplay");
-        Assert.True(host.RunUntil(() => levelmanager.instance?.currentplayer?.Name == "animal", 60));
+        // Level 1's story: skipped as soon as its skip button shows.
+        Assert.True(host.RunUntil(() => host.Click("skipbtn"), 30));
+        Assert.True(host.RunUntil(() => levelmanager.instance?.currentplayer?.Name == "animal", 5));
         var d = levelmanager.instance!;
         Assert.Equal(3, d.selectedgun);
         Assert.Equal(Enumerable.Range(0, Characters.Count).Select(i => i == 3), d.Animals.Select(a => a.ActiveSelf));
