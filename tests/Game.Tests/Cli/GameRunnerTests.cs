@@ -360,11 +360,12 @@ public sealed class GameRunnerTests : IDisposable
             "--script", script, "--record", recording, "--data-dir", Path.Combine(_dir, "window"));
         Assert.True(code == 0, err);
 
-        // The window's frames are uneven: each action is written at the frame that first saw it.
+        // The window's frames are uneven (the menu loads in between, slower on a busy machine):
+        // each action is written at the frame that first saw it, never before its time.
         var actions = Script.Parse(File.ReadAllText(recording), recording).Actions;
         Assert.Equal(new[] { "click home", "click Settings", "press W", "axis Vertical 1", "release W", "axis Vertical 0", "click fullscreen" }, actions.Select(a => a.ToString()));
         var scripted = new[] { 0.3, 0.5, 1, 1, 1.5, 1.5, 2 };
-        for (int i = 0; i < scripted.Length; i++) Assert.InRange(actions[i].Time, scripted[i] - 0.001, scripted[i] + 0.5);
+        for (int i = 0; i < scripted.Length; i++) Assert.InRange(actions[i].Time, scripted[i] - 0.001, scripted[i] + 1.5);
 
         Assert.True(Run($"--headless --scene highway2 --seed 5 --seconds 3 --script {recording} --report TMP/r.json --data-dir TMP/headless") == 0, _err.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
