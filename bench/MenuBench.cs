@@ -66,5 +66,21 @@ public static class MenuBench
         var replay = backend.CreateReplay();
         WindowBench.RunFor(1.0, Frame);
         WindowBench.Measure("menu", host, backend, options, replay, Frame, target: true);
+
+        // The shop over its showroom, then chapter 1's page of the level list.
+        Walk(host, Frame, "Play");
+        WindowBench.Measure("shop", host, backend, options, replay, Frame, target: true);
+        Walk(host, Frame, "Next", "Missions", "mode1");
+        WindowBench.Measure("level list", host, backend, options, replay, Frame, target: true);
+    }
+
+    /// <summary>Clicks through to a screen and lets its panels settle.</summary>
+    private static void Walk(GameHost host, Action frame, params string[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            if (!host.Click(b)) throw new InvalidOperationException($"the menu shows no button '{b}'");
+            WindowBench.RunFor(0.4, frame);
+        }
     }
 }
