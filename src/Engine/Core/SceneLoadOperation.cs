@@ -13,6 +13,17 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; private set; }
     public event Action<SceneLoadOperation>? Completed;
 
+    /// <summary>A waiting routine for a load started with activation held back: each frame it
+    /// lets the scene activate once the progress reaches 0.9, and ends when the load is done.</summary>
+    public System.Collections.IEnumerator ActivateWhenReady()
+    {
+        while (!IsDone)
+        {
+            if (Progress >= 0.9f) AllowActivation = true;
+            yield return Wait.NextFrame;
+        }
+    }
+
     internal void Finish()
     {
         Progress = 1f;

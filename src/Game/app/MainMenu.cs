@@ -270,11 +270,7 @@ public sealed class MainMenu : Behaviour
         var op = Scenes.LoadInBackground(scene);
         op.AllowActivation = false;
         async = op;
-        while (!op.IsDone)
-        {
-            if (op.Progress >= 0.9f) op.AllowActivation = true;
-            yield return Wait.NextFrame;
-        }
+        return op.ActivateWhenReady();
     }
 
     // ------------------------------------------------------------------ showcase

@@ -199,11 +199,7 @@ public sealed class mygamemanager : Behaviour
         var op = Scenes.LoadInBackground(scene);
         op.AllowActivation = false;
         sceneload = op;
-        while (!op.IsDone)
-        {
-            if (op.Progress >= 0.9f) op.AllowActivation = true;
-            yield return Wait.NextFrame;
-        }
+        return op.ActivateWhenReady();
     }
 
     /// <summary>Sets the opacity of the map and HUD canvas (0 or 1).</summary>
