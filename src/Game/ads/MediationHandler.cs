@@ -12,4 +12,11 @@ public abstract class MediationHandler : Behaviour
 
     /// <summary>Shows the full-screen ad fetched last, if it has arrived.</summary>
     public abstract void ShowInterstitial();
+
+    /// <summary>Shows the small banner at a position code (3 top right); a facade without
+    /// banners shows none.</summary>
+    public virtual void ShowSmallBanner(int position) { }
+
+    /// <summary>Hides the small banner, while a story or a full-screen panel plays.</summary>
+    public virtual void hideSmallBanner() { }
 }

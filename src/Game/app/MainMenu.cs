@@ -64,7 +64,7 @@ public sealed class MainMenu : Behaviour
     protected override void OnStart()
     {
         mediation = Scenes.FindFirst<MediationHandler>();
-        // The small banner needs the ad manager, which this build does not have: no banner.
+        AdBanner.ShowSmall(Host);
         Prefs.SetInt(PrefKeys.StoryPref, 0);
         Clock.TimeScale = 1f;
         Application.SleepTimeout = AppSettings.NeverSleep;

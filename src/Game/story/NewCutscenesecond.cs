@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Ads;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
 

@@ -283,8 +283,10 @@ public class MenuFlowTests
     /// <summary>An ad facade that shows nothing: its presence is what the menu looks for.</summary>
     private sealed class StubMediation : MediationHandler
     {
+        public readonly List<int> banners = new();
         public override void LoadInterstitial() { }
         public override void ShowInterstitial() { }
+        public override void ShowSmallBanner(int position) => banners.Add(position);
     }
 
     [Theory]
@@ -294,8 +296,10 @@ public class MenuFlowTests
     public void The_ad_panel_opens_only_with_an_ad_facade_and_the_network(bool facade, Reachability reach, bool shown)
     {
         using var host = Boot("mainmenu", reach: reach);
-        if (facade) host.Create("ads").Add<StubMediation>();
+        var ads = facade ? host.Create("ads").Add<StubMediation>() : null;
         host.Step();
+        // Opening, the menu asks a facade for the small banner at the top right.
+        if (ads != null) Assert.Equal(new[] { 3 }, ads.banners);
         var panel = host.Create("interstitialPanel");
         panel.SetActive(false);
         TheMenu.interstitialPanel = panel;

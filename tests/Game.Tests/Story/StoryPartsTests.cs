@@ -1,3 +1,4 @@
+using Gridlock.Game.Ads;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Story;
@@ -220,10 +221,12 @@ public class StoryPartsTests
         }
     }
 
-    private sealed class FakeAds : Behaviour, IAdBanner
+    private sealed class FakeAds : MediationHandler
     {
         public int hidden;
-        public void hideSmallBanner() => hidden++;
+        public override void LoadInterstitial() { }
+        public override void ShowInterstitial() { }
+        public override void hideSmallBanner() => hidden++;
     }
 
     [Fact]
