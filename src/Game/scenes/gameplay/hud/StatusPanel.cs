@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Scenes.Ui;
 using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Scenes.Gameplay.Hud;
@@ -14,8 +15,11 @@ public static class StatusPanel
         var s = hud.Scene;
 
         // Health bar: a dark track with a green fill, 6000 when a mission opens.
-        var track = UiKit.Picture(s, "healthbar", hud.Canvas, new Color(0f, 0f, 0f, 0.5f), new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(300, 26));
-        var fill = UiKit.Picture(s, "healthfill", track.SceneObject, new Color(0.25f, 0.9f, 0.35f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var textures = UiTextures.Of(s.Host);
+        var track = UiKit.Picture(s, "healthbar", hud.Canvas, Color.White, new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(300, 26));
+        track.Texture = textures.Rounded(300, 26, UiStyle.PanelFill, UiStyle.PanelFill, UiStyle.PanelEdge, 13);
+        var fill = UiKit.Picture(s, "healthfill", track.SceneObject, Color.White, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.Texture = textures.Rounded(300, 26, new Color(0.45f, 1f, 0.5f), new Color(0.15f, 0.7f, 0.3f), new Color(0.6f, 1f, 0.7f), 13);
         UiKit.Stretch(fill.SceneObject);
         var bar = track.SceneObject.Add<Slider>();
         bar.Interactable = false;
