@@ -14,8 +14,9 @@ public sealed class enemCtr : Behaviour
 {
     /// <summary>Degrees a second of turn per cycle number.</summary>
     public const float TurnRate = 75f;
-    /// <summary>A green light lasts this divided by the song's pitch (after the first, which the scene sets).</summary>
-    public const float SongLength = 4.7f;
+    /// <summary>A green light lasts this divided by the song's pitch (after the first, which the
+    /// scene sets): as long as the song sung at that pitch.</summary>
+    public const float SongLength = SoundBank.SongSeconds;
     public const float ScanAfter = 1.5f, WatchFor = 3f;
     public const int LastCycle = 5;
     public const float TopPitch = 2f;
