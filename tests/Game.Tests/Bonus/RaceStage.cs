@@ -8,11 +8,13 @@ namespace Gridlock.Game.Tests.Bonus;
 /// saved), and the ways a test plays it: press start, push the stick, wait for a light.</summary>
 internal sealed class RaceStage : IDisposable
 {
-    public RaceStage(int chapter = 0, Reachability? reach = null, int seed = 1)
+    /// <param name="before">Adds to the scene before its first frame (an ad facade ...).</param>
+    public RaceStage(int chapter = 0, Reachability? reach = null, Action<GameHost>? before = null)
     {
-        var options = new HostOptions { Game = new GridlockGame(), StrictErrors = true, StartScene = "LifeGame", Reachability = reach, Seed = seed };
+        var options = new HostOptions { Game = new GridlockGame(), StrictErrors = true, StartScene = "LifeGame", Reachability = reach };
         options.InitialPrefs["SuicideModeChap"] = chapter;
         Host = GameHost.CreateHeadless(options);
+        before?.Invoke(Host);
         Host.Step();
     }
 
