@@ -73,7 +73,8 @@ public static class RaceCastSection
         // The watcher, back to the field.
         var watcher = s.Create("enemCtr");
         watcher.Transform.Position = RaceModels.WatcherSpot + V(0, 0.4f, 0);
-        RaceModels.Watcher(s, watcher, "watcher");
+        // Half as big again: it must read as a giant from the start line, 65 m away.
+        RaceModels.Watcher(s, watcher, "watcher").Transform.LocalScale = new Vector3(1.5f);
         watcher.Add<enemCtr>().mytimer = enemCtr.SongLength;
 
         // The race camera behind the runner.
@@ -86,10 +87,10 @@ public static class RaceCastSection
         lens.Far = 180f;
         maincam.Add<camfollow>().speed = 4f;
 
-        // The winner's camera, beyond the finish looking back at it.
+        // The winner's camera: from the field's side, the finish with the watcher over it.
         var starcam = s.Create("starcam");
-        starcam.Transform.Position = V(0f, 2.6f, RaceModels.FinishLine + 7.5f);
-        starcam.Transform.LookAt(V(0f, 1.1f, RaceModels.FinishLine - 1f));
+        starcam.Transform.Position = V(7f, 3.2f, RaceModels.FinishLine - 8f);
+        starcam.Transform.LookAt(V(0f, 2.2f, RaceModels.FinishLine + 2f));
         var star = starcam.Add<Camera>();
         star.Background = s.Render.Sky;
         star.FieldOfView = 60f;

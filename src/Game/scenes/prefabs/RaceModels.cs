@@ -154,7 +154,7 @@ public static class RaceModels
 
     // ------------------------------------------------------------------ the watcher
 
-    /// <summary>The giant sentry, about 7 m tall, standing at its origin and facing +z: a
+    /// <summary>The giant sentry, about 7 m tall at scale 1, standing at its origin and facing +z: a
     /// plated body, a domed head with a glowing red visor on its face only (its back is plain
     /// plating), and the lamp on its chest. It turns as a whole.</summary>
     public static SceneObject Watcher(Scene s, SceneObject? parent, string name)
@@ -205,13 +205,13 @@ public static class RaceModels
 
     private static Mesh Field()
     {
-        var sand = Color.Hex("#E3C48E");
+        var sand = Color.Hex("#D8B47C");
         var b = new PartBuilder()
             .Tiles(V(0, 0, 0), new Vector2(HalfWidth * 2, HalfLength * 2), sand, 8f)
             .Tiles(V(0, -0.01f, 0), new Vector2(140, 160), Color.Hex("#8FA35E"), 20f);
         // Raked stripes in the sand, a shade darker, so running reads as moving.
         for (float z = -HalfLength + 2f; z < HalfLength; z += 4f)
-            b.Quad(V(0, 0.005f, z), new Vector2(HalfWidth * 2, 0.5f), Color.Hex("#D8B67E"));
+            b.Quad(V(0, 0.005f, z), new Vector2(HalfWidth * 2, 0.5f), Color.Hex("#CCA66E"));
         b.Quad(V(0, 0.012f, StartLine), new Vector2(HalfWidth * 2, 0.35f), Color.White);
         // The finish: a chequered band, red and white.
         for (int i = 0; i < 26; i++)
