@@ -32,8 +32,10 @@ public sealed class UiManager : Behaviour
     public MediationHandler? mediation;
     public SceneObject? interstitialPanel;
 
-    // The last whole second shown, so the text changes once a second rather than every frame.
+    // The last whole second shown, so the text changes once a second rather than every frame;
+    // and the texts of the seconds a race can show, made once, so counting down makes no garbage.
     private int _shown = int.MinValue;
+    private static readonly string[] SecondTexts = Enumerable.Range(0, 121).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Seconds the race gives at chapter <paramref name="chapter"/>: the first chapter is the easiest.</summary>
     public static float TimeLimit(int chapter) => chapter switch
@@ -78,7 +80,7 @@ public sealed class UiManager : Behaviour
         int whole = (int)t;
         if (whole == _shown || timershow == null) return;
         _shown = whole;
-        timershow.Value = whole.ToString(CultureInfo.InvariantCulture);
+        timershow.Value = whole < SecondTexts.Length ? SecondTexts[whole] : whole.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The start panel's button: the race begins.</summary>
