@@ -57,11 +57,12 @@ public sealed class HeadlessBench
 
         // A mission level is measured in play: its briefing's start button pressed as soon as
         // it shows, so the level's enemies, pickups, traffic and countdown are all running.
+        // The bonus race likewise, from its start panel: the runners running, the watcher singing.
         bool started = false;
         for (int i = 0; i < _warmup; i++)
         {
             host.Step();
-            if (!started) started = host.Click("Startmission");
+            if (!started) started = host.Click("Startmission") || host.Click("btnstart");
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();

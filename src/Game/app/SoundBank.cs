@@ -83,10 +83,12 @@ public sealed class SoundBank
             new SynthNote(0.13f, 0.12f, SoundSynth.Note("E5"), Waveform.Square, 0.2f, call),
             new SynthNote(0.26f, 0.12f, SoundSynth.Note("G5"), Waveform.Square, 0.2f, call),
             new SynthNote(0.39f, 0.36f, SoundSynth.Note("C6"), Waveform.Square, 0.2f, new Envelope(0.005f, 0.1f, 0.7f, 0.15f)));
-        // One sung note of the watcher's song, soft at both ends; its pitch is set as it is played.
-        Enem = SoundSynth.Render("enem", 0.45f,
-            new SynthNote(0f, 0.45f, SoundSynth.Note("A4"), Waveform.Triangle, 0.35f, new Envelope(0.04f, 0.1f, 0.8f, 0.12f)),
-            new SynthNote(0f, 0.45f, SoundSynth.Note("A5"), Waveform.Sine, 0.1f, new Envelope(0.04f, 0.1f, 0.8f, 0.12f)));
+        // The watcher's song: a sing-song tune of its own that lasts exactly the first green
+        // light (4.7 s at pitch 1); sung higher it is quicker, ending with each shorter light.
+        Enem = Song();
+        // The death cries, a woman's and a man's: a sharp breath, then a voice falling away.
+        CryHigh = Cry("cryhigh", 820f, 430f);
+        CryLow = Cry("crylow", 330f, 160f);
         // A scanning sweep rising and falling: the watcher looking round.
         Search = SoundSynth.Render("search", 1.2f,
             new SynthNote(0f, 0.6f, 500f, Waveform.Sine, 0.3f, new Envelope(0.05f, 0f, 1f, 0.02f), 1100f),
@@ -105,6 +107,38 @@ public sealed class SoundBank
             new SynthNote(0f, 0.1f, SoundSynth.Note("E6"), Waveform.Sine, 0.35f, Hit(0.09f)),
             new SynthNote(0.07f, 0.18f, SoundSynth.Note("B6"), Waveform.Sine, 0.3f, Hit(0.16f)));
     }
+
+    /// <summary>The watcher's song: its last note dies away just as the song's time is up.</summary>
+    private static AudioClip Song()
+    {
+        (string Note, float Beats)[] tune =
+        {
+            ("E5", 1), ("G5", 1), ("G5", 1), ("A5", 0.5f), ("G5", 0.5f), ("E5", 1), ("D5", 1), ("E5", 2),
+            ("C5", 1), ("D5", 1), ("E5", 1), ("G5", 0.5f), ("E5", 0.5f), ("D5", 2),
+        };
+        float beat = SongSeconds / tune.Sum(n => n.Beats);
+        var sing = new Envelope(0.03f, 0.08f, 0.75f, 0.06f);
+        var notes = new List<SynthNote>();
+        float at = 0f;
+        foreach (var (note, beats) in tune)
+        {
+            float f = SoundSynth.Note(note), d = beats * beat * 0.92f;
+            notes.Add(new SynthNote(at, d, f, Waveform.Triangle, 0.34f, sing));
+            notes.Add(new SynthNote(at, d, f * 2f, Waveform.Sine, 0.08f, sing));
+            at += beats * beat;
+        }
+        return SoundSynth.Render("enem", SongSeconds, notes.ToArray());
+    }
+
+    /// <summary>Seconds the watcher's song lasts at pitch 1.</summary>
+    public const float SongSeconds = 4.7f;
+
+    /// <summary>A cry: a breath of noise, then a buzzing voice sliding from <paramref name="from"/> to <paramref name="to"/> hertz.</summary>
+    private static AudioClip Cry(string name, float from, float to) =>
+        SoundSynth.Render(name, 0.75f,
+            new SynthNote(0f, 0.08f, 3000f, Waveform.Noise, 0.3f, Hit(0.07f)),
+            new SynthNote(0.02f, 0.7f, from, Waveform.Saw, 0.32f, new Envelope(0.02f, 0.2f, 0.6f, 0.3f), to),
+            new SynthNote(0.02f, 0.7f, from * 1.5f, Waveform.Triangle, 0.18f, new Envelope(0.02f, 0.2f, 0.5f, 0.3f), to * 1.5f));
 
     /// <summary>A struck sound: at full level at once, fading to nothing over <paramref name="decay"/> seconds.</summary>
     private static Envelope Hit(float decay) => new(0.001f, decay, 0f, 0.01f);
@@ -149,8 +183,11 @@ public sealed class SoundBank
 
     /// <summary>A race or a round beginning.</summary>
     public AudioClip Start { get; }
-    /// <summary>One note of the watcher's song, played at a pitch of the caller's choosing.</summary>
+    /// <summary>The watcher's song, played at a pitch of the caller's choosing.</summary>
     public AudioClip Enem { get; }
+    /// <summary>A runner's cry when shot: a woman's, a man's.</summary>
+    public AudioClip CryHigh { get; }
+    public AudioClip CryLow { get; }
     /// <summary>The watcher's scan.</summary>
     public AudioClip Search { get; }
     public AudioClip Win { get; }
@@ -166,8 +203,8 @@ public sealed class SoundBank
         yield return ("search", Search, 0.8f);
         yield return ("fire1", RifleShot, 1f);
         yield return ("fire2", GunShot, 1f);
-        yield return ("hit1", BodyHit, 1f);
-        yield return ("hit2", MetalHit, 1f);
+        yield return ("hit1", CryHigh, 0.9f);
+        yield return ("hit2", CryLow, 0.9f);
         yield return ("win", Win, 1f);
         yield return (SoundManager.CollectCube, CollectCube, 0.9f);
     }

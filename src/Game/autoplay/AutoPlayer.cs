@@ -1,10 +1,12 @@
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes;
 using Gridlock.Game.Scenes.Gameplay;
 
 namespace Gridlock.Game.Autoplay;
 
-/// <summary>The built-in player: it plays the mission level in the gameplay scene through the
+/// <summary>The built-in player: it plays the mission level in the gameplay scene (and the bonus
+/// race, with a tactic of its own: <see cref="RaceTactic"/>) through the
 /// controls a player has and nothing else. It skips the opening story and starts the mission
 /// from the briefing with the on-screen buttons, then each frame looks at the street, picks
 /// what to go for, changes into a better form where the one in play is the wrong tool, and
@@ -57,6 +59,8 @@ public sealed class AutoPlayer : IAutoplayer
     private double _resultSince = double.NaN;
     private bool _pressedOn;
     private double _walkOutUntil = double.NegativeInfinity;
+    private RaceTactic? _race;
+    private Scene? _raceScene;
 
     public AutoPlayer(GameHost host)
     {
@@ -79,6 +83,11 @@ public sealed class AutoPlayer : IAutoplayer
     void IInputHook.BeforeInput(GameHost host)
     {
         if (_stopped || Finished) return;
+        if (host.Scenes.ActiveScene?.Name == LifeGameScene.Name)
+        {
+            PlayRace(host);
+            return;
+        }
         _view.Look(host);
         if (_view.Director == null) return;
         double now = host.Clock.Time;
@@ -163,6 +172,18 @@ public sealed class AutoPlayer : IAutoplayer
             return;
         }
         TacticFor(_view.Slot).Play(_view, _hands, _target, now);
+    }
+
+    /// <summary>The bonus race has a tactic of its own; a retry's new scene starts it afresh.</summary>
+    private void PlayRace(GameHost host)
+    {
+        if (_raceScene != host.Scenes.ActiveScene)
+        {
+            _raceScene = host.Scenes.ActiveScene;
+            _race = new RaceTactic();
+        }
+        _race!.Play(host, _hands, _clicks, PlayOn);
+        if (_race.Decided && !PlayOn) Finish();
     }
 
     void IInputHook.PointerPass(GameHost host)

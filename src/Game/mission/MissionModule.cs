@@ -3,7 +3,7 @@ using Gridlock.Game.App;
 namespace Gridlock.Game.Mission;
 
 /// <summary>The mission's class-level state: the registered director, the player's health and
-/// the countdown's flag and the enemy sequencer.</summary>
+/// the countdown's flag, the enemy sequencer and the bonus race's screen.</summary>
 public sealed class MissionModule : IGameModule
 {
     public void Reset()
@@ -12,5 +12,6 @@ public sealed class MissionModule : IGameModule
         DamageManager.playerHP = 0;
         TimeController.starttimer = false;
         enemycounter.instance = null;
+        UiManager.instance = null;
     }
 }

@@ -82,7 +82,8 @@ public class SoundManagerTests
         Assert.Equal(names.Order(), sounds.Select(s => s.name).Order());
         Assert.All(sounds, s =>
         {
-            Assert.True(s.clip!.Length is > 0.05f and < 3f, $"{s.name} lasts {s.clip.Length} s");
+            // The longest is the watcher's song, as long as the race's first green light.
+            Assert.True(s.clip!.Length is > 0.05f and < 5f, $"{s.name} lasts {s.clip.Length} s");
             Assert.True(s.clip.Samples.Max(v => Math.Abs((int)v)) > short.MaxValue / 20, $"{s.name} is silent");
         });
         Assert.Equal(sounds.Count, sounds.Select(s => s.clip).Distinct().Count());

@@ -153,4 +153,34 @@ public sealed class ScriptRunTests : IDisposable
         Assert.InRange(prefs.GetProperty("Cash").GetInt32(), target + 1000, target + 1000 + 500);
         Assert.Equal(2, prefs.GetProperty("unlockedlevels").GetInt32());
     }
+
+    [Fact]
+    public void A_bonus_race_started_and_left_alone_ends_on_the_lose_panel_when_its_time_runs_out()
+    {
+        Directory.CreateDirectory(P("d"));
+        File.WriteAllText(P("d/prefs.json"), """{"SuicideModeChap": {"int": 2}}""");
+        File.WriteAllText(P("start.txt"), "1 click btnstart\n");
+        // 80 s from the start, and the lose panel 5.6 s after.
+        Assert.True(Run("--headless --scene LifeGame --data-dir TMP/d --script TMP/start.txt --seconds 88 --report TMP/r.json") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
+        var (active, events, prefs) = Report(json);
+        Assert.Contains("losepanel", active);
+        Assert.DoesNotContain("winpanel", active);
+        Assert.Empty(events);
+        Assert.False(prefs.TryGetProperty("Cash", out _), "the lost race paid coins");
+    }
+
+    [Fact]
+    public void The_built_in_player_wins_the_bonus_race_running_on_green_and_standing_on_red()
+    {
+        Directory.CreateDirectory(P("d"));
+        File.WriteAllText(P("d/prefs.json"), """{"SuicideModeChap": {"int": 2}, "Cash": {"int": 300}}""");
+        Assert.True(Run("--headless --scene LifeGame --autoplay --data-dir TMP/d --report TMP/r.json") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
+        var (active, _, prefs) = Report(json);
+        Assert.Contains("winpanel", active);
+        Assert.DoesNotContain("losepanel", active);
+        Assert.Equal(5300, prefs.GetProperty("Cash").GetInt32());
+        Assert.Contains(json.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString() == "autoplay: the bonus race won");
+    }
 }
