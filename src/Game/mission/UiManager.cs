@@ -64,13 +64,7 @@ public sealed class UiManager : Behaviour
     }
 
     /// <summary>The small banner at the top right, when the scene has an ad manager; true when one took it.</summary>
-    public bool ShowBanner()
-    {
-        var ads = Scenes.FindFirst<IBannerAds>();
-        if (ads == null) return false;
-        ads.ShowSmallBanner(IBannerAds.TopRight);
-        return true;
-    }
+    public bool ShowBanner() => AdBanner.ShowSmall(Host);
 
     protected override void OnFrame()
     {

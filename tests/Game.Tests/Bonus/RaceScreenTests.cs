@@ -16,10 +16,12 @@ public class RaceScreenTests
         public override void ShowInterstitial() { }
     }
 
-    private sealed class BannerAds : Behaviour, IBannerAds
+    private sealed class BannerAds : MediationHandler
     {
-        public readonly List<string> Shown = new();
-        public void ShowSmallBanner(string corner) => Shown.Add(corner);
+        public readonly List<int> Shown = new();
+        public override void LoadInterstitial() { }
+        public override void ShowInterstitial() { }
+        public override void ShowSmallBanner(int position) => Shown.Add(position);
     }
 
     private static AudioSource Source(string name) => SoundManager.instance!.sounds.First(s => s.name == name).audio!;
@@ -119,7 +121,7 @@ public class RaceScreenTests
         BannerAds? ads = null;
         using var race = new RaceStage(before: h => { if (manager) ads = h.Create("adsmanager").Add<BannerAds>(); });
         Assert.Empty(race.Host.Errors);
-        if (manager) Assert.Equal(new[] { IBannerAds.TopRight }, ads!.Shown);
+        if (manager) Assert.Equal(new[] { AdBanner.TopRight }, ads!.Shown);
         Assert.Equal(manager, race.Ui.ShowBanner());
     }
 }
