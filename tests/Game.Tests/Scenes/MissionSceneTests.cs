@@ -85,6 +85,11 @@ public class MissionSceneTests
         TapKey(host, Key.P);
         Assert.NotNull(host.Find("pausedpanel"));
         host.Step();
+        // The pause panel's list of controls shows the keys as bound now.
+        var list = host.Ui.TextOf("controlslist")!;
+        Assert.Contains("P   pause and resume", list);
+        Assert.Contains("1 2 9 4 5 6 7   change form", list);
+        Assert.Contains("WASD / arrows   move, drive", list);
         TapKey(host, Key.P);
         Assert.Null(host.Find("pausedpanel"));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Scenes.Ui;
 
@@ -11,12 +12,6 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 public static class MissionPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    /// <summary>What a player needs to know, on the pause panel.</summary>
-    public const string ControlsText =
-        "WASD / arrows   move, drive\nright drag   look around\nF / Ctrl   smash, fire\nR, E   aim, throw the axe\nE   next weapon\n"
-        + "Space   handbrake, climb\nLeft Shift   dive\nC   camera view   B   look back\nH   horn\n"
-        + "1 to 7   change form\nEsc   pause and resume\nF11   window or full screen\nF3   frame time";
 
     public static void Build(HudHandle handle)
     {
@@ -45,7 +40,9 @@ public static class MissionPanels
         MenuKit.Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
         MenuKit.Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
         MenuKit.Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home, ButtonStyle.Danger);
-        MenuKit.Text(s, "controlslist", box, ControlsText, Centre, new Vector2(150, 40), new Vector2(300, 330), UiStyle.Small - 2, dim: true);
+        // What a player needs to know, written from their own bindings as the panel opens.
+        var controls = MenuKit.Text(s, "controlslist", box, "", Centre, new Vector2(150, 40), new Vector2(300, 330), UiStyle.Small - 2, dim: true);
+        box.Add<ControlsSummary>().text = controls;
         // Escape on the panel resumes; the pause key leaves that press alone.
         Scope(paused, resume, resume);
         flow.pausedpanel = paused;

@@ -1,0 +1,75 @@
+using Gridlock.Engine;
+
+namespace Gridlock.Game.App;
+
+/// <summary>The short list of controls on the pause panel, written from the player's own
+/// bindings each time the panel opens, so a rebound key shows as it is.</summary>
+public sealed class ControlsSummary : Behaviour
+{
+    public Text? text;
+    private int _version = -1;
+
+    protected override void OnEnable()
+    {
+        var bindings = Host.Bindings;
+        if (text == null || bindings.Version == _version) return;
+        _version = bindings.Version;
+        text.Value = Write(bindings);
+    }
+
+    /// <summary>One line a control: its keys, then what it does.</summary>
+    public static string Write(InputBindings b)
+    {
+        var lines = new List<string>
+        {
+            Line(Moves(b), "move, drive"),
+            Line("right drag", "look around"),
+            Line(Keys(b, "Fire1"), "smash, fire"),
+            Line(Keys(b, "Aim") + ", " + Keys(b, "Fire2"), "aim, throw the axe"),
+            Line(Keys(b, "Fire2"), "next weapon"),
+            Line(Together(Keys(b, "Handbrake"), Keys(b, "Climb")), "handbrake, climb"),
+            Line(Keys(b, "Dive"), "dive"),
+            Line(Keys(b, "ChangeView"), "camera view") + "   " + Line(Keys(b, "LookBack"), "look back"),
+            Line(Keys(b, "Horn"), "horn"),
+            Line(Forms(b), "change form"),
+            Line(Keys(b, "Pause"), "pause and resume"),
+            Line("F11", "window or full screen"),
+            Line("F3", "frame time"),
+        };
+        return string.Join("\n", lines);
+    }
+
+    private static string Line(string keys, string what) => keys + "   " + what;
+
+    /// <summary>An action's keys, "-" when it has none.</summary>
+    private static string Keys(InputBindings b, string action)
+    {
+        var keys = b.KeysOf(action);
+        return keys.Count == 0 ? "-" : string.Join(" / ", keys.Select(ControlNames.Key));
+    }
+
+    private static string Together(string a, string b) => a == b ? a : a + ", " + b;
+
+    /// <summary>The four movement keys of each slot, "WASD / arrows" as they come by default.</summary>
+    private static string Moves(InputBindings b)
+    {
+        string[] moves = { "MoveForward", "MoveLeft", "MoveBack", "MoveRight" };
+        var slots = new List<string>();
+        for (int slot = 0; slot < InputBindings.Slots; slot++)
+        {
+            var keys = moves.Select(m => b.KeyAt(m, slot)).ToArray();
+            if (keys.All(k => k == Key.None)) continue;
+            slots.Add(keys.SequenceEqual(new[] { Key.Up, Key.Left, Key.Down, Key.Right }) ? "arrows"
+                : string.Concat(keys.Select(k => k == Key.None ? "-" : ControlNames.Key(k))));
+        }
+        return slots.Count == 0 ? "-" : string.Join(" / ", slots);
+    }
+
+    /// <summary>The form keys: "1 to 7" while they are the number keys in order.</summary>
+    private static string Forms(InputBindings b)
+    {
+        var first = Enumerable.Range(1, 7).Select(n => b.KeyAt(InputBindings.FormAction(n), 0)).ToArray();
+        if (first.SequenceEqual(Enumerable.Range(0, 7).Select(i => Key.One + i))) return "1 to 7";
+        return string.Join(" ", first.Select(k => k == Key.None ? "-" : ControlNames.Key(k)));
+    }
+}
