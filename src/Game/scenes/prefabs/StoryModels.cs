@@ -72,46 +72,150 @@ public static class StoryModels
         return b.ToMesh("stars_" + seed);
     }
 
-    /// <summary>The Vanguard's garage, open to +x, floor from x -80..30 and z 80..200:
-    /// a concrete floor with bay lines, walls, roof beams, lamps, benches and racks.</summary>
+    /// <summary>The Vanguard's garage for the giant story robots: the menu's hangar scaled up
+    /// about five times and turned round, so its back wall and shutter door stand at z 85 and
+    /// the floor runs x -80..30, z 85..193, 31 high; the front the menu leaves open for its
+    /// camera is closed here with a wall of benches, as the stories look every way. The
+    /// robots at work are the callers' (see <see cref="BenchSpots"/>).</summary>
     public static SceneObject Garage(Scene s, SceneObject parent, string name)
     {
         var root = Node(s, parent, name);
+        var hall = Node(s, root, name + "hangar", V(-25, 0, 123));
+        hall.Transform.LocalRotation = EulerMath.FromEuler(0, 180, 0);
+        hall.Transform.LocalScale = GarageScale;
+        Hangar.Build(s, hall);
         var meshes = StoryMeshes.Of(s.Host);
-        Part(s, root, "garagehall", meshes.Get("garage_hall", GarageHall), VertexColors(name + "mat"), default, isStatic: true);
-        Part(s, root, "garagelamps", meshes.Get("garage_lamps", GarageLamps), Glow(name + "lampmat", Color.Hex("#DDF3FF")), default, isStatic: true);
+        Part(s, hall, "garagefront", meshes.Get("garage_front", GarageFront), VertexColors(name + "frontmat"), default, isStatic: true);
+        Part(s, hall, "garagefrontlamps", meshes.Get("garage_frontlamps", GarageFrontLamps), Glow(name + "frontlampmat", Color.Hex("#FFE6B8")), default, isStatic: true);
         return root;
     }
 
-    private static Mesh GarageHall()
+    private static readonly Vector3 GarageScale = new(5f, 4.2f, 5.4f);
+    /// <summary>The benches along the front wall, in the hangar's own units.</summary>
+    private static readonly float[] FrontBenches = { -3f, 4f };
+
+    /// <summary>Where a robot stands working at each front bench, in the garage's space, facing +z.</summary>
+    public static IEnumerable<Vector3> BenchSpots =>
+        FrontBenches.Select(x => V(-25 - x * GarageScale.X, 0, 123 - (Hangar.Front + 2f) * GarageScale.Z));
+
+    private static Mesh GarageFront()
     {
-        var wall = G(0.55f);
-        var b = new PartBuilder()
-            .Tiles(V(-25, 0, 140), new Vector2(110, 120), G(0.42f), 30f)
-            .Box(V(-80.5f, 15, 140), V(1, 30, 120), wall)
-            .Box(V(-25, 15, 200.5f), V(110, 30, 1), wall)
-            .Box(V(-25, 15, 79.5f), V(110, 30, 1), wall)
-            .Box(V(-25, 30.5f, 140), V(110, 1, 120), G(0.3f));
-        for (int i = 0; i < 6; i++) b.Box(V(-25, 29, 85 + i * 22), V(110, 1.5f, 1.2f), G(0.25f));
-        for (int i = 0; i < 4; i++) b.Box(V(-70 + i * 28, 0.02f, 140), V(0.4f, 0.04f, 110), Color.Hex("#E0B43A"));
-        b.Box(V(30, 24, 140), V(1, 12, 120), G(0.5f));                           // lintel over the door
-        b.Box(V(-78, 4, 120), V(3, 8, 30), Color.Hex("#5C6B80"))                 // racks along the back wall
-         .Box(V(-78, 4, 165), V(3, 8, 30), Color.Hex("#5C6B80"))
-         .Box(V(-30, 1.5f, 196), V(20, 3, 4), Color.Hex("#6B4A2E"))              // benches
-         .Box(V(10, 1.5f, 196), V(16, 3, 4), Color.Hex("#6B4A2E"))
-         .Box(V(-10, 2, 84), V(10, 4, 5), Color.Hex("#3A4A60"))
-         .CylinderX(V(-60, 1.5f, 96), 1.5f, 3f, G(0.2f))                          // spare wheels
-         .CylinderX(V(-55, 1.5f, 96), 1.5f, 3f, G(0.2f));
-        return b.ToMesh("garage_hall");
+        var b = new PartBuilder();
+        float z = Hangar.Front, h = Hangar.Height;
+        var wall = Color.Hex("#39404E");
+        var steel = Color.Hex("#5B6475");
+        b.Box(V(0, h / 2, z - 0.15f), V(Hangar.Width, h, 0.3f), wall)
+         .Box(V(0, 0.6f, z + 0.02f), V(Hangar.Width, 1.2f, 0.1f), Color.Hex("#2C323E"));
+        for (int i = 0; i < 12; i++)
+            b.Box(V(-Hangar.Width / 2 + 1f + i * 1.85f, h / 2 + 0.6f, z + 0.06f), V(0.12f, h - 1.2f, 0.08f), steel);
+        foreach (float x in FrontBenches) Hangar.Bench(b, V(x, 0, z + 0.7f), 180f);
+        // A rack of spare robot arms and a crate of parts between the benches.
+        b.Box(V(0.5f, 1.6f, z + 0.4f), V(1.8f, 3.2f, 0.5f), Color.Hex("#4E5666"));
+        for (int i = 0; i < 4; i++) b.Box(V(-0.1f + i * 0.4f, 2f, z + 0.7f), V(0.18f, 1.1f, 0.18f), Color.Hex("#9FB4D8"));
+        b.Box(V(8.5f, 0.5f, z + 1.2f), V(1.2f, 1f, 1.2f), Color.Hex("#8A6A3E"));
+        return b.ToMesh("garage_front");
     }
 
-    private static Mesh GarageLamps()
+    private static Mesh GarageFrontLamps()
     {
-        var lamps = new PartBuilder();
-        for (int i = 0; i < 6; i++)
-            for (int j = 0; j < 3; j++) lamps.Box(V(-65 + j * 40, 28, 85 + i * 22), V(8, 0.4f, 1.2f), Color.White);
-        lamps.Box(V(-79.8f, 20, 140), V(0.2f, 3, 60), Color.White);
-        return lamps.ToMesh("garage_lamps");
+        var b = new PartBuilder();
+        foreach (float x in FrontBenches) b.Box(V(x, 2.75f, Hangar.Front + 0.5f), V(2.6f, 0.05f, 0.1f), Color.White);
+        // The Vanguard's emblem over the benches: a lit bar and a chevron.
+        b.Box(V(0.5f, 5.6f, Hangar.Front + 0.05f), V(7f, 0.14f, 0.05f), Color.White)
+         .Box(V(-0.2f, 4.9f, Hangar.Front + 0.05f), V(1.6f, 0.14f, 0.05f), Color.White, V(0, 0, 35))
+         .Box(V(1.2f, 4.9f, Hangar.Front + 0.05f), V(1.6f, 0.14f, 0.05f), Color.White, V(0, 0, -35));
+        return b.ToMesh("garage_frontlamps");
+    }
+
+    /// <summary>The gang's yard at night, along x from -130 to 200 with its front at z -100:
+    /// cracked asphalt, a warehouse wall at z -50 with roller doors, graffiti and the gang's
+    /// red sign, the gate at x 160, fires in barrels, stolen cars and crates of loot, and
+    /// street lamps. Made once per host.</summary>
+    public static SceneObject GangYard(Scene s, SceneObject parent, string name)
+    {
+        var root = Node(s, parent, name);
+        var meshes = StoryMeshes.Of(s.Host);
+        Part(s, root, "yard", meshes.Get("gang_yard", YardMesh), VertexColors(name + "mat"), default, isStatic: true);
+        Part(s, root, "yardlights", meshes.Get("gang_yardlights", YardLights), Glow(name + "lightmat", Color.Hex("#FFB050")), default, isStatic: true);
+        Part(s, root, "yardsign", meshes.Get("gang_yardsign", YardSign), Glow(name + "signmat", Color.Hex("#FF3048")), default, isStatic: true);
+        return root;
+    }
+
+    /// <summary>Where the yard's fires burn, a barrel each.</summary>
+    private static readonly float[] Fires = { 150f, 96f, 50f, 30f, -4f, -66f, -92f };
+
+    private static Mesh YardMesh()
+    {
+        var b = new PartBuilder();
+        var wall = Color.Hex("#3A3036");
+        b.Tiles(V(35, 0, -75), new Vector2(330, 70), Color.Hex("#2E2C2E"), 30f);
+        for (int i = 0; i < 14; i++) // cracks and oil stains
+            b.Box(V(-120 + i * 23.5f, 0.02f, -80 + (i % 3) * 9), V(6 + (i % 4) * 2, 0.02f, 0.5f + (i % 2)), Color.Hex("#1E1C1E"), V(0, i * 37 % 90 - 45, 0));
+        // The warehouse: a long wall with roller doors and a roof edge.
+        b.Box(V(35, 9, -50), V(330, 18, 2), wall).Box(V(35, 18.5f, -50.5f), V(332, 1, 3), Color.Hex("#241E22"));
+        for (int i = 0; i < 8; i++)
+        {
+            float x = -110 + i * 40;
+            b.Box(V(x, 5, -51.1f), V(14, 10, 0.3f), Color.Hex("#55565C"));
+            for (int k = 0; k < 12; k++) b.Box(V(x, 0.5f + k * 0.8f, -51.3f), V(13.6f, 0.12f, 0.1f), Color.Hex("#45464C"));
+            // Graffiti: slashes of colour between the doors.
+            string[] spray = { "#C03A8A", "#3AC0A0", "#E0B43A", "#5A7AE0" };
+            for (int k = 0; k < 3; k++)
+                b.Box(V(x + 17 + k * 2.2f, 4 + (k % 2) * 2, -51.05f), V(1.2f, 4.5f, 0.1f), Color.Hex(spray[(i + k) % spray.Length]), V(0, 0, 25 - k * 20));
+        }
+        // The gate the camera starts at: two pillars, a bar with the sign, a gang truck.
+        foreach (float x in new[] { 146f, 174f }) b.Box(V(x, 8, -62), V(3, 16, 3), Color.Hex("#4A3F44"));
+        b.Box(V(160, 15, -62), V(31, 2, 2), Color.Hex("#2A2228"));
+        Truck(b, V(166, 0, -74), 20f, Color.Hex("#6A2A3A"));
+        // Barrels for the fires, and the loot: crates, a stolen van and a car.
+        foreach (float x in Fires)
+            b.Cylinder(V(x, 1.3f, -66), 1.1f, 2.6f, Color.Hex("#5A4A3E"), default, 10).Cylinder(V(x, 2.5f, -66), 1.15f, 0.2f, Color.Hex("#3A2E26"), default, 10);
+        foreach (var (x, z, k) in new[] { (60f, -60f, 3), (20f, -58f, 2), (-30f, -60f, 3), (115f, -58f, 2), (-100f, -60f, 2) })
+            for (int i = 0; i < k; i++)
+                b.Box(V(x + i * 3.2f, 1.5f + (i == 2 ? 3 : 0), z - (i == 2 ? 0 : 0)), V(3, 3, 3), Shade(Color.Hex("#8A6A3E"), 0.8f + i * 0.12f), V(0, i * 17, 0));
+        Truck(b, V(38, 0, -60), -10f, Color.Hex("#3F5A7A"));
+        Truck(b, V(-44, 0, -62), 15f, Color.Hex("#7A6A3A"));
+        // The boss's throne at the end of the line, on a stage of pallets.
+        b.Box(V(-77.5f, 0.6f, -62), V(16, 1.2f, 10), Color.Hex("#5A4632"))
+         .Box(V(-77.5f, 4.5f, -66.5f), V(7, 7, 1.2f), Color.Hex("#6A1E2A"))
+         .Box(V(-77.5f, 2.2f, -64.5f), V(7, 2, 3.5f), Color.Hex("#6A1E2A"));
+        // Street lamp posts along the front.
+        foreach (float x in new[] { 128f, 72f, 10f, -56f, -118f }) b.Box(V(x, 7, -56), V(0.6f, 14, 0.6f), G(0.25f)).Box(V(x, 14, -57.5f), V(0.5f, 0.5f, 3.5f), G(0.25f));
+        return b.ToMesh("gang_yard");
+    }
+
+    private static void Truck(PartBuilder b, Vector3 at, float yaw, Color paint)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Vector3 P(float x, float y, float z) => at + Vector3.Transform(V(x, y, z), q);
+        var e = V(0, yaw, 0);
+        b.Box(P(0, 2.2f, 0), V(12, 3.4f, 4.6f), paint, e)
+         .Box(P(-7.2f, 1.8f, 0), V(3.2f, 2.8f, 4.4f), Shade(paint, 1.2f), e)
+         .Box(P(-7.8f, 2.6f, 0), V(1.8f, 1.2f, 4.2f), Color.Hex("#20262E"), e);
+        foreach (float x in new[] { -7f, -2f, 4f })
+            foreach (float z in new[] { -2.3f, 2.3f })
+                b.Cylinder(P(x, 0.9f, z), 0.9f, 0.6f, Color.Hex("#141416"), V(90, yaw, 0), 10);
+    }
+
+    private static Mesh YardLights()
+    {
+        var b = new PartBuilder();
+        foreach (float x in Fires)
+            b.Cone(V(x, 3.4f, -66), 0.9f, 2.2f, Color.White).Cone(V(x + 0.3f, 3.1f, -65.8f), 0.6f, 3f, Shade(Color.White, 0.8f));
+        foreach (float x in new[] { 128f, 72f, 10f, -56f, -118f }) b.Box(V(x, 13.6f, -58.8f), V(1.2f, 0.3f, 1.2f), Color.White);
+        for (int i = 0; i < 8; i++) b.Box(V(-110 + i * 40, 10.8f, -51.2f), V(3, 0.5f, 0.3f), Color.White);
+        return b.ToMesh("gang_yardlights");
+    }
+
+    private static Mesh YardSign()
+    {
+        var b = new PartBuilder();
+        // A neon band along the roof line and the gang's mark over the gate: crossed bars.
+        b.Box(V(35, 16.5f, -50.9f), V(320, 0.5f, 0.2f), Color.White)
+         .Box(V(35, 13, -50.9f), V(320, 0.2f, 0.2f), Color.White)
+         .Box(V(160, 15, -60.9f), V(26, 0.6f, 0.2f), Color.White);
+        foreach (float a in new[] { 40f, -40f }) b.Box(V(160, 18.5f, -61.2f), V(8, 1, 0.3f), Color.White, V(0, 0, a));
+        return b.ToMesh("gang_yardsign");
     }
 
     /// <summary>A screen on a stand, 16 by 9 at scale 1, facing +z, lit in <paramref name="color"/>.</summary>

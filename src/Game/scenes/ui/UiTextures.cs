@@ -16,17 +16,33 @@ public sealed class UiTextures
     public Texture Rounded(int width, int height, Color top, Color bottom, Color edge, int radius = UiStyle.Corner, int edgeWidth = 2)
     {
         string key = $"rounded{top}{bottom}{edge}{radius}{edgeWidth}";
-        return Get(key, width, height, (x, y, w, h) =>
+        Color Pixel(int x, int y, int w, int h)
         {
             float d = RoundedDistance(x + 0.5f, y + 0.5f, w, h, radius);
             if (d > 0.5f) return Color.Clear;
             float cover = Math.Clamp(0.5f - d, 0f, 1f);
-            float t = h > 1 ? y / (float)(h - 1) : 0f;
-            var fill = Color.Lerp(top, bottom, t);
+            var fill = Fill(y, h);
             // A thin highlight under the top edge reads as a bevel.
             if (y > edgeWidth && y < edgeWidth + 3) fill = Color.Lerp(fill, Color.White, 0.12f);
             var c = -d < edgeWidth ? edge : fill;
             return c with { A = c.A * cover };
+        }
+        Color Fill(int y, int h) => Color.Lerp(top, bottom, h > 1 ? y / (float)(h - 1) : 0f);
+        // Away from the corners and the edge line a pixel is its row's fill, so a wide panel
+        // works out only its rim pixel by pixel.
+        return Make(key, width, height, t =>
+        {
+            int w = t.Width, h = t.Height;
+            int r = (int)MathF.Ceiling(Math.Min(radius, Math.Min(w, h) / 2f));
+            int x0 = r + edgeWidth + 2, x1 = w - x0, y0 = edgeWidth + 3, y1 = h - edgeWidth - 4;
+            bool fast = r > edgeWidth;
+            for (int y = 0; y < h; y++)
+            {
+                bool row = fast && y >= y0 && y <= y1;
+                var fill = row ? Fill(y, h) : default;
+                for (int x = 0; x < w; x++)
+                    t.SetPixel(x, y, row && x >= x0 && x < x1 ? fill : Pixel(x, y, w, h));
+            }
         });
     }
 
@@ -42,6 +58,29 @@ public sealed class UiTextures
         });
     }
 
+    /// <summary>A speech bubble's tail: a triangle hanging from its top edge to a tip at
+    /// <paramref name="tip"/> (0 the left, 1 the right) on the bottom, its slanted sides
+    /// lined with <paramref name="edge"/>; the top is left open to join the bubble.</summary>
+    public Texture Tail(int width, int height, Color fill, Color edge, float tip, int edgeWidth = 2)
+    {
+        string key = $"tail{fill}{edge}{tip}{edgeWidth}";
+        return Get(key, width, height, (x, y, w, h) =>
+        {
+            // Distance inside each slanted side, from the top corners down to the tip.
+            var p = new System.Numerics.Vector2(x + 0.5f, y + 0.5f);
+            var t = new System.Numerics.Vector2(tip * w, h);
+            float Inside(System.Numerics.Vector2 a, System.Numerics.Vector2 b, float sign)
+            {
+                var d = System.Numerics.Vector2.Normalize(b - a);
+                return sign * (d.X * (p.Y - a.Y) - d.Y * (p.X - a.X));
+            }
+            float d = MathF.Min(Inside(new(0, 0), t, -1f), Inside(new(w, 0), t, 1f));
+            if (d < -0.5f) return Color.Clear;
+            var c = d < edgeWidth ? edge : fill;
+            return c with { A = c.A * Math.Clamp(d + 0.5f, 0f, 1f) };
+        });
+    }
+
     /// <summary>A vertical gradient, for backgrounds and the splash.</summary>
     public Texture Gradient(int width, int height, Color top, Color bottom)
     {
@@ -49,15 +88,21 @@ public sealed class UiTextures
         return Get(key, width, height, (x, y, w, h) => Color.Lerp(top, bottom, h > 1 ? y / (float)(h - 1) : 0f));
     }
 
-    private Texture Get(string key, int width, int height, Func<int, int, int, int, Color> pixel)
+    private Texture Get(string key, int width, int height, Func<int, int, int, int, Color> pixel) =>
+        Make(key, width, height, t =>
+        {
+            for (int y = 0; y < t.Height; y++)
+                for (int x = 0; x < t.Width; x++)
+                    t.SetPixel(x, y, pixel(x, y, t.Width, t.Height));
+        });
+
+    private Texture Make(string key, int width, int height, Action<Texture> paint)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (_made.TryGetValue((key, width, height), out var t)) return t;
         t = new Texture($"ui_{_made.Count}", width, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                t.SetPixel(x, y, pixel(x, y, width, height));
+        paint(t);
         t.MarkChanged();
         _made[(key, width, height)] = t;
         return t;

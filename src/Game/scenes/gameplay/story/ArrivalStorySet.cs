@@ -23,7 +23,7 @@ public static class ArrivalStorySet
 
         // The ship comes in along -x, 31 up, and drops 30 to land on the start point.
         var flight = Node(s, set, "flight", V(82.4f, 31f, 0f));
-        var ship = StoryModels.Ship(s, flight, "flyObject", 0.6f);
+        var ship = StoryModels.Ship(s, flight, "flyObject", 1.1f);
         ship.Transform.LocalPosition = V(60f, 0f, 0f);
         ship.Transform.LocalRotation = EulerMath.FromEuler(0, -90, 0);
         one.flyObject = ship.Transform;
@@ -40,12 +40,13 @@ public static class ArrivalStorySet
         one.camScene = V(-4f, -40f, 0f);
         one.cameraRot = V(72f, 0f, 0f);
 
-        var gate = StoryModels.Teleport(s, set, "teleport", V(0f, 0f, 6f), 2.4f);
+        // The teleport and the beasts stand where the camera turns to look as the ship lands.
+        var gate = StoryModels.Teleport(s, set, "teleport", V(-6f, 0f, 5f), 2.4f);
         gate.SetActive(false);
         one.teleport = gate;
         one.teleportTrans = gate.Transform;
 
-        var pack = Node(s, set, "animals", V(0f, 0f, 6f));
+        var pack = Node(s, set, "animals", V(-6f, 0f, 5f));
         int[] beasts = { 0, 1, 7, 2 };
         for (int i = 0; i < beasts.Length; i++)
         {

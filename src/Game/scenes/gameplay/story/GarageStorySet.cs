@@ -39,6 +39,7 @@ public static class GarageStorySet
         var c = story.Add<NewCutscenesecond>();
         var garage = Node(s, story, "Garage", GarageAt);
         StoryModels.Garage(s, garage, "garagehall2");
+        StoryCast.Workers(s, garage);
         garage.SetActive(false);
         c.Garage = garage;
 
@@ -125,14 +126,18 @@ public static class GarageStorySet
         c.cams.Add(shipCam);
         c.shipcamTrans = shipCam.Transform;
 
-        var stage = Part(s, ship, "Plane", new PartBuilder().Box(V(0, 0, 0), V(4, 0.1f, 4), Color.White).Ring(V(0, 0.1f, 0), 1.9f, 0.1f, 0.1f, Shade(Color.White, 0.6f), 20)
-            .ToMesh("newsstage"), Glow("newsstagemat", Color.Hex("#49E8FF"), 0.6f), V(0, -20, 40));
-        stage.Transform.LocalScale = new Vector3(0f, 0f, 0f);
+        // The news: a screen that opens in front of the ship's camera with the reporter
+        // before it. Every axis of the screen grows from 0 in step, so the reporter under it
+        // keeps his shape; his own scale undoes the screen's final (3, 1, 2).
+        var stage = Node(s, ship, "Plane", V(0, -20, 38));
+        var news = StoryModels.Screen(s, stage, "newsscreen", Color.Hex("#3F7FD8"));
+        news.Transform.LocalScale = new Vector3(0.5f, 1.5f, 0.5f);
+        stage.Transform.LocalScale = Vector3.Zero;
         stage.SetActive(false);
         c.Plane = stage;
         c.PlaneTrans = stage.Transform;
-        var reporter = StoryCast.Robot(s, ship, "planeRobot", Color.Hex("#E07A5F"), V(0, -19.9f, 40), 0f);
-        reporter.Transform.LocalScale = new Vector3(2f);
+        var reporter = StoryCast.Robot(s, stage, "planeRobot", Color.Hex("#E07A5F"), V(0, -6.6f, 1.5f), 0f);
+        reporter.Transform.LocalScale = new Vector3(4f / 3f, 4f, 2f);
         c.planeRobot = reporter;
 
         var humans = Node(s, ship, "humans", V(-14, -122, 100));
@@ -156,11 +161,15 @@ public static class GarageStorySet
         var canvas = StoryUi.Canvas(s, "storylevel2canvas", story);
         StoryUi.Letterbox(s, "storylevel2letterbox", canvas);
         var size = new Vector2(560, 170);
+        // The talk belongs to the garage: its bubbles go when the garage does.
+        var talk = StoryUi.Canvas(s, "storylevel2talk", garage);
+        // Volt kneels left of the middle of the talk shot, Atlas at its left edge; Spark
+        // speaks from her desk off the shot, so her bubble has no tail.
         var bubbles = new[]
         {
-            StoryUi.Bubble(s, "Conversation0", canvas, "VOLT", new Vector2(0f, 1f), new Vector2(40, -80), size),
-            StoryUi.Bubble(s, "Conversation1", canvas, "COMMANDER ATLAS", new Vector2(1f, 1f), new Vector2(-40, -80), size),
-            StoryUi.Bubble(s, "Conversation2", canvas, "SPARK", new Vector2(0.5f, 0f), new Vector2(0, 80), size),
+            StoryUi.Bubble(s, "Conversation0", talk, "VOLT", new Vector2(0.5f, 0f), new Vector2(60, 80), size, tailAt: 0.2f, tailTip: 0.2f),
+            StoryUi.Bubble(s, "Conversation1", talk, "COMMANDER ATLAS", new Vector2(0f, 0f), new Vector2(40, 80), size, tailAt: 0.15f, tailTip: 0.2f),
+            StoryUi.Bubble(s, "Conversation2", talk, "SPARK", new Vector2(0.5f, 0f), new Vector2(0, 80), size),
         };
         c.Conversation.AddRange(bubbles);
         for (int i = 0; i < Lines.Length; i++) c.Texts.Add(StoryUi.Line(s, "Texts" + i, bubbles[Speakers[i]], Lines[i], size));

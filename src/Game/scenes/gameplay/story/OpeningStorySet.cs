@@ -21,7 +21,7 @@ public static class OpeningStorySet
         "Tonight a call for help comes from home.",
     };
     public const string VoltLine = "Commander Atlas! The Gridlock gang has taken the market square. They rob every stall and shoot at anyone who says no.";
-    public const string AtlasLine = "Then the city needs the Vanguard, Volt. Your core can change your shape: beast, car, tank. Take the districts back, one by one.";
+    public const string AtlasLine = "The gang wants the city's power grid, Volt, and it will take every district to get it. Your core can change your shape: beast, car, tank. Take the districts back, one by one.";
 
     /// <summary>Far above the city, so the story's sets never show in play.</summary>
     private static readonly Vector3 SpaceAt = new(0f, 6000f, 0f);
@@ -57,6 +57,8 @@ public static class OpeningStorySet
         var planets = Node(s, space, "Planets");
         c.PlanetsModel.Add(StoryModels.Planet(s, planets, "homeplanet", V(40, -30, 230), 70f, Color.Hex("#3F86D8")));
         c.PlanetsModel.Add(StoryModels.Planet(s, planets, "moon", V(-60, 25, 180), 9f, Color.Hex("#B8B8C0")));
+        c.PlanetsModel.Add(StoryModels.Planet(s, planets, "ringedplanet", V(-150, 60, 420), 30f, Color.Hex("#D9B27A"), ring: true));
+        StoryModels.Sun(s, planets, "farsun", V(260, 90, 700), 26f);
         planets.SetActive(false);
         c.Planets = planets;
 
@@ -70,16 +72,20 @@ public static class OpeningStorySet
         // The garage, with the gang's yard set apart from it.
         var garage = Node(s, story, "Garage", GarageAt);
         StoryModels.Garage(s, garage, "garagehall");
+        StoryCast.Workers(s, garage);
         var yard = Node(s, garage, "gangyard", V(0, 0, -400));
-        Part(s, yard, "yardground", new PartBuilder().Tiles(V(10, 0, -40), new Vector2(260, 120), Color.Hex("#3A3530"), 30f)
-            .Box(V(10, 6, -20), V(260, 12, 1), Color.Hex("#2A2228")).ToMesh("yardground"), VertexColors("yardmat"), default, isStatic: true);
-        Part(s, yard, "gangsign", new PartBuilder().Box(V(10, 10, -20.6f), V(240, 1.2f, 0.2f), Color.White)
-            .Box(V(10, 3, -20.6f), V(240, 0.4f, 0.2f), Color.White).ToMesh("gangsign"), Glow("gangsignmat", Color.Hex("#FF3048")), default, isStatic: true);
-        foreach (float stop in new[] { 104f, 41.5f, -12.5f, -77.5f })
-            for (int i = 0; i < 5; i++)
-                StoryModels.Goon(s, yard, $"goon{stop}_{i}", V(stop - 8 + i * 4, 0, -70 + (i % 2) * 3), 180f + (i - 2) * 8f);
-        var boss = StoryModels.Goon(s, yard, "gangboss", V(-77.5f, 0, -63), 180f);
-        boss.Transform.LocalScale = new Vector3(1.7f);
+        StoryModels.GangYard(s, yard, "gangyardset");
+        // Each stop of the pan frames a group 23 ahead of the camera, where its look-down meets
+        // them: lookouts at the gate, the fire, the loot and the boss on his throne.
+        float[][] stops = { new[] { 156f, 164f }, new[] { 96f, 100f, 108f, 112f }, new[] { 35f, 40f, 46f }, new[] { -18f, -13f, -8f, -4f }, new[] { -86f, -70f } };
+        for (int g = 0; g < stops.Length; g++)
+            for (int i = 0; i < stops[g].Length; i++)
+            {
+                var goon = StoryModels.Goon(s, yard, $"goon{g}_{i}", V(stops[g][i], 0, -76 + (i % 2) * 4), 180f + (i - 1.5f) * 14f);
+                goon.Transform.LocalScale = new Vector3(2.6f);
+            }
+        var boss = StoryModels.Goon(s, yard, "gangboss", V(-77.5f, 1.2f, -60), 180f);
+        boss.Transform.LocalScale = new Vector3(3.4f);
         var pan = Camera(s, yard, "EnemiescamTrans", V(160, 13, -100), Color.Hex("#1A1A22"), 400f);
         pan.Transform.LocalRotation = EulerMath.FromEuler(22, 0, 0);
         c.cams.Add(pan);
@@ -108,6 +114,11 @@ public static class OpeningStorySet
         c.cams.Add(garageCam);
         c.GarageCamTras = garageCam.Transform;
 
+        // The map table whose hologram of the home world lights up over it.
+        Part(s, garage, "holotable", new PartBuilder().Cylinder(V(0, 2, 0), 5f, 4f, G(0.3f), default, 16).Cylinder(V(0, 4.1f, 0), 4.6f, 0.2f, G(0.45f), default, 16)
+            .ToMesh("holotable"), VertexColors("holotablemat"), V(-5, 0, 174));
+        Part(s, garage, "holobeam", new PartBuilder().Cone(V(0, 4.2f, 0), 4.2f, 15f, Color.White, default, 16).ToMesh("holobeam"),
+            Glow("holobeammat", Color.Hex("#49C8FF"), 0.25f), V(-5, 0, 174));
         var earth = StoryModels.Planet(s, garage, "dummyearth", V(-5, 24, 174), 5f, Color.Hex("#49C8FF"));
         earth.Get<MeshRenderer>()!.Material = Glow("dummyearthmat", Color.Hex("#7FE0FF"), 0.7f);
         var spin = earth.Add<UiTween>();
@@ -141,9 +152,12 @@ public static class OpeningStorySet
         c.textPanel = StoryUi.CaptionStrip(s, "textPanel", canvas);
         for (int i = 0; i < Captions.Length; i++) c.text.Add(StoryUi.Caption(s, "storytext" + i, canvas, Captions[i]));
         var bubbleSize = new Vector2(560, 170);
-        var voltBubble = StoryUi.Bubble(s, "Conversation0", canvas, "VOLT", new Vector2(0f, 1f), new Vector2(40, -90), bubbleSize);
+        // Over the two robots' heads, each tail pointing down at its speaker: Volt stands just
+        // right of the middle of the garage shot, Atlas left of it.
+        var top = new Vector2(0.5f, 0f);
+        var voltBubble = StoryUi.Bubble(s, "Conversation0", canvas, "VOLT", top, new Vector2(150, 80), bubbleSize, tailAt: 0.25f, tailTip: 0.2f);
         StoryUi.Line(s, "voltline", voltBubble, VoltLine, bubbleSize).SceneObject.SetActive(true);
-        var atlasBubble = StoryUi.Bubble(s, "Conversation1", canvas, "COMMANDER ATLAS", new Vector2(1f, 1f), new Vector2(-40, -90), bubbleSize);
+        var atlasBubble = StoryUi.Bubble(s, "Conversation1", canvas, "COMMANDER ATLAS", top, new Vector2(-170, 80), bubbleSize, tailAt: 0.75f, tailTip: 0.7f);
         StoryUi.Line(s, "atlasline", atlasBubble, AtlasLine, bubbleSize).SceneObject.SetActive(true);
         c.Conversation.Add(voltBubble);
         c.Conversation.Add(atlasBubble);

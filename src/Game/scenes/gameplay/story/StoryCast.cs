@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Scenes.Prefabs;
 using Gridlock.Game.Scenes.Prefabs.Forms;
+using Gridlock.Game.Story;
 using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Gameplay.Story;
@@ -31,6 +32,20 @@ public static class StoryCast
             animator.Controller = Controller(name + "anim");
         }
         return robot;
+    }
+
+    /// <summary>The garage's crew: a robot at each front bench, at work on its tools.</summary>
+    public static void Workers(Scene s, SceneObject garage)
+    {
+        string[] paint = { "#7C8A9E", "#A0785A" };
+        int i = 0;
+        foreach (var spot in StoryModels.BenchSpots)
+        {
+            var worker = Robot(s, garage, "garageworker" + i, Color.Hex(paint[i % paint.Length]), spot, 0f);
+            worker.Transform.LocalScale = new Vector3(2.6f);
+            StoryActors.SetBool(worker, "Button", true);
+            i++;
+        }
     }
 
     /// <summary>The robots' controller: a pose per boolean, idle standing when none is set.</summary>

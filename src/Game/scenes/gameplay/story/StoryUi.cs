@@ -63,9 +63,19 @@ public static class StoryUi
         Typed(s, name, canvas, value, Bottom, new Vector2(0, -46), new Vector2(940, 100), UiStyle.Body);
 
     /// <summary>A speech bubble: a glass panel with the speaker's name in amber over its corner.</summary>
-    public static SceneObject Bubble(Scene s, string name, SceneObject canvas, string speaker, Vector2 anchor, Vector2 position, Vector2 size)
+    public static SceneObject Bubble(Scene s, string name, SceneObject canvas, string speaker, Vector2 anchor, Vector2 position, Vector2 size,
+        float tailAt = float.NaN, float tailTip = 0.5f)
     {
         var bubble = MenuKit.Panel(s, name, canvas, anchor, position, size, active: false);
+        if (!float.IsNaN(tailAt))
+        {
+            // The tail hangs from the bubble's bottom edge towards where the speaker stands in the shot.
+            var tail = s.Create(name + "tail", bubble);
+            UiKit.Place(tail, new Vector2(tailAt, 1f), new Vector2(0, 54), new Vector2(90, 58));
+            var img = tail.Add<Image>();
+            img.Texture = UiTextures.Of(s.Host).Tail(90, 58, UiStyle.PanelFill with { A = 0.94f } * 0.7f, UiStyle.PanelEdge, tailTip);
+            img.RaycastTarget = false;
+        }
         var tag = s.Create(name + "speaker", bubble);
         UiKit.Place(tag, TopLeft, new Vector2(18, -22), new Vector2(220, 40));
         tag.Add<Image>().Texture = UiTextures.Of(s.Host).Rounded(220, 40, UiStyle.Accent, UiStyle.AccentDeep, UiStyle.Accent, 12, 2);
