@@ -103,6 +103,14 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> live particles (at most the cap) now,
+    /// so that an effect kept for later makes no garbage the first time it shows.</summary>
+    public void Reserve(int count)
+    {
+        int size = Math.Min(MaxParticles, count);
+        if (size > _particles.Length) Array.Resize(ref _particles, size);
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
@@ -226,9 +234,9 @@ public sealed class ParticleSystem : Behaviour
     private void EmitOne()
     {
         if (_count >= MaxParticles) return;
-        if (_particles.Length < MaxParticles)
+        if (_count >= _particles.Length)
         {
-            // Grow in steps so a small effect does not reserve the whole cap.
+            // Grow in steps, and only when full, so a small effect does not reserve the whole cap.
             int size = Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2));
             while (size < _count + 1) size = Math.Min(MaxParticles, size * 2);
             Array.Resize(ref _particles, size);

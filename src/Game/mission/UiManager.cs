@@ -3,6 +3,7 @@ using Gridlock.Engine;
 using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
+using Gridlock.Game.Platform;
 using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Mission;
@@ -15,6 +16,8 @@ public sealed class UiManager : Behaviour
 {
     /// <summary>Coins paid for reaching the finish.</summary>
     public const int Prize = 5000;
+    /// <summary>Copies of the blood made before the race: about as many runners as one red light shoots.</summary>
+    public const int BloodStock = 12;
 
     public static UiManager? instance;
 
@@ -29,6 +32,9 @@ public sealed class UiManager : Behaviour
     public SceneObject? maincam, starcam, wineffet;
     /// <summary>Copied onto a runner that is shot.</summary>
     public SceneObject? bloodeefect;
+    /// <summary>The copies of <see cref="bloodeefect"/> made so far: shown on runners, or off
+    /// and waiting for the next runner shot.</summary>
+    public List<SceneObject> SpareBlood { get; } = new();
     public MediationHandler? mediation;
     public SceneObject? interstitialPanel;
 
@@ -61,6 +67,9 @@ public sealed class UiManager : Behaviour
         t = TimeLimit(Prefs.GetInt(PrefKeys.SuicideModeChap));
         Sound()?.Play("start");
         ShowBanner();
+        if (bloodeefect == null) return;
+        SpareCopies.Stock(SpareBlood, bloodeefect, BloodStock);
+        foreach (var blood in SpareBlood) blood.Get<ReusedBlood>()?.Ready();
     }
 
     /// <summary>The small banner at the top right, when the scene has an ad manager; true when one took it.</summary>

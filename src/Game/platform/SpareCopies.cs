@@ -25,4 +25,18 @@ public static class SpareCopies
         copies.Add(copy);
         return copy;
     }
+
+    /// <summary>Makes copies of <paramref name="template"/> (off, as it is) until
+    /// <paramref name="copies"/> holds <paramref name="count"/>: made while nothing happens yet,
+    /// so the first ones in use are not made in the middle of play.</summary>
+    public static void Stock(List<SceneObject> copies, SceneObject template, int count)
+    {
+        copies.RemoveAll(static c => c.IsDestroyed);
+        while (copies.Count < count)
+        {
+            var copy = template.Host.Instantiate(template);
+            copy.SetActive(false);
+            copies.Add(copy);
+        }
+    }
 }

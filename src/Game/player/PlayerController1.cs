@@ -130,13 +130,13 @@ public sealed class PlayerController1 : Behaviour
         if (box != null) box.IsTrigger = true;
         // Shot where it stands: with its collider a trigger it would sink through the ground.
         if (thisRigidbody != null) thisRigidbody.IsKinematic = true;
-        RaceRunner.Sound(RaceRunner.OneOf(Random, "fire", 2));
+        RaceRunner.Sound(RaceRunner.OneOf(Random, RaceRunner.Fire));
         yield return Wait.Seconds(ShotAfter);
         RaceRunner.Sound("hit2");
         RaceRunner.Bleed(this);
         if (anim != null)
         {
-            anim.Play(RaceRunner.OneOf(Random, "die", 4));
+            anim.Play(RaceRunner.OneOf(Random, RaceRunner.Die));
             anim.Speed = 1f;
         }
         yield return Wait.Seconds(LoseAfter);

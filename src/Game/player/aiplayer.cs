@@ -1,4 +1,3 @@
-using System.Collections;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
 
@@ -11,6 +10,8 @@ namespace Gridlock.Game.Player;
 public sealed class aiplayer : Behaviour
 {
     public const float DoomedChance = 1f / 3f;
+    /// <summary>Seconds a shot runner lies before it is taken away.</summary>
+    public const float GoneAfter = 7f;
 
     public PlayerController1? pc;
     public enemCtr? ec;
@@ -34,7 +35,7 @@ public sealed class aiplayer : Behaviour
         pc = Scenes.FindFirst<PlayerController1>();
         anim ??= SceneObject.GetInChildren<Animator>();
         box ??= SceneObject.Get<BoxCollider>();
-        anim?.Play(RaceRunner.OneOf(Random, "idle", 5));
+        anim?.Play(RaceRunner.OneOf(Random, RaceRunner.Idle));
     }
 
     protected override void OnFrame()
@@ -44,7 +45,7 @@ public sealed class aiplayer : Behaviour
             if (ec != null && ec.animcor)
             {
                 speed = RaceRunner.Range(Random, 3f, 4f);
-                if (!onetime) StartRoutine(RedLight());
+                if (!onetime) RedLight();
             }
             else
             {
@@ -63,11 +64,15 @@ public sealed class aiplayer : Behaviour
         if (UiManager.instance is { } ui && ui.t <= 0f && !win && !die)
         {
             die = true;
-            StartRoutine(RedLight());
+            RedLight();
         }
     }
 
-    private IEnumerator RedLight()
+    /// <summary>The red-light reaction: one in three is doomed and runs on a moment, the rest
+    /// freeze at once; then all stop, and the doomed are shot. Its steps follow one another as
+    /// delayed calls by name, which make no garbage at a red light; a second reaction (the
+    /// countdown running out during the first) runs beside the first.</summary>
+    private void RedLight()
     {
         onetime = true;
         if (Random.NextSingle() < DoomedChance)
@@ -76,21 +81,41 @@ public sealed class aiplayer : Behaviour
             if (anim != null) anim.Speed = 1f;
         }
         else if (anim != null) anim.Speed = 0f;
-        yield return Wait.Seconds(RaceRunner.Range(Random, 0.5f, 0.8f));
+        Schedule(nameof(Halt), RaceRunner.Range(Random, 0.5f, 0.8f));
+    }
+
+    private void Halt()
+    {
         if (anim != null) anim.Speed = 0f;
-        yield return Wait.Seconds(RaceRunner.Range(Random, 0.8f, 1.5f));
-        if (!die) yield break;
+        Schedule(nameof(Aim), RaceRunner.Range(Random, 0.8f, 1.5f));
+    }
+
+    /// <summary>The sentry fires at a doomed runner; a spared one stands until the green light.</summary>
+    private void Aim()
+    {
+        if (!die) return;
         if (box != null) box.IsTrigger = true;
-        RaceRunner.Sound(RaceRunner.OneOf(Random, "fire", 2));
-        yield return Wait.Seconds(PlayerController1.ShotAfter);
+        RaceRunner.Sound(RaceRunner.OneOf(Random, RaceRunner.Fire));
+        Schedule(nameof(Hit), PlayerController1.ShotAfter);
+    }
+
+    private void Hit()
+    {
         RaceRunner.Sound(femal ? "hit1" : "hit2");
         RaceRunner.Bleed(this);
         if (anim != null)
         {
-            anim.Play(RaceRunner.OneOf(Random, "die", 4));
+            anim.Play(RaceRunner.OneOf(Random, RaceRunner.Die));
             anim.Speed = 1f;
         }
-        Destroy(SceneObject, 7f);
+        Schedule(nameof(Gone), GoneAfter);
+    }
+
+    /// <summary>The body is taken away; its blood stays for the next runner shot.</summary>
+    private void Gone()
+    {
+        RaceRunner.Wipe(this);
+        Destroy(SceneObject);
     }
 
     protected override void OnTriggerContact(Collider other)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Mission;
@@ -58,7 +57,7 @@ public sealed class enemCtr : Behaviour
             endcount = true;
             float yaw = Yaw;
             if (yaw > 181f || yaw == 0f) SetYaw(yaw - dt * i * TurnRate);
-            if (!animcor) StartRoutine(Watch());
+            if (!animcor) Watch();
         }
         if (startturn && Yaw < 350f) SetYaw(Yaw + dt * i * TurnRate);
         if (startturn && Yaw >= 349f)
@@ -75,15 +74,22 @@ public sealed class enemCtr : Behaviour
         Transform.EulerAngles = new(e.X, yaw, e.Z);
     }
 
-    private IEnumerator Watch()
+    /// <summary>The watch: red light at once, the scan a moment later, and the turn back after
+    /// it, as delayed calls by name so that a cycle makes no garbage.</summary>
+    private void Watch()
     {
         animcor = true;
         var ui = UiManager.instance;
         ui?.green?.SetActive(false);
         ui?.red?.SetActive(true);
-        yield return Wait.Seconds(ScanAfter);
-        SoundManager.instance?.Play("search");
-        yield return Wait.Seconds(WatchFor);
-        startturn = true;
+        Schedule(nameof(Scan), ScanAfter);
     }
+
+    private void Scan()
+    {
+        SoundManager.instance?.Play("search");
+        Schedule(nameof(TurnBack), WatchFor);
+    }
+
+    private void TurnBack() => startturn = true;
 }

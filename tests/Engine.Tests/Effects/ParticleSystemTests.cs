@@ -115,6 +115,20 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_small_burst_takes_room_for_its_particles_not_for_the_whole_cap()
+    {
+        using var host = EffectsHost.Create();
+        var ps = Emitter(host, p => p.MaxParticles = 1000);
+        host.Steps(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(45);
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(45, ps.ParticleCount);
+        // Doubling from 16 reaches 64 places; room for the cap of 1000 would be fifteen times that.
+        Assert.InRange(taken, 1, 2 * 64 * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>());
+    }
+
+    [Fact]
     public void Size_and_colour_follow_their_lifetime_curves_and_gravity_pulls_down()
     {
         using var host = EffectsHost.Create();

@@ -152,6 +152,36 @@ public class BonusRaceTests
     }
 
     [Fact]
+    public void Blood_shown_again_on_the_next_runner_shot_looks_as_a_new_copy_does()
+    {
+        using var race = new RaceStage();
+        var ui = race.Ui;
+        int stock = ui.SpareBlood.Count;
+        var (first, second) = (race.Rivals[0], race.Rivals[1]);
+        RaceRunner.Bleed(first);
+        var used = first.Transform.Find("bloodeefect")!.SceneObject;
+        race.For(3); // the spray spent, the pool spread wide
+        RaceRunner.Wipe(first);
+        Assert.False(used.ActiveSelf);
+
+        RaceRunner.Bleed(second);
+        var fresh = race.Host.Instantiate(ui.bloodeefect!, Vector3.Zero, Quaternion.Identity);
+        fresh.SetActive(true);
+        race.Host.Step();
+        Assert.Same(used, second.Transform.Find("bloodeefect")!.SceneObject);
+        Assert.Equal(stock, ui.SpareBlood.Count);
+        Assert.Equal(RaceRunner.BloodAt, used.Transform.LocalPosition);
+        Assert.Equal(Look(fresh), Look(used));
+
+        static (int Drops, string? Pool, float PoolTime, float PoolWidth) Look(SceneObject blood)
+        {
+            var pool = blood.Transform.Find("bloodpool")!;
+            var grow = pool.SceneObject.Get<Animator>()!;
+            return (blood.Get<ParticleSystem>()!.ParticleCount, grow.CurrentStateName, MathF.Round(grow.NormalizedTime, 3), MathF.Round(pool.LocalScale.X, 3));
+        }
+    }
+
+    [Fact]
     public void Each_cycle_sings_higher_and_turns_faster_up_to_the_fifth_and_each_green_lasts_as_long_as_its_song()
     {
         using var race = new RaceStage();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay;
 using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
@@ -306,6 +307,7 @@ public static class RaceModels
         c.AddState("spread", new AnimationClip("bloodpool_spread").Scale("", 0f, V(0.1f, 1f, 0.1f)).Scale("", 1.5f, V(1f, 1f, 1f)), loop: false);
         c.DefaultState = "spread";
         grow.Controller = c;
+        root.Add<ReusedBlood>();
         root.SetActive(false);
         return root;
     }
