@@ -15,49 +15,64 @@ public static class ArrivalStorySet
 {
     public const string Caption = "Another district has fallen to the gang. The Vanguard's ship comes down where the trouble starts, and the gang's guard beasts run from the teleport light.";
 
+    /// <summary>How far down the street from the start point the ship sets down.</summary>
+    private const float ShipLandsAt = 6f;
+
     public static Storyone Build(Scene s, SceneObject story, DirectorHandle d)
     {
         var one = story.Add<Storyone>();
+        // The set stands on the start point facing down the street (+z), so the street runs
+        // along z, 12 wide, with the sidewalks past x = ±6.
         var set = Node(s, story, "arrivalset");
         set.Add<StoryAnchor>();
+        set.Add<StoryClearing>();
 
-        // The ship comes in along -x, 31 up, and drops 30 to land on the start point.
-        var flight = Node(s, set, "flight", V(82.4f, 31f, 0f));
-        var ship = StoryModels.Ship(s, flight, "flyObject", 1.1f);
+        // The ship comes down the street towards the camera, 30 up, and drops onto the right
+        // lane just past the start point, nose first.
+        var flight = Node(s, set, "flight", V(3f, 30.7f, ShipLandsAt + 82.4f));
+        flight.Transform.LocalRotation = EulerMath.FromEuler(0, -90, 0);
+        var ship = StoryModels.Ship(s, flight, "flyObject", 0.8f);
         ship.Transform.LocalPosition = V(60f, 0f, 0f);
         ship.Transform.LocalRotation = EulerMath.FromEuler(0, -90, 0);
         one.flyObject = ship.Transform;
         foreach (var x in new[] { -1.2f, 1.2f })
             one.staticRobots.Add(StoryCast.Robot(s, ship, x < 0 ? "staticrobot1" : "staticrobot2", G(0.6f), V(x, 0.8f, -2f), 180f, animated: false));
 
-        var rig = Node(s, set, "camrig", V(0f, 10f, -60f));
+        // The camera watches the street from behind the start point; for the landing it comes
+        // down to 3 up in the left lane, 10 short of the start, and looks past the ship's nose
+        // down the street (its rig is placed so the timeline's move lands it there).
+        var rig = Node(s, set, "camrig", V(-0.96f, 12.21f, -60f));
         var cam = Node(s, rig, "storyCamera");
-        cam.Transform.LocalRotation = EulerMath.FromEuler(-12, 0, 0);
+        cam.Transform.LocalRotation = EulerMath.FromEuler(-10, 0, 0);
         var lens = cam.Add<Camera>();
         lens.Depth = 2;
         lens.Far = GameplayScene.ViewDistance + 60f;
         one.storyCamera = cam.Transform;
-        one.camScene = V(-4f, -40f, 0f);
-        one.cameraRot = V(72f, 0f, 0f);
+        one.camScene = V(5.5f, 5f, 0f);
+        // At the hand-over it stands 45 over the street and looks down at the hero.
+        one.cameraRot = V(72f, -8f, 0f);
 
-        // The teleport and the beasts stand where the camera turns to look as the ship lands.
-        var gate = StoryModels.Teleport(s, set, "teleport", V(-6f, 0f, 5f), 2.4f);
+        // The teleport opens in the left lane beside the ship's nose; the beasts bolt from it
+        // down the street, away from the camera.
+        var gate = StoryModels.Teleport(s, set, "teleport", V(-3.5f, 0f, 4f), 2f);
         gate.SetActive(false);
         one.teleport = gate;
         one.teleportTrans = gate.Transform;
 
-        var pack = Node(s, set, "animals", V(-6f, 0f, 5f));
+        var pack = Node(s, set, "animals", V(-3.5f, 0f, 4f));
+        // Turned so the run along the pack's -x goes down the street.
+        pack.Transform.LocalRotation = EulerMath.FromEuler(0, 90, 0);
         int[] beasts = { 0, 1, 7, 2 };
         for (int i = 0; i < beasts.Length; i++)
         {
-            var animal = StoryCast.RunningAnimal(s, pack, beasts[i], V(-i * 2.5f, 0f, (i % 2 == 0 ? -1.5f : 1.5f)), -90f);
+            var animal = StoryCast.RunningAnimal(s, pack, beasts[i], V(-i * 2.5f, 0f, (i % 2 == 0 ? -1.2f : 1.2f)), -90f);
             animal.SetActive(false);
             one.animals.Add(animal);
         }
 
         // The hero ready in the street.
         var players = Node(s, set, "players");
-        var hero = StoryCast.Robot(s, players, "storyhero", Color.Hex("#9FB4D8"), V(0f, 0f, 2f), 180f);
+        var hero = StoryCast.Robot(s, players, "storyhero", Color.Hex("#9FB4D8"), V(-0.8f, 0f, 0f), 0f);
         StoryActors.SetBool(hero, "Idle", true);
         players.SetActive(false);
         one.players = players;
