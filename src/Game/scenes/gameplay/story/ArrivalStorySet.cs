@@ -60,12 +60,16 @@ public static class ArrivalStorySet
         one.teleportTrans = gate.Transform;
 
         var pack = Node(s, set, "animals", V(-3.5f, 0f, 4f));
-        // Turned so the run along the pack's -x goes down the street.
-        pack.Transform.LocalRotation = EulerMath.FromEuler(0, 90, 0);
+        // Turned so the run along the pack's -x goes down and across the street, and at half scale so that
+        // run covers 45 m in its 5.5 s, a pace their legs keep up with, and stays in the shot;
+        // each beast is scaled back up, a little bigger than in play so they read from the camera.
+        pack.Transform.LocalRotation = EulerMath.FromEuler(0, 100, 0);
+        pack.Transform.LocalScale = new Vector3(0.5f);
         int[] beasts = { 0, 1, 7, 2 };
         for (int i = 0; i < beasts.Length; i++)
         {
-            var animal = StoryCast.RunningAnimal(s, pack, beasts[i], V(-i * 2.5f, 0f, (i % 2 == 0 ? -1.2f : 1.2f)), -90f);
+            var animal = StoryCast.RunningAnimal(s, pack, beasts[i], V(-i * 4f, 0f, (i % 2 == 0 ? -2.4f : 2.4f)), -90f);
+            animal.Transform.LocalScale = new Vector3(3f);
             animal.SetActive(false);
             one.animals.Add(animal);
         }
