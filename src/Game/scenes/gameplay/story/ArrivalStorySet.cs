@@ -13,7 +13,7 @@ namespace Gridlock.Game.Scenes.Gameplay.Story;
 /// forms as the mission is handed over.</summary>
 public static class ArrivalStorySet
 {
-    public const string Caption = "Another district has fallen to the gang. The Vanguard's ship comes down where the trouble starts, and the gang's guard beasts run from the teleport light.";
+    public const string Caption = "Another district and its power lines are in the gang's hands. Volt lands to take it back, and the gang's guard beasts bolt from the teleport light.";
 
     /// <summary>How far down the street from the start point the ship sets down.</summary>
     private const float ShipLandsAt = 6f;

@@ -16,21 +16,21 @@ public static class GarageStorySet
 {
     public static readonly string[] Lines =
     {
-        "Commander, the market square is free. The stalls are open again.",
+        "Commander, the market square is free again!",
         "Well done, Volt. But the gang only fell back. They hold the north blocks now.",
-        "Their gunmen hide in the crowds. As I am, I'm too slow to catch them.",
-        "Then don't stay as you are. Spark has found you a new shape.",
-        "A new shape? Show me.",
-        "Screen on. Here is the news from the north blocks.",
-        "My drone brought a sample from the old island: a dinosaur. Scanning it into your core now.",
+        "Their gunmen hide in crowds. I'm too slow.",
+        "Then change shape. Spark has one for you.",
+        "A new shape? Show me, Spark!",
+        "Screen on: the news from the north blocks.",
+        "My drone brought a dinosaur from the old island. Scanning it into your core now.",
         "It's enormous! With that shape no wall of theirs will hold me.",
-        "Scan stored. Beast, car, flying car, tank, rickshaw and toy are all in your core: keys 1 to 6 change you.",
-        "Go, Volt. The ship will drop you over the north blocks.",
+        "Scan stored. Keys 1 to 7: robot, beast, car, flying car, toy, tank, rickshaw.",
+        "Go, Volt! The ship will drop you over the north blocks.",
         "Two gunmen, coming out one at a time. Fast, and hard to corner.",
     };
     /// <summary>Who says each line: 0 Volt, 1 Atlas, 2 Spark.</summary>
     private static readonly int[] Speakers = { 0, 1, 0, 1, 0, 2, 2, 0, 2, 2, 2 };
-    public const string News = "CITY NEWS  \u2022  The Gridlock gang holds the north blocks  \u2022  Two gunmen seen near the station  \u2022  Residents told to stay indoors";
+    public const string News = "CITY NEWS  \u2022  Gridlock gang holds the north blocks  \u2022  Gunmen seen near the station  \u2022  Power cut in the north";
 
     private static readonly Vector3 GarageAt = new(0f, 4500f, 0f);
 

@@ -17,11 +17,11 @@ public static class OpeningStorySet
 {
     public static readonly string[] Captions =
     {
-        "Far beyond the last planet, the Vanguard robots keep watch over the worlds of the old sun.",
+        "The Vanguard robots keep watch among the stars: Commander Atlas, Spark the engineer and young Volt.",
         "Tonight a call for help comes from home.",
     };
-    public const string VoltLine = "Commander Atlas! The Gridlock gang has taken the market square. They rob every stall and shoot at anyone who says no.";
-    public const string AtlasLine = "The gang wants the city's power grid, Volt, and it will take every district to get it. Your core can change your shape: beast, car, tank. Take the districts back, one by one.";
+    public const string VoltLine = "Commander! The Gridlock gang has taken the market square. They rob every stall!";
+    public const string AtlasLine = "The gang wants the city's power grid, Volt. Use your core, change shape, and take the districts back one by one!";
 
     /// <summary>Far above the city, so the story's sets never show in play.</summary>
     private static readonly Vector3 SpaceAt = new(0f, 6000f, 0f);

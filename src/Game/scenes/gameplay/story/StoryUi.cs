@@ -42,7 +42,7 @@ public static class StoryUi
 
     /// <summary>A typed label: hidden, it types its text again each time it is shown.</summary>
     public static Text Typed(Scene s, string name, SceneObject parent, string value, Vector2 anchor, Vector2 position, Vector2 size,
-        int fontSize = UiStyle.Body, float letterPause = 0.025f)
+        int fontSize = UiStyle.Body, float letterPause = 0.015f)
     {
         var t = MenuKit.Text(s, name, parent, value, anchor, position, size, fontSize);
         var o = t.SceneObject;
@@ -84,9 +84,10 @@ public static class StoryUi
         return bubble;
     }
 
-    /// <summary>A line typed inside <paramref name="bubble"/>.</summary>
+    /// <summary>A line typed inside <paramref name="bubble"/>, quickly: most bubbles are up
+    /// for only two to six seconds and must be read whole before they go.</summary>
     public static Text Line(Scene s, string name, SceneObject bubble, string value, Vector2 size) =>
-        Typed(s, name, bubble, value, Centre, new Vector2(0, 10), size - new Vector2(44, 50), UiStyle.Small + 4, 0.02f);
+        Typed(s, name, bubble, value, Centre, new Vector2(0, 10), size - new Vector2(44, 50), UiStyle.Small + 4, 0.012f);
 
     /// <summary>The cut through black.</summary>
     public static SceneObject Fade(Scene s, string name, SceneObject canvas)
