@@ -256,11 +256,11 @@ public sealed class SceneRenderer : IDisposable
         pass.Camera = c3;
         pass.Near = near;
         pass.Far = far;
-        pass.Lighting = SceneLighting.Of(rs, _sun, c3.Position);
+        pass.Lighting = SceneLighting.Of(rs, _sun, c3.Position) with { Fog = rs.Fog && cam.Fog };
         pass.Background = RaylibSpace.ToRaylib(cam.Background);
         pass.Target = null;
         pass.View = view;
-        _vertexFogEdge = VertexFogEdge(rs);
+        _vertexFogEdge = cam.Fog ? VertexFogEdge(rs) : float.MaxValue;
 
         var list = pass.List;
         list.Clear();

@@ -16,6 +16,9 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture;
     /// <summary>Layers drawn by this camera (bit mask); all by default.</summary>
     public int CullingMask = ~0;
+    /// <summary>False: this camera sees the scene without its distance fog, for a view where
+    /// nothing should haze (space, whose stars and far backdrop lie beyond any fog's end).</summary>
+    public bool Fog = true;
     /// <summary>A camera with a target texture draws into it once every this many frames and
     /// the texture keeps the last picture in between: a minimap needs no more than a few
     /// pictures a second, and each costs a whole second view of the scene.</summary>

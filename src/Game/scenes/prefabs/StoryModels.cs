@@ -59,6 +59,66 @@ public static class StoryModels
         return Part(s, parent, name, StoryMeshes.Of(s.Host).Get($"{name}_{seed}", () => StarField(radius, count, seed)), Glow(name + "mat", Color.Hex("#E8F0FF")));
     }
 
+    /// <summary>A nebula far behind the stars: one upright unlit quad facing -z, <paramref name="size"/>
+    /// across, painted with soft clouds of violet, blue and teal over the black of space.</summary>
+    public static SceneObject Nebula(Scene s, SceneObject parent, string name, Vector3 position, Vector2 size)
+    {
+        var mesh = StoryMeshes.Of(s.Host).Get(name + "_quad", () => new PartBuilder().Panel(Vector3.Zero, -Vector3.UnitZ, 1f, 1f, Color.White).ToMesh(name + "_quad"));
+        var sky = StoryMeshes.Of(s.Host).Texture(name + "_clouds", () => NebulaClouds(name + "_clouds", 256, 128, 11));
+        var o = Part(s, parent, name, mesh, new Material(name + "mat", Color.White) { Unlit = true, MainTexture = sky }, position);
+        o.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
+        return o;
+    }
+
+    /// <summary>Soft clouds: layered value noise shaped by a broad band across the picture,
+    /// so the middle glows and the edges fade into black.</summary>
+    private static Texture NebulaClouds(string name, int width, int height, int seed)
+    {
+        var t = new Texture(name, width, height);
+        var rng = new Random(seed);
+        const int grid = 9;
+        var lattice = new float[4][];
+        for (int o = 0; o < lattice.Length; o++)
+        {
+            lattice[o] = new float[grid * grid];
+            for (int i = 0; i < lattice[o].Length; i++) lattice[o][i] = rng.NextSingle();
+        }
+        // Smooth value noise that wraps every grid cells, so the higher octaves show no seam.
+        float Noise(float[] g, float u, float v)
+        {
+            int x = (int)MathF.Floor(u), y = (int)MathF.Floor(v);
+            float fx = u - x, fy = v - y;
+            fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
+            float At(int i, int j) => g[((j % grid + grid) % grid) * grid + (i % grid + grid) % grid];
+            float top = At(x, y) + (At(x + 1, y) - At(x, y)) * fx;
+            float bottom = At(x, y + 1) + (At(x + 1, y + 1) - At(x, y + 1)) * fx;
+            return top + (bottom - top) * fy;
+        }
+        var deep = new Vector3(0.008f, 0.012f, 0.04f);
+        var violet = new Vector3(0.46f, 0.16f, 0.62f);
+        var blue = new Vector3(0.14f, 0.30f, 0.78f);
+        var teal = new Vector3(0.08f, 0.52f, 0.60f);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float u = x / (float)width, v = y / (float)height;
+                float n = 0f, amp = 0.55f, freq = 2.5f;
+                for (int o = 0; o < lattice.Length; o++, amp *= 0.5f, freq *= 2f)
+                    n += amp * Noise(lattice[o], u * freq, v * freq * 0.5f);
+                // A band rising from lower left to upper right, soft at its edges.
+                float across = v - (0.75f - 0.5f * u);
+                float band = MathF.Exp(-across * across / 0.08f);
+                // A faint glow all along the band, with brighter clouds in it.
+                float cloud = (0.22f + 0.78f * Math.Clamp((n - 0.3f) * 2.4f, 0f, 1f)) * band;
+                float hue = Noise(lattice[0], u * 1.5f + 3f, v * 1.5f);
+                var tint = Vector3.Lerp(Vector3.Lerp(violet, blue, Math.Clamp(hue * 1.6f, 0f, 1f)), teal, Math.Clamp(hue * 1.6f - 0.8f, 0f, 1f));
+                var c = Vector3.Lerp(deep, tint, cloud * 0.8f);
+                t.SetPixel(x, y, new Color(c.X, c.Y, c.Z, 1f));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
     private static Mesh StarField(float radius, int count, int seed)
     {
         var rng = new Random(seed);

@@ -8,8 +8,8 @@ using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 namespace Gridlock.Game.Scenes.Gameplay.Story;
 
 /// <summary>The story of every level after the second, played where the level starts: the
-/// Vanguard's ship flies in over the rooftops and sets down, the teleport opens and the
-/// gang's guard beasts bolt from it down the street, then the camera rises over the hero's
+/// Vanguard's ship flies in down the street and sets down, the teleport opens and the
+/// gang's guard beasts bolt from it, then the camera rises over the hero's
 /// forms as the mission is handed over.</summary>
 public static class ArrivalStorySet
 {

@@ -35,7 +35,11 @@ public static class OpeningStorySet
         // Space: stars all round the camera, the solar system ahead, then the home planet.
         var space = Node(s, story, "spaceset", SpaceAt);
         StoryModels.Stars(s, space, "stars", 900f, 420, 7);
+        // Behind the stars (900 out) and inside the camera's reach (1500): the nebula fills
+        // the space camera's whole view, so the opening is not a black screen.
+        StoryModels.Nebula(s, space, "nebula", V(0, 0, 1250), new Vector2(3000, 1700));
         var spaceCam = Camera(s, space, "spacecamera", V(0, 0, 0), Color.Hex("#02030A"), 1500f);
+        spaceCam.Get<Engine.Camera>()!.Fog = false;
         c.cams.Add(spaceCam);
 
         var solar = Node(s, space, "SolarSystem", V(0, -18, 150));
