@@ -26,19 +26,7 @@ public static class VictorySet
         dance.armLeft = dancer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "arm_l");
         dance.armRight = dancer.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "arm_r");
 
-        var confetti = s.Create("confetti", windance);
-        confetti.Transform.LocalPosition = new Vector3(0, 7f, 0);
-        var bits = confetti.Add<ParticleSystem>();
-        bits.EmissionRate = 60f;
-        bits.MaxParticles = 400;
-        bits.Lifetime = new FloatRange(2f, 3.5f);
-        bits.StartSpeed = new FloatRange(1f, 3f);
-        bits.StartSize = new FloatRange(0.12f, 0.25f);
-        bits.StartColor = new ColorRange(Color.Hex("#FF4060"), Color.Hex("#40D0FF"));
-        bits.Shape = ParticleShape.Sphere;
-        bits.ShapeRadius = 3f;
-        bits.GravityModifier = 0.15f;
-        bits.AngularVelocity = new FloatRange(-360f, 360f);
+        ConfettiPrefab.Create(s, windance, "confetti", new Vector3(0, 7f, 0), 60f, 400, new FloatRange(2f, 3.5f), Color.Hex("#FF4060"), Color.Hex("#40D0FF"), 3f);
 
         var danceCam = s.Create("windancecamera", windance);
         var lens = danceCam.Add<Camera>();

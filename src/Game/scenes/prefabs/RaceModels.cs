@@ -315,18 +315,7 @@ public static class RaceModels
     /// <summary>Confetti raining over the finish: hidden until the player wins.</summary>
     public static SceneObject Confetti(Scene s, SceneObject? parent, string name, Vector3 at)
     {
-        var o = Node(s, parent, name, at);
-        var bits = o.Add<ParticleSystem>();
-        bits.EmissionRate = 90f;
-        bits.MaxParticles = 500;
-        bits.Lifetime = new FloatRange(2.5f, 4f);
-        bits.StartSpeed = new FloatRange(1f, 3f);
-        bits.StartSize = new FloatRange(0.12f, 0.25f);
-        bits.StartColor = new ColorRange(Color.Hex("#FFD040"), Color.Hex("#40D0FF"));
-        bits.Shape = ParticleShape.Sphere;
-        bits.ShapeRadius = 6f;
-        bits.GravityModifier = 0.15f;
-        bits.AngularVelocity = new FloatRange(-360f, 360f);
+        var o = ConfettiPrefab.Create(s, parent, name, at, 90f, 500, new FloatRange(2.5f, 4f), Color.Hex("#FFD040"), Color.Hex("#40D0FF"), 6f);
         o.SetActive(false);
         return o;
     }

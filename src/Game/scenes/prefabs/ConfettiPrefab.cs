@@ -1,0 +1,28 @@
+using System.Numerics;
+using Gridlock.Engine;
+using static Gridlock.Game.Scenes.Prefabs.ModelKit;
+
+namespace Gridlock.Game.Scenes.Prefabs;
+
+/// <summary>Confetti drifting down over a winner, in two colours: the mission's victory dance
+/// and the bonus race's finish both rain it.</summary>
+public static class ConfettiPrefab
+{
+    public static SceneObject Create(Scene s, SceneObject? parent, string name, Vector3 at,
+        float rate, int most, FloatRange lifetime, Color from, Color to, float radius)
+    {
+        var o = Node(s, parent, name, at);
+        var bits = o.Add<ParticleSystem>();
+        bits.EmissionRate = rate;
+        bits.MaxParticles = most;
+        bits.Lifetime = lifetime;
+        bits.StartSpeed = new FloatRange(1f, 3f);
+        bits.StartSize = new FloatRange(0.12f, 0.25f);
+        bits.StartColor = new ColorRange(from, to);
+        bits.Shape = ParticleShape.Sphere;
+        bits.ShapeRadius = radius;
+        bits.GravityModifier = 0.15f;
+        bits.AngularVelocity = new FloatRange(-360f, 360f);
+        return o;
+    }
+}
