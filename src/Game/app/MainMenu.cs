@@ -224,7 +224,7 @@ public sealed class MainMenu : Behaviour
 
     public void ShowInterstialAd()
     {
-        if (mediation.Alive() && Device.Reachability != Reachability.NotReachable) interstitialPanel?.SetActive(true);
+        InterstitialPanel.Open(mediation, Device, interstitialPanel);
     }
 
     // ------------------------------------------------------------------ the game modes

@@ -117,7 +117,7 @@ public sealed class UiManager : Behaviour
 
     public void ShowInterstialAd()
     {
-        if (mediation.Alive() && Device.Reachability != Reachability.NotReachable) interstitialPanel?.SetActive(true);
+        InterstitialPanel.Open(mediation, Device, interstitialPanel);
     }
 
     private static SoundManager? Sound() => SoundManager.instance;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Gridlock.Engine;
+using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Platform;
@@ -13,9 +14,9 @@ namespace Gridlock.Game.Mission;
 /// seconds after a result and loads the next scene in the background.</summary>
 public sealed class mygamemanager : Behaviour
 {
-    /// <summary>The ad facade, looked up when play begins. The ads are not in the game yet, so
-    /// there is none and the interstitial panel is never shown.</summary>
-    public Behaviour? mediation;
+    /// <summary>The ad facade, looked up when play begins; with none the interstitial panel is
+    /// never shown.</summary>
+    public MediationHandler? mediation;
     /// <summary>The in-game map and HUD canvas, with the canvas group that fades it.</summary>
     public SceneObject? mapcanvas;
     /// <summary>The mission briefing shown once the level's form is placed.</summary>
@@ -38,8 +39,7 @@ public sealed class mygamemanager : Behaviour
     protected override void OnStart()
     {
         Clock.TimeScale = 1f;
-        // The ad facade arrives with the ads; until then a lookup finds nothing.
-        mediation = null;
+        mediation = Scenes.FindFirst<MediationHandler>();
     }
 
     /// <summary>The pause action (Escape or the pad's Start unless rebound) presses the pause or
@@ -132,7 +132,7 @@ public sealed class mygamemanager : Behaviour
 
     public void ShowInterstialAd()
     {
-        if (mediation != null && Device.Reachability != Reachability.NotReachable) interstitialPanel?.SetActive(true);
+        InterstitialPanel.Open(mediation, Device, interstitialPanel);
     }
 
     /// <summary>The level is won: called by the director's win sequence.</summary>
