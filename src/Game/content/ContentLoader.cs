@@ -15,8 +15,11 @@ public static partial class ContentLoader
 
     private static readonly HashSet<string> LevelFields = new(StringComparer.Ordinal)
     {
-        "level", "form", "targetcoins", "targets", "startpoint", "position", "yaw", "timelimit", "statement",
+        "level", "form", "targetcoins", "targets", "startpoint", "position", "yaw", "timelimit", "statement", "objective",
     };
+
+    /// <summary>The objectives as levels.json names them, in the order of <see cref="LevelObjective"/>.</summary>
+    public static readonly IReadOnlyList<string> ObjectiveNames = ["coins", "gang", "stacks"];
 
     private static readonly HashSet<string> ChapterFields = new(StringComparer.Ordinal) { "chapter", "first", "last" };
 
@@ -162,7 +165,11 @@ public static partial class ContentLoader
             position = Vec3(pos, at, "position");
             heading = Finite(yaw, at, "yaw");
         }
-        return new LevelInfo(level, chapter, form, coins, targets, index, position, heading, time, statement);
+        // A level without an objective of its own asks for its stacks when it counts some.
+        var objective = e.TryGetProperty("objective", out _)
+            ? (LevelObjective)OneOf(e, at, "objective", ObjectiveNames)
+            : targets > 0 ? LevelObjective.Stacks : LevelObjective.Coins;
+        return new LevelInfo(level, chapter, form, coins, targets, index, position, heading, time, statement, objective);
     }
 
     private static int Int(JsonElement e, Where at, string field, int min, int max)

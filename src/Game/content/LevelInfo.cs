@@ -4,7 +4,8 @@ namespace Gridlock.Game.Content;
 
 /// <summary>One mission level as the content file describes it. <see cref="Form"/> is the
 /// form slot the level starts in. The start is either an index into the city's start points
-/// or an explicit position and heading.</summary>
+/// or an explicit position and heading. <see cref="Objective"/> is what the level asks of
+/// the player; the briefing and the map's arrow follow it.</summary>
 public sealed record LevelInfo(
     int Level,
     int Chapter,
@@ -15,4 +16,5 @@ public sealed record LevelInfo(
     Vector3? Position,
     float? Yaw,
     int TimeLimit,
-    string Statement);
+    string Statement,
+    LevelObjective Objective = LevelObjective.Coins);
