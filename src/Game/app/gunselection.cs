@@ -4,7 +4,7 @@ using Gridlock.Game.Analytics;
 namespace Gridlock.Game.App;
 
 /// <summary>The character shop of the menu: one character at a time on the turntable, browsed
-/// with the arrows. Showing an owned character selects it (saved under "Gun", worn by the
+/// with the arrows, opening on the player's own saved character. Showing an owned character selects it (saved under "Gun", worn by the
 /// animal form in the missions); a locked one is bought with coins or unlocked by a rewarded
 /// video. The store keeps the price still to pay per character ("costgun" + index, 0: owned),
 /// copied from the configured prices the first time the shop opens.</summary>
@@ -47,7 +47,9 @@ public sealed class gunselection : Behaviour
     {
         playerParent?.SetActive(true);
         Clock.TimeScale = 1f;
-        gunselected(0);
+        // Opening the shop shows the player's own character; it never puts the free one back
+        // in its place.
+        gunselected(SavedPick());
     }
 
     protected override void OnDisable()
@@ -63,10 +65,8 @@ public sealed class gunselection : Behaviour
     protected override void OnStart()
     {
         ins = this;
-        i = 0;
-        selectedgun = Guns.Count > 0 ? Guns[0] : null;
-        SetPrice(cost.Count > 0 && cost[0] != 0 ? "$" + cost[0] : "");
-        Prefs.SetInt(PrefKeys.Gun, 0);
+        i = SavedPick();
+        selectedgun = Guns.Count > 0 ? Guns[i] : null;
         selectedgun?.SetActive(true);
 
         if (Prefs.GetInt(PrefKeys.FirstTime) < 0) Prefs.SetInt(PrefKeys.FirstTime, 0);
@@ -81,10 +81,15 @@ public sealed class gunselection : Behaviour
         }
         if (first) Prefs.SetInt(PrefKeys.FirstTime, 1);
         for (int index = 0; index < cost.Count; index++) cost[index] = SavedPrice(index);
+        // The price shown is what is still to pay for the character on the turntable.
+        SetPrice(cost.Count > i && cost[i] != 0 ? "$" + cost[i] : "");
 
         buybutton?.SetActive(false);
         selectbutton?.SetActive(true);
         watchvideo?.SetActive(false);
+        // The enable ran before the prices were known: a saved choice that turns out locked
+        // gives way to the first character.
+        if (SavedPick() != i) gunselected(SavedPick());
     }
 
     /// <summary>Shows character <paramref name="index"/>; an owned one becomes the selection.</summary>
@@ -165,6 +170,14 @@ public sealed class gunselection : Behaviour
     }
 
     public void DisableCashPanel() => nocash?.SetActive(false);
+
+    /// <summary>The character the shop opens on: the saved choice, clamped into the list, or the
+    /// first one when the saved choice is not owned (a damaged or hand-edited file).</summary>
+    private int SavedPick()
+    {
+        int saved = SavedRange.Index(Prefs.GetInt(PrefKeys.Gun), Guns.Count);
+        return SavedPrice(saved) == 0 ? saved : 0;
+    }
 
     /// <summary>The saved price of a character; a negative one (a damaged file) reads as owned,
     /// so a purchase can never pay coins out.</summary>

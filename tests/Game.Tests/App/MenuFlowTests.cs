@@ -2,6 +2,7 @@ using Gridlock.Engine;
 using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Tests.App;
 
@@ -241,21 +242,28 @@ public class MenuFlowTests
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void A_bonus_chapter_is_saved_and_the_race_loads_behind_the_loading_bar()
+    [Theory]
+    // The first chapter has the longest clock, the third and fourth the shortest.
+    [InlineData(1, 0, 120)]
+    [InlineData(2, 1, 95)]
+    [InlineData(3, 2, 80)]
+    [InlineData(4, 3, 80)]
+    public void A_bonus_chapter_is_saved_and_the_race_loads_behind_the_loading_bar(int button, int chapter, float seconds)
     {
         using var host = Menu();
         Assert.True(host.Click("Play"));
         Assert.True(host.Click("Next"));
         host.Step();
-        Assert.True(host.Click("bonusarea3"));
-        Assert.Equal(3, host.Prefs.GetInt("SuicideModeChap"));
+        Assert.True(host.Click("bonusarea" + button));
+        Assert.Equal(chapter, host.Prefs.GetInt("SuicideModeChap"));
         Assert.Contains("Suicide_Mode_Click_", Events(host));
         Assert.True(Shown(host, "loadingpanel"));
         host.Steps(2);
         Assert.Equal("mainmenu", host.Scenes.ActiveScene!.Name);
         Assert.InRange(host.Obj("loadingfill").Get<Image>()!.FillAmount, 0.2f, 0.9f);
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene!.Name == "LifeGame", 2));
+        host.Step();
+        Assert.Equal(seconds, UiManager.instance!.t);
     }
 
     [Fact]

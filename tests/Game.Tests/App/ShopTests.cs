@@ -191,23 +191,39 @@ public class ShopTests
     }
 
     [Theory]
-    // Character 0 owned: a later showing selects it again.
-    [InlineData(0, 0)]
-    // Character 0 locked: a later showing leaves the selection alone.
-    [InlineData(300, 1)]
-    public void A_later_showing_starts_on_the_first_character(int firstPrice, int gunAfter)
+    // The saved, owned character is the one the shop opens on, and stays chosen.
+    [InlineData(1, 0, 1)]
+    [InlineData(2, 0, 2)]
+    // A saved index past the list is clamped to the last character.
+    [InlineData(9, 0, 2)]
+    [InlineData(-3, 0, 0)]
+    // A saved character that is not owned opens on the first one, which becomes the choice.
+    [InlineData(2, 1000, 0)]
+    public void The_shop_opens_on_the_saved_character(int gun, int price2, int shown)
     {
-        using var host = Open(new[] { ("firsttime", 1), ("costgun0", firstPrice), ("costgun1", 0), ("costgun2", 0) });
-        // The first showing selects character 0 whatever its state.
-        Assert.Equal(0, host.Prefs.GetInt("Gun"));
+        using var host = Open(new[] { ("firsttime", 1), ("costgun0", 0), ("costgun1", 0), ("costgun2", price2), ("Gun", gun) });
+        Showing(host, shown);
+        Offers(host, locked: false, price: "");
+        // Showing an owned character selects it, so the saved choice is the one shown.
+        Assert.Equal(shown, host.Prefs.GetInt("Gun"));
+    }
+
+    [Fact]
+    public void Reopening_the_shop_keeps_the_character_chosen_before()
+    {
+        using var host = Open(new[] { ("firsttime", 1), ("costgun0", 0), ("costgun1", 0), ("costgun2", 1000) });
         Shop(host).right();
         Assert.Equal(1, host.Prefs.GetInt("Gun"));
         Hide(host);
         Assert.False(host.Obj("playerParent").ActiveSelf);
+        // Browsing on to a locked one and leaving keeps the owned choice too.
         Show(host);
-        Showing(host, 0);
-        Assert.Equal(gunAfter, host.Prefs.GetInt("Gun"));
-        Offers(host, locked: firstPrice != 0, price: firstPrice != 0 ? firstPrice + "$" : "");
+        Showing(host, 1);
+        Shop(host).right();
+        Hide(host);
+        Show(host);
+        Showing(host, 1);
+        Assert.Equal(1, host.Prefs.GetInt("Gun"));
         Assert.True(host.Obj("playerParent").ActiveSelf);
     }
 

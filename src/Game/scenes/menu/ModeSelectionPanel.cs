@@ -29,11 +29,12 @@ public static class ModeSelectionPanel
         // The bonus race and its chapters.
         var bonus = Card(s, panel, "bonuscard", 0, "Bonus race", "Red light, green light: cross the square before the clock runs out.");
         MenuKit.Text(s, "bonuschapter", bonus, "Chapter", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(300, 30), UiStyle.Small, dim: true);
+        // The buttons read 1 to 4 as a player counts; the race numbers its chapters from 0.
         for (int chapter = 1; chapter <= 4; chapter++)
         {
             int c = chapter;
             MenuKit.Button(s, nameof(MainMenu.bonusarea) + c, bonus, c.ToString(), new Vector2(0.5f, 1f), new Vector2(-114 + (c - 1) * 76, -24), new Vector2(64, 64),
-                () => menu.bonusarea(c), ButtonStyle.Secondary, UiStyle.Heading - 8);
+                () => menu.bonusarea(c - 1), ButtonStyle.Secondary, UiStyle.Heading - 8);
         }
 
         // The highway: a mode (marked), then a road starts the run.
