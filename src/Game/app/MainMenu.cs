@@ -44,6 +44,8 @@ public sealed class MainMenu : Behaviour
     public Animator? animaltrans;
     public int counter;
     public string rateUsLink = "", moreAppsLink = "", privacyLink = "";
+    /// <summary>The notice line over the menu: says why a link did not open.</summary>
+    public MenuNotice? notice;
     /// <summary>The last background scene load the menu started.</summary>
     public SceneLoadOperation? async;
     public MediationHandler? mediation;
@@ -208,16 +210,18 @@ public sealed class MainMenu : Behaviour
 
     // ------------------------------------------------------------------ links
 
-    public void Rateus() => OpenOnline(rateUsLink);
+    public void Rateus() => OpenOnline(rateUsLink, "The rating page");
 
-    public void MoreApps() => OpenOnline(moreAppsLink);
+    public void MoreApps() => OpenOnline(moreAppsLink, "More games");
 
-    public void Privacy() => OpenOnline(privacyLink);
+    public void Privacy() => OpenOnline(privacyLink, "The privacy policy");
 
-    private void OpenOnline(string link)
+    /// <summary>Opens a link when there is a network; without one the notice line says so.</summary>
+    private void OpenOnline(string link, string what)
     {
         Click();
         if (Device.Reachability != Reachability.NotReachable) Host.Browser.Open(link);
+        else notice?.Say("No connection: " + what + " opens when you are online");
     }
 
     public void Opencp(string cp) => Host.Browser.Open(cp);

@@ -43,6 +43,9 @@ public sealed class levelselection : Behaviour
     /// <summary>Names of the four chapters, for the list's heading.</summary>
     public List<string> chapternames = new();
 
+    /// <summary>The menu's notice line: a press on a locked chapter says when it opens.</summary>
+    public MenuNotice? notice;
+
     private bool _openedBefore;
 
     /// <summary>The chapter whose levels the list shows, 1 to 4.</summary>
@@ -157,6 +160,13 @@ public sealed class levelselection : Behaviour
         afterseason();
         selected_level(Math.Min(unlocked, LastLevelOf(ShownChapter)));
         lvlselection?.SetActive(true);
+    }
+
+    /// <summary>Bound to the cover of a locked chapter's button: says which win opens it.</summary>
+    public void lockedchapter(int chapter)
+    {
+        PlayButtonSound();
+        notice?.Say("Chapter " + Num(chapter) + " opens when you win level " + Num(LastLevelOf(chapter - 1)));
     }
 
     /// <summary>From the level list back to the chapter panel.</summary>

@@ -73,5 +73,9 @@ public static class MainMenuScene
         var notice = MenuKit.Text(s, "sharenotice", canvas, "", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 40), UiStyle.Small + 2);
         notice.SceneObject.SetActive(false);
         share.sharenotice = notice;
+
+        // The notice line: why a press did nothing (offline links, a locked chapter).
+        menu.notice = MenuNoticeLine.Build(s, canvas);
+        menu.levelselection.Get<levelselection>()!.notice = menu.notice;
     }
 }

@@ -155,13 +155,62 @@ public class MenuFlowTests
     [InlineData("MoreApps", Reachability.ViaCarrierDataNetwork, "https://gridlock-vanguard.example/games")]
     [InlineData("Privacy", Reachability.ViaLocalAreaNetwork, "https://gridlock-vanguard.example/privacy")]
     [InlineData("Rateus", Reachability.NotReachable, null)]
+    [InlineData("MoreApps", Reachability.NotReachable, null)]
     [InlineData("Privacy", Reachability.NotReachable, null)]
-    public void Links_open_in_the_browser_only_when_online(string button, Reachability reach, string? opened)
+    public void Links_open_in_the_browser_only_when_online_and_say_so_offline(string button, Reachability reach, string? opened)
     {
         using var host = Boot("mainmenu", reach: reach);
         host.Step();
         Assert.True(host.Click(button));
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, host.Browser.Opened);
+        var notice = TheMenu.notice!;
+        if (opened != null)
+        {
+            Assert.Equal("", notice.Showing);
+            return;
+        }
+        Assert.StartsWith("No connection: ", notice.Showing, StringComparison.Ordinal);
+        Assert.True(host.Obj("menunoticeplate").ActiveInHierarchy);
+        double at = host.Clock.Time;
+        host.RunTo(at + 1.9);
+        Assert.NotEqual("", notice.Showing);
+        host.RunTo(at + 2.05);
+        Assert.Equal("", notice.Showing);
+    }
+
+    [Theory]
+    [InlineData(2, 1, "Chapter 2 opens when you win level 15")]
+    [InlineData(4, 20, "Chapter 4 opens when you win level 35")]
+    public void A_press_on_a_locked_chapter_says_which_win_opens_it(int chapter, int unlocked, string said)
+    {
+        using var host = Menu(("unlockedlevels", unlocked));
+        Assert.True(host.Click("Play"));
+        Assert.True(host.Click("Next"));
+        host.Step();
+        Assert.True(host.Click("Missions"));
+        host.Step();
+        Assert.False(host.Click("mode" + chapter));
+        Assert.True(host.Click("modelock" + chapter));
+        Assert.Equal(said, TheMenu.notice!.Showing);
+        // The list stays on the chapters.
+        host.Step();
+        Assert.True(Shown(host, "seasonselection"));
+        Assert.False(Shown(host, "lvlselection"));
+    }
+
+    [Fact]
+    public void An_open_chapter_has_no_cover_over_its_card()
+    {
+        using var host = Menu(("unlockedlevels", 16));
+        Assert.True(host.Click("Play"));
+        Assert.True(host.Click("Next"));
+        host.Step();
+        Assert.True(host.Click("Missions"));
+        host.Step();
+        Assert.False(host.Click("modelock2"));
+        Assert.True(host.Click("mode2"));
+        host.Step();
+        Assert.True(Shown(host, "lvlselection"));
     }
 
     [Fact]

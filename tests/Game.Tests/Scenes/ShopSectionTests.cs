@@ -43,7 +43,7 @@ public class ShopSectionTests
         Assert.True(host.Click("buygun"));
         host.Step();
         Assert.True(Shown(host, "nocash"));
-        Assert.Equal("100 $", host.Ui.TextOf("shopcash"));
+        Assert.Equal(100, host.Prefs.GetInt("Cash"));
 
         Assert.True(host.Click("left"));
         Assert.True(host.Click("left"));

@@ -23,7 +23,7 @@ public static class ControlsPanelSection
     /// <summary>Returns the controls page, hidden.</summary>
     public static SceneObject Build(Scene s, SceneObject parent)
     {
-        var panel = MenuKit.Panel(s, "controlspanel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, active: false);
+        var panel = MenuKit.Panel(s, "controlspanel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, active: false, solid: true);
         var page = panel.Add<ControlsPage>();
         var bindings = s.Host.Bindings;
 

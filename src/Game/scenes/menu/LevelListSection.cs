@@ -71,9 +71,12 @@ public static class LevelListSection
             progress.Color = UiStyle.Accent;
             list.modeprogress.Add(progress);
 
-            var padlock = s.Create("modelock" + tag, face);
-            UiKit.Place(padlock, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(64, 64));
-            var lockImage = padlock.Add<Image>();
+            // A locked card is covered by a catcher that says when the chapter opens; the
+            // padlock sits on it and both go when the chapter opens.
+            var padlock = MenuKit.Catcher(s, "modelock" + tag, face, CardSize, () => list.lockedchapter(chapter)).SceneObject;
+            var lockIcon = s.Create("modelockicon" + tag, padlock);
+            UiKit.Place(lockIcon, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(64, 64));
+            var lockImage = lockIcon.Add<Image>();
             lockImage.Texture = PadlockTexture.Of(s.Host, 64);
             lockImage.RaycastTarget = false;
 

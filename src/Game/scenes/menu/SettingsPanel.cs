@@ -12,7 +12,7 @@ public static class SettingsPanel
     public static SceneObject Build(Scene s, SceneObject canvas, MainMenu menu, settingscript volumes, NativeShareScrript share)
     {
         var shade = MenuKit.Shade(s, "settingp", canvas, active: false);
-        var panel = MenuKit.Panel(s, "settingspanel", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        var panel = MenuKit.Panel(s, "settingspanel", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600), solid: true);
         MenuKit.Heading(s, "settingstitle", panel, "Settings", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(500, 50));
 
         // Volumes.

@@ -45,8 +45,8 @@ public static class ShopSection
 
         // The card under the turntable: who it is, what it costs, and the ways to own it.
         var card = MenuKit.Panel(s, "shopcard", panel, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(660, 236));
+        // The balance to weigh a price against is the menu's own, top right, over the shop too.
         for (int i = 0; i < Characters.Count; i++) shop.Gunsimg.Add(Label(s, card, i));
-        Coins(s, card);
 
         var buy = MenuKit.Button(s, nameof(gunselection.buygun), card, "Buy", new Vector2(0.5f, 1f), new Vector2(-120, -22), new Vector2(220, 60), shop.buygun, ButtonStyle.Confirm);
         shop.buybutton = buy.SceneObject;
@@ -85,21 +85,6 @@ public static class ShopSection
         MenuKit.Text(s, o.Name + "line", o, Description(index), new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(620, 30), UiStyle.Small, dim: true);
         o.SetActive(false);
         return o;
-    }
-
-    /// <summary>The balance in the card's corner, so the price can be weighed against it.</summary>
-    private static void Coins(Scene s, SceneObject card)
-    {
-        var row = s.Create("shopcoins", card);
-        UiKit.Place(row, new Vector2(1f, 0f), new Vector2(-14, 16), new Vector2(130, 30));
-        var coin = s.Create("shopcoinicon", row);
-        UiKit.Place(coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24, 24));
-        var icon = coin.Add<Image>();
-        icon.Texture = UiTextures.Of(s.Host).Rounded(24, 24, UiStyle.Accent, UiStyle.AccentDeep, new Color(1f, 0.9f, 0.5f), 12, 2);
-        icon.RaycastTarget = false;
-        var cash = MenuKit.Text(s, "shopcash", row, "0 $", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(98, 30), UiStyle.Small);
-        cash.Align = TextAlign.Left;
-        cash.SceneObject.Add<CashLabel>();
     }
 
     /// <summary>A "Locked" tag over the buy button, shown with it.</summary>

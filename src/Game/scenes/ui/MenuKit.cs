@@ -9,14 +9,18 @@ namespace Gridlock.Game.Scenes.Ui;
 /// ring while focused, the logo, headings and sliders.</summary>
 public static class MenuKit
 {
-    /// <summary>A rounded glass panel; <paramref name="intro"/> fades and slides it in each time it is shown.</summary>
+    /// <summary>A rounded glass panel; <paramref name="intro"/> fades and slides it in each time it is
+    /// shown. A <paramref name="solid"/> one hides what lies behind it: a dialog over another
+    /// panel, whose buttons would read through the glass.</summary>
     public static SceneObject Panel(Scene s, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
-        bool active = true, bool intro = true)
+        bool active = true, bool intro = true, bool solid = false)
     {
         var o = s.Create(name, parent);
         UiKit.Place(o, anchor, position, size);
         var img = o.Add<Image>();
-        img.Texture = UiTextures.Of(s.Host).Rounded((int)size.X, (int)size.Y, UiStyle.PanelFill, UiStyle.PanelFill with { A = 0.94f } * 0.7f, UiStyle.PanelEdge, UiStyle.Corner + 4);
+        var fill = solid ? UiStyle.PanelFill with { A = 1f } : UiStyle.PanelFill;
+        var foot = solid ? (UiStyle.PanelFill * 0.7f) with { A = 1f } : UiStyle.PanelFill with { A = 0.94f } * 0.7f;
+        img.Texture = UiTextures.Of(s.Host).Rounded((int)size.X, (int)size.Y, fill, foot, UiStyle.PanelEdge, UiStyle.Corner + 4);
         if (intro) o.Add<PanelIntro>();
         if (!active) o.SetActive(false);
         return o;
@@ -121,6 +125,20 @@ public static class MenuKit
         slider.HandleRect = hr;
         slider.FocusMarker = FocusRing(s, name, o, size);
         return slider;
+    }
+
+    /// <summary>An invisible button over the whole of <paramref name="parent"/> (of
+    /// <paramref name="size"/>), with the focus ring, that calls <paramref name="onClick"/>: it
+    /// catches presses on what lies beneath it, such as a locked card.</summary>
+    public static Button Catcher(Scene s, string name, SceneObject parent, Vector2 size, Action onClick)
+    {
+        var o = s.Create(name, parent);
+        UiKit.Place(o, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        o.Add<Image>().Color = Color.Clear;
+        var button = o.Add<Button>();
+        button.AddListener(onClick);
+        button.FocusMarker = FocusRing(s, name, o, size);
+        return button;
     }
 
     /// <summary>The ring shown just outside a control while it holds the keyboard focus; hidden.</summary>
