@@ -42,8 +42,10 @@ public static class RaceScreenSection
         ui.timershow = MenuKit.Heading(s, "timershow", bar, "", new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(200, 80), UiStyle.Display);
         MenuKit.Text(s, "timerunit", bar, "seconds", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(200, 24), UiStyle.Small - 4, dim: true);
         var stick = Stick(s, ingame);
-        MenuKit.Text(s, "racekeys", ingame, "WASD / arrows / left stick: run", new Vector2(1f, 1f), new Vector2(-24, -20), new Vector2(460, 30), UiStyle.Small, dim: true)
-            .Align = TextAlign.Right;
+        // The keys on a plate of their own, so the runners crowding the bottom never hide them.
+        var keys = MenuKit.Panel(s, "racekeysplate", ingame, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(420, 48), intro: false);
+        keys.Get<Image>()!.RaycastTarget = false;
+        MenuKit.Text(s, "racekeys", keys, "WASD / arrows / left stick: run", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 36), UiStyle.Small);
         ui.gameplaypanel = race;
         ui.ingamepanel = ingame;
 
