@@ -1,6 +1,7 @@
 using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Tests.App;
 
@@ -63,6 +64,15 @@ public class PlayerJourneyTests
         Assert.True(host.Obj("lvlselection").ActiveSelf);
         Assert.Equal(2, host.Prefs.GetInt("selectedlevel"));
         Assert.True(host.Obj("level2").Get<Button>()!.Interactable);
+
+        // Back from the list leads to the shop, which still shows and keeps the character bought.
+        Assert.True(host.Click("Chapters"));
+        host.Step();
+        Assert.True(host.Click("Back"));
+        host.Step();
+        Assert.True(host.Obj("gunselection").ActiveSelf);
+        Assert.True(host.Obj("gunsimg_" + Characters.Name(1)).ActiveInHierarchy);
+        Assert.Equal(1, host.Prefs.GetInt("Gun"));
         Assert.Empty(host.Errors);
     }
 }
