@@ -26,6 +26,7 @@ public static class SplashScene
         consent.DeveloperPageLink = shell.DeveloperPageLink;
         consent.ConsentPanel = ConsentPanelSection.Build(s, canvas, consent);
         consent.UserSplash = UserSplashSection.Build(s, canvas, SplashSeconds);
+        consent.notice = Menu.MenuNoticeLine.Build(s, canvas);
 
         SoundManagerSection.Build(s);
 

@@ -97,6 +97,9 @@ public sealed class ConsentScreenTests : IDisposable
         Assert.True(host.Click(button));
         string? expected = link switch { "privacy" => shell.PrivacyLink, "developerPage" => shell.DeveloperPageLink, _ => null };
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { new Uri(expected).AbsoluteUri }, host.Browser.Opened);
+        // A page that cannot open says so.
+        var notice = host.Scenes.FindFirst<AdsConsentFirstController>()!.notice!;
+        Assert.Equal(expected == null ? "No connection: More games opens when you are online" : "", notice.Showing);
         // Neither leaves the consent.
         host.Run(10);
         Assert.Equal("splash", Scene(host));

@@ -14,6 +14,8 @@ public sealed class AdsConsentFirstController : Behaviour
     public string PrivacyLink = "";
     /// <summary>The maker's page in the app store, opened by <see cref="MoreApps"/>.</summary>
     public string DeveloperPageLink = "";
+    /// <summary>Says why More games did nothing offline.</summary>
+    public MenuNotice? notice;
 
     protected override void OnStart()
     {
@@ -45,11 +47,12 @@ public sealed class AdsConsentFirstController : Behaviour
     /// the browser says if it cannot reach it.</summary>
     public void PrivacyOpen() => Host.Browser.Open(PrivacyLink);
 
-    /// <summary>Opens the maker's page in the app store, only with a network to reach it.</summary>
+    /// <summary>Opens the maker's page in the app store, only with a network to reach it;
+    /// without one the notice line says so.</summary>
     public void MoreApps()
     {
-        if (Device.Reachability == Reachability.NotReachable) return;
-        Host.Browser.Open(DeveloperPageLink);
+        if (Device.Reachability != Reachability.NotReachable) Host.Browser.Open(DeveloperPageLink);
+        else notice?.Say("No connection: More games opens when you are online");
     }
 
     /// <summary>Three seconds, five more (game time), then the main menu.</summary>
