@@ -54,15 +54,11 @@ public sealed class mygamemanager : Behaviour
 
     // The briefing on screen was opened from the pause panel: its Start goes back to play.
     private bool _briefingFromPause;
-    // "Cash" when the level opened: what it has grown by at the success panel is what the
-    // mission's coins paid (nothing else pays into it during a mission).
-    private int _cashAtOpen;
 
     protected override void OnStart()
     {
         Clock.TimeScale = 1f;
         mediation = Scenes.FindFirst<MediationHandler>();
-        _cashAtOpen = Prefs.GetInt(PrefKeys.Cash);
     }
 
     /// <summary>The pause action (Escape or the pad's Start unless rebound) presses the pause or
@@ -181,7 +177,7 @@ public sealed class mygamemanager : Behaviour
         int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked <= SavedRange.LastLevel - 1 && Level == unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
         LogEvent("Success_Mission_Mode_Level_");
-        int coinsPaid = Prefs.GetInt(PrefKeys.Cash) - _cashAtOpen;
+        int coinsPaid = CoinsPaid(levelmanager.instance);
         Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + Reward);
         if (successtext != null) successtext.Value = PaidText(coinsPaid);
         if (ending != null && Level == SavedRange.LastLevel && Prefs.GetInt(PrefKeys.EndingSeen) == 0)
@@ -201,6 +197,16 @@ public sealed class mygamemanager : Behaviour
     {
         statusgameplaycanvas(1);
         successpanel?.SetActive(true);
+    }
+
+    /// <summary>The coins the win paid into "Cash": a win by the coin target pays the coins
+    /// earned; a win by the last target (the stacks) pays none of the coins short of the target.</summary>
+    private static int CoinsPaid(levelmanager? director)
+    {
+        if (director == null) return 0;
+        int level = director.selectedlevel;
+        bool reached = level >= 1 && level <= director.targetcoins.Count && director.coinsearned >= director.targetcoins[level - 1];
+        return reached ? director.coinsearned : 0;
     }
 
     /// <summary>The success panel's line: the coins the mission paid (a win by the coin target
