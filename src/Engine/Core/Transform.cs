@@ -183,6 +183,15 @@ public sealed class Transform
         _parent._children.Insert(0, this);
     }
 
+    /// <summary>Moves this object to the end of its parent's children: drawn last, so over
+    /// its siblings on a canvas.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent == null || _parent._children[^1] == this) return;
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p._parent) if (p == other) return true;

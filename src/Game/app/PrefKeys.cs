@@ -40,6 +40,8 @@ public static class PrefKeys
     public const string Music = "music";
     /// <summary>float, default 1: effects volume 0 to 1.</summary>
     public const string Sound = "sound";
+    /// <summary>int: 1 once the story's ending was shown (the first win of the last level).</summary>
+    public const string EndingSeen = "endingseen";
     /// <summary>int: 1 full screen, 0 in a window; never written: full screen.</summary>
     public const string FullScreen = "fullscreen";
 

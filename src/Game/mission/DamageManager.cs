@@ -174,7 +174,7 @@ public sealed class DamageManager : Behaviour
     public void waitfail()
     {
         Log("last failllllllllllllllllllllllllll");
-        levelmanager.instance?.failcall();
+        mygamemanager.FailBecause(mygamemanager.HeroDestroyed);
     }
 
     /// <summary>An enemy's coin pop-up and the form's coin effect; then the enemy goes for good.</summary>

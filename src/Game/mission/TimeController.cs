@@ -42,7 +42,7 @@ public sealed class TimeController : Behaviour
         if (t > 0f) timeToCompleteLevel -= Clock.Delta;
         if (timeToCompleteLevel <= 0f)
         {
-            levelmanager.instance?.failcall();
+            mygamemanager.FailBecause(mygamemanager.TimeRanOut);
             starttimer = false;
         }
         if (m < 1 && timer != null && !timer.ActiveSelf) timer.SetActive(true);

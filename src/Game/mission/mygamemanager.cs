@@ -24,6 +24,13 @@ public sealed class mygamemanager : Behaviour
     /// <summary>The on-screen game controls.</summary>
     public SceneObject? gameplaycontrols;
     public SceneObject? successpanel, failpanel, pausedpanel, timeuppanel;
+    /// <summary>The failure panel's line saying why the level was lost.</summary>
+    public Text? failtext;
+    /// <summary>The success panel's line saying what the mission paid.</summary>
+    public Text? successtext;
+    /// <summary>The story's ending, played before the success panel the first time the last
+    /// level is won; absent in a scene that cannot show it.</summary>
+    public MissionEnding? ending;
     /// <summary>Shown while the next gameplay scene loads.</summary>
     public SceneObject? loading;
     /// <summary>The ad panel: activating it lets the ad component it carries show an interstitial.</summary>
@@ -35,6 +42,18 @@ public sealed class mygamemanager : Behaviour
 
     /// <summary>The scene load started by the last button, for the loading bar.</summary>
     public SceneLoadOperation? sceneload;
+
+    /// <summary>Why the level is lost, as the failure panel says it: given by the first call for
+    /// the failure (see <see cref="FailBecause"/>); empty when nobody said.</summary>
+    public string? failreason;
+
+    /// <summary>The reasons the game gives for a lost level.</summary>
+    public const string TimeRanOut = "Time ran out", HeroDestroyed = "The hero was destroyed";
+    /// <summary>What every won mission pays on top of its coins.</summary>
+    public const int Reward = 1000;
+
+    // The briefing on screen was opened from the pause panel: its Start goes back to play.
+    private bool _briefingFromPause;
 
     protected override void OnStart()
     {
@@ -61,12 +80,19 @@ public sealed class mygamemanager : Behaviour
 
     private void Click() => Host.Audio.PlayOneShot(buttonSound);
 
-    /// <summary>The player has read the briefing: the level's content comes in and the clock starts.</summary>
+    /// <summary>The player has read the briefing: the level's content comes in and the clock
+    /// starts. The briefing read again from the pause panel goes back to play instead, as
+    /// Resume does.</summary>
     public void Startmission()
     {
+        if (_briefingFromPause)
+        {
+            Resume();
+            return;
+        }
         var director = levelmanager.instance;
-        // The briefing can be shown again from the pause panel; starting from it again goes on
-        // with the level already in the scene instead of copying in a second one.
+        // Shown again some other way, the briefing's Start goes on with the level already in
+        // the scene instead of copying in a second one.
         if (director != null && !director.currentlevelz.Alive())
         {
             int index = Level - 1;
@@ -98,9 +124,16 @@ public sealed class mygamemanager : Behaviour
         LogEvent("Pause_Mission_Mode_Level_");
     }
 
+    /// <summary>Back to play; a briefing read again from the pause panel closes with it, so the
+    /// countdown never runs under it.</summary>
     public void Resume()
     {
         Click();
+        if (_briefingFromPause)
+        {
+            _briefingFromPause = false;
+            missionpanel?.SetActive(false);
+        }
         pausedpanel?.SetActive(false);
         Clock.TimeScale = 1f;
         SetLaunchers(true);
@@ -114,10 +147,12 @@ public sealed class mygamemanager : Behaviour
         (form.Get<WeaponController>() ?? form.GetInChildren<WeaponController>(includeInactive: true))?.SetAiming(on);
     }
 
-    /// <summary>Shows the briefing again, with time frozen.</summary>
+    /// <summary>Shows the briefing again, with time frozen. From the pause panel it is drawn
+    /// over the panel, and its Start (or the pause panel's Resume, or Escape) goes back to play.</summary>
     public void Mission()
     {
         Clock.TimeScale = 0f;
+        _briefingFromPause = pausedpanel is { ActiveSelf: true };
         missionpanel?.SetActive(true);
     }
 
@@ -142,16 +177,61 @@ public sealed class mygamemanager : Behaviour
         int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked <= SavedRange.LastLevel - 1 && Level == unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
         LogEvent("Success_Mission_Mode_Level_");
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + 1000);
-        successpanel?.SetActive(true);
+        int coinsPaid = CoinsPaid(levelmanager.instance);
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + Reward);
+        if (successtext != null) successtext.Value = PaidText(coinsPaid);
+        if (ending != null && Level == SavedRange.LastLevel && Prefs.GetInt(PrefKeys.EndingSeen) == 0)
+        {
+            // Seen once it has begun: a player who leaves half-way is not shown it again.
+            Prefs.SetInt(PrefKeys.EndingSeen, 1);
+            statusgameplaycanvas(0);
+            ending.Play(AfterEnding);
+        }
+        else successpanel?.SetActive(true);
         Log("Success_Mission_Mode_Before_Next_Level_" + LevelText);
         Schedule(nameof(delays), 4f);
+    }
+
+    /// <summary>The success panel's buttons come after the ending, with the game screen back.</summary>
+    private void AfterEnding()
+    {
+        statusgameplaycanvas(1);
+        successpanel?.SetActive(true);
+    }
+
+    /// <summary>The coins the win paid into "Cash": a win by the coin target pays the coins
+    /// earned; a win by the last target (the stacks) pays none of the coins short of the target.</summary>
+    private static int CoinsPaid(levelmanager? director)
+    {
+        if (director == null) return 0;
+        int level = director.selectedlevel;
+        bool reached = level >= 1 && level <= director.targetcoins.Count && director.coinsearned >= director.targetcoins[level - 1];
+        return reached ? director.coinsearned : 0;
+    }
+
+    /// <summary>The success panel's line: the coins the mission paid (a win by the coin target
+    /// pays them; one by knocking down the stacks pays none) beside the reward.</summary>
+    public static string PaidText(int coinsPaid) => coinsPaid > 0
+        ? "Mission coins: <color=#F2FF00>" + coinsPaid.ToString(CultureInfo.InvariantCulture) + "</color>   +   Reward: <color=#F2FF00>" + Reward.ToString(CultureInfo.InvariantCulture) + "</color>"
+        : "Reward: <color=#F2FF00>" + Reward.ToString(CultureInfo.InvariantCulture) + "</color>";
+
+    /// <summary>Calls for the level's failure saying why (the countdown ran out, the hero was
+    /// destroyed). The first reason given is the one the failure panel shows: a later call is
+    /// the director's to ignore.</summary>
+    public static void FailBecause(string reason)
+    {
+        var director = levelmanager.instance;
+        if (director == null) return;
+        var flow = director.SceneObject.Get<mygamemanager>();
+        if (flow != null) flow.failreason ??= reason;
+        director.failcall();
     }
 
     /// <summary>The level is lost: called by the director's failure call.</summary>
     public void Failed()
     {
         ShowInterstialAd();
+        if (failtext != null) failtext.Value = failreason ?? "";
         failpanel?.SetActive(true);
         Schedule(nameof(delays), 4f);
         LogEvent("Fail_Mission_Mode_Level_");

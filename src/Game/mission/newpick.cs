@@ -4,13 +4,15 @@ namespace Gridlock.Game.Mission;
 
 /// <summary>Pickups a form collects by touching them: coins (100 towards the level's
 /// target), health (300 while the bar is low enough) and the character change. The icon
-/// of what was taken shows for 3 s.</summary>
+/// of what was taken shows for 3 s; a new character is named on screen for 2 s.</summary>
 public sealed class newpick : Behaviour
 {
     public const int CoinValue = 100;
     public const int HealthValue = 300;
     /// <summary>A health pickup heals only at this bar value or below.</summary>
     public const int HealBelow = 2700;
+    /// <summary>How long the new character's name stays on screen.</summary>
+    public const float NoticeSeconds = 2f;
 
     /// <summary>Coin icon, health icon and coin effect, shown for 3 s after a pickup.</summary>
     public SceneObject? coinimg, healthimg, coins;
@@ -18,6 +20,12 @@ public sealed class newpick : Behaviour
     public Slider? healthbar;
     /// <summary>Where the next power-up is placed.</summary>
     public Transform? spawnpos;
+    /// <summary>The notice naming the character the hero has become after a character pickup,
+    /// and the name on it.</summary>
+    public SceneObject? characternotice;
+    public Text? charactername;
+    /// <summary>The characters' names as the player knows them, by character index.</summary>
+    public List<string> characternames = new();
 
     protected override void OnTriggerContact(Collider other)
     {
@@ -46,7 +54,11 @@ public sealed class newpick : Behaviour
             case "monster":
                 director?.AnimalChanger();
                 PickupOf(touched).SetActive(false);
-                if (director != null) director.picked = true;
+                if (director != null)
+                {
+                    director.picked = true;
+                    NameCharacter(director.counter);
+                }
                 break;
         }
     }
@@ -62,6 +74,19 @@ public sealed class newpick : Behaviour
 
     /// <summary>A pickup is its trigger's parent; a trigger on its own is the pickup itself.</summary>
     private static SceneObject PickupOf(SceneObject touched) => touched.Parent ?? touched;
+
+    /// <summary>Shows the name of character <paramref name="index"/> for <see cref="NoticeSeconds"/>;
+    /// a second pickup meanwhile shows its own name for the full time.</summary>
+    private void NameCharacter(int index)
+    {
+        if (characternotice == null || index < 0 || index >= characternames.Count) return;
+        if (charactername != null) charactername.Value = characternames[index];
+        characternotice.SetActive(true);
+        Cancel(nameof(noticeoff));
+        Schedule(nameof(noticeoff), NoticeSeconds);
+    }
+
+    public void noticeoff() => characternotice?.SetActive(false);
 
     public void waitoff()
     {

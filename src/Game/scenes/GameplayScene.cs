@@ -2,6 +2,7 @@ using Gridlock.Engine;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Scenes.Gameplay;
+using Gridlock.Game.Scenes.Gameplay.Ending;
 using Gridlock.Game.Scenes.Gameplay.Hud;
 
 namespace Gridlock.Game.Scenes;
@@ -40,6 +41,7 @@ public static class GameplayScene
         ThrowSection.Build(s, d, forms);
         PowerUpsSection.Build(s, d);
         VictorySet.Build(s, d.Director, ViewDistance);
+        EndingSet.Build(s, d.Flow, ViewDistance);
         PropMotionSection.Build(s, d, forms);
         ArmamentSection.Build(s, d, forms);
         ScribbleSection.Build(s);

@@ -9,6 +9,8 @@ namespace Gridlock.Game.Story;
 public sealed class AutoType : Behaviour
 {
     public float letterPause = 0.02f;
+    /// <summary>Types on real time, so a frozen game does not stop it.</summary>
+    public bool realTime;
     public AudioClip? sound;
     /// <summary>The whole text being typed, read from the label when it is shown.</summary>
     public string message = "";
@@ -33,7 +35,7 @@ public sealed class AutoType : Behaviour
             if (_label != null) _label.Value += letter;
             if (sound != null) SceneObject.Get<AudioSource>()?.PlayOneShot(sound);
             yield return Wait.NextFrame;
-            yield return Wait.Seconds(letterPause);
+            yield return realTime ? Wait.RealSeconds(letterPause) : Wait.Seconds(letterPause);
         }
         okBt?.SetActive(true);
     }

@@ -192,7 +192,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetAsFirstSibling_moves_a_child_to_the_front_and_keeps_the_others_in_order()
+    public void SetAsFirstSibling_and_SetAsLastSibling_move_a_child_to_an_end_and_keep_the_others_in_order()
     {
         using var host = TestHosts.Headless();
         var parent = host.Create("group");
@@ -206,5 +206,11 @@ public class TransformTests
         parent.Transform.SetAsFirstSibling();  // a root has no siblings to pass
         Assert.Same(a.Transform, parent.Transform.GetChild(1));
         Assert.Same(b.Transform, parent.Transform.GetChild(2));
+        c.Transform.SetAsLastSibling();
+        Assert.Equal(new[] { "a", "b", "c" }, parent.Transform.Children.Select(t => t.SceneObject.Name));
+        a.Transform.SetAsLastSibling();
+        a.Transform.SetAsLastSibling();
+        Assert.Equal(new[] { "b", "c", "a" }, parent.Transform.Children.Select(t => t.SceneObject.Name));
+        parent.Transform.SetAsLastSibling();
     }
 }

@@ -94,6 +94,40 @@ public class PickupTests
         Assert.Equal(0, f.Director.coinsearned);
     }
 
+    [Fact]
+    public void A_character_pickup_names_the_new_character_for_2_s_and_a_second_one_its_own_for_2_s_more()
+    {
+        SceneObject notice = null!;
+        using var f = MissionFixture.Open(level: 3, build: (s, fx) =>
+        {
+            for (int i = 0; i < 3; i++) fx.Director.Animals.Add(MissionFixture.Off(s.Create("character" + i)));
+            notice = MissionFixture.Off(s.Create("characternotice"));
+            var name = s.Create("charactername", notice).Add<Text>();
+            foreach (var form in fx.Forms)
+            {
+                var pick = form.Get<newpick>()!;
+                pick.characternotice = notice;
+                pick.charactername = name;
+                pick.characternames.AddRange(Enumerable.Range(0, 3).Select(Gridlock.Game.Scenes.Prefabs.Characters.DisplayName));
+            }
+        });
+        f.StartMission();
+        Assert.False(notice.ActiveSelf);
+        Drop(f, "monster");
+        Touch(f);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Wolf", notice.GetInChildren<Text>()!.Value);
+
+        f.Host.Run(1.5);
+        Drop(f, "monster");
+        Touch(f);
+        Assert.Equal("Bear", notice.GetInChildren<Text>()!.Value);
+        f.Host.Run(1.8); // past the first notice's 2 s, inside the second's
+        Assert.True(notice.ActiveSelf);
+        f.Host.Run(0.3);
+        Assert.False(notice.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 2, new[] { 0, 1, 0, 1, 0 })]
     [InlineData(5, 4, new[] { 0, 1, 0, 1, 0 })]

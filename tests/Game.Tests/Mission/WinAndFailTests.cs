@@ -157,4 +157,47 @@ public class WinAndFailTests
         Assert.False(f.SuccessShown);
         Assert.False(d.levelwon);
     }
+    private static string Plain(Text t) => System.Text.RegularExpressions.Regex.Replace(t.PlainText, @"\s+", " ");
+
+    [Theory]
+    [InlineData("timeout", "Time ran out")]
+    [InlineData("death", "The hero was destroyed")]
+    [InlineData("death then timeout", "Time ran out")] // the time-out's call reaches the director first
+    [InlineData("failcall", "")]                        // a caller that gives no reason
+    public void The_failure_panel_says_why_the_level_was_lost(string cause, string reason)
+    {
+        using var f = MissionFixture.Open(build: (s, fx) => fx.Flow.failtext = s.Create("failtext").Add<Text>());
+        f.StartMission();
+        if (cause.StartsWith("death", StringComparison.Ordinal)) f.Form.Get<DamageManager>()!.ApplyDamage(6000, null);
+        if (cause.EndsWith("timeout", StringComparison.Ordinal)) f.Timer.timeToCompleteLevel = 0.5f;
+        if (cause == "failcall") f.Director.failcall();
+        f.Host.RunTo(f.Host.Clock.Time + 2.5);
+        Assert.True(f.FailureShown);
+        Assert.Equal(reason, f.Flow.failtext!.Value);
+    }
+
+    [Theory]
+    [InlineData("coins", "Mission coins: 1000 + Reward: 1000", 2250)]
+    [InlineData("targets", "Reward: 1000", 1250)] // the stacks' coins never reached the target: nothing of them was paid
+    public void The_success_panel_shows_the_coins_the_win_paid_beside_the_reward(string route, string line, int cash)
+    {
+        using var f = MissionFixture.Open(targetCoins: 1000, targets: 2, build: (s, fx) => fx.Flow.successtext = s.Create("successtext").Add<Text>());
+        f.Host.Prefs.SetInt("Cash", 250);
+        f.StartMission();
+        if (route == "coins")
+        {
+            f.Director.coinscount(500);
+            f.Director.coinscount(500);
+        }
+        else
+        {
+            f.Director.coinscount(500);
+            f.Director.countfunt();
+            f.Director.countfunt();
+        }
+        f.Host.Run(10.5);
+        Assert.True(f.SuccessShown);
+        Assert.Equal(line, Plain(f.Flow.successtext!));
+        Assert.Equal(cash, f.Cash);
+    }
 }

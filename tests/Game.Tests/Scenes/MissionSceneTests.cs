@@ -235,4 +235,109 @@ public class MissionSceneTests
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "mainmenu", 5), "the level list did not open");
         }
     }
+    [Theory]
+    [InlineData("Startmission")]
+    [InlineData("Resume")]
+    [InlineData("Escape")]
+    public void The_briefing_read_again_from_the_pause_panel_is_drawn_over_it_with_the_countdown_held_and_every_way_back_closes_it(string way)
+    {
+        using var host = Briefing(5, timelimit: 150);
+        Assert.True(host.Click("Startmission"));
+        host.Run(2);
+        Assert.True(host.Click("Paused"));
+        host.Step();
+        Assert.True(host.Click("Mission"));
+        host.Step();
+
+        // Over the pause panel, and the panels that end play over both.
+        var hud = host.Obj("hud").Transform;
+        int Order(string name) => hud.Children.ToList().FindIndex(c => c.SceneObject.Name == name);
+        Assert.True(Order("missionpanel") > Order("pausedpanel"));
+        Assert.True(Order("failpanel") > Order("missionpanel"));
+        Assert.NotNull(host.Find("missionpanel"));
+        Assert.NotNull(host.Find("pausedpanel"));
+
+        Assert.Equal(0f, host.Clock.TimeScale);
+        var timer = host.Scenes.FindFirst<TimeController>()!;
+        float left = timer.timeToCompleteLevel;
+        string shown = host.Ui.TextOf("timeTM")!;
+        host.Run(5);
+        Assert.Equal(left, timer.timeToCompleteLevel);
+        Assert.Equal(shown, host.Ui.TextOf("timeTM"));
+
+        if (way == "Escape") Escape(host);
+        else Assert.True(host.Click(way), way + " could not be pressed over the pause panel");
+        host.Step();
+        Assert.Null(host.Find("missionpanel"));
+        Assert.Null(host.Find("pausedpanel"));
+        Assert.Equal(1f, host.Clock.TimeScale);
+        Assert.NotNull(host.Find("Paused"));
+        Assert.Single(host.Objects, o => o.Name == "level5" && o.ActiveSelf);
+        host.Run(1.1);
+        Assert.True(timer.timeToCompleteLevel < left - 1f, "the countdown did not go on");
+    }
+
+    /// <summary>Level 45 won: the flow's success call, as the win sequence makes it.</summary>
+    private static mygamemanager WinLastLevel(GameHost host)
+    {
+        Assert.True(host.Click("Startmission"));
+        host.Step();
+        var flow = GameplayBoot.Director.SceneObject.Get<mygamemanager>()!;
+        flow.Success();
+        host.Step();
+        return flow;
+    }
+
+    [Fact]
+    public void The_first_win_of_the_last_level_ends_the_story_then_shows_the_buttons_and_a_replay_does_not()
+    {
+        using var host = Briefing(45, unlocked: 45);
+        var flow = WinLastLevel(host);
+        var ending = flow.ending!;
+        Assert.True(ending.Playing);
+        Assert.NotNull(host.Find("endingclosing"));
+        Assert.Null(host.Find("successpanel"));
+        Assert.Equal(1, host.Prefs.GetInt("endingseen"));
+
+        // The freeze 4 s after the result does not hold the ending: it runs on real time.
+        host.Run(4.5);
+        Assert.Equal(0f, host.Clock.TimeScale);
+        host.Run(ending.ClosingSeconds - 4.5 + 0.5);
+        Assert.Null(host.Find("endingclosing"));
+        Assert.NotNull(host.Find("endingcredits"));
+        Assert.Null(host.Find("successpanel"));
+        host.Run(ending.creditsSeconds);
+        Assert.False(ending.Playing);
+        Assert.Null(host.Find("missionending"));
+        Assert.NotNull(host.Find("successpanel"));
+        Assert.Equal(1f, host.Obj("hud").Get<CanvasGroup>()!.Alpha);
+
+        // Level 45 again: the next win goes straight to the buttons.
+        Assert.True(host.Click("Next1"));
+        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null && levelmanager.instance != null && levelmanager.instance.SceneObject.Get<mygamemanager>() != flow, 10),
+            "level 45 did not open again");
+        host.Step();
+        flow = WinLastLevel(host);
+        Assert.Null(flow.ending);
+        Assert.Null(host.Scenes.Find("missionending", includeInactive: true));
+        Assert.NotNull(host.Find("successpanel"));
+    }
+
+    [Theory]
+    [InlineData("SkipEnding")]
+    [InlineData("Escape")]
+    [InlineData("Submit")]
+    public void The_ending_can_be_skipped_to_the_buttons(string way)
+    {
+        using var host = Briefing(45, unlocked: 45);
+        var flow = WinLastLevel(host);
+        host.Run(1);
+        if (way == "SkipEnding") Assert.True(host.Click(way));
+        else if (way == "Escape") Escape(host);
+        else Tap(host, way);
+        host.Step();
+        Assert.False(flow.ending!.Playing);
+        Assert.NotNull(host.Find("successpanel"));
+        Assert.Null(host.Find("pausedpanel"));
+    }
 }

@@ -60,6 +60,9 @@ public static class FormPlaySection
             pick.healthimg = status.HealthImage;
             pick.coins = status.Coins;
             pick.healthbar = status.HealthBar;
+            pick.characternotice = status.CharacterNotice;
+            pick.charactername = status.CharacterName;
+            for (int i = 0; i < Characters.Count; i++) pick.characternames.Add(Characters.DisplayName(i));
             var spawn = s.Create("spawnpos", o);
             spawn.Transform.LocalPosition = new Vector3(0, 0, 5f);
             pick.spawnpos = spawn.Transform;

@@ -80,7 +80,7 @@ public static class ShopSection
     {
         var o = s.Create("gunsimg_" + Characters.Name(index), card);
         UiKit.Place(o, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(620, 90));
-        var name = MenuKit.Heading(s, o.Name + "name", o, DisplayName(index), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420, 50));
+        var name = MenuKit.Heading(s, o.Name + "name", o, Characters.DisplayName(index), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420, 50));
         name.Color = Color.Lerp(Characters.EffectTint(index), Color.White, 0.25f);
         MenuKit.Text(s, o.Name + "line", o, Description(index), new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(620, 30), UiStyle.Small, dim: true);
         o.SetActive(false);
@@ -117,12 +117,6 @@ public static class ShopSection
         MenuKit.Heading(s, name + "title", o, title, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(520, 48)).Color = tone;
         MenuKit.Text(s, name + "line", o, line, new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(520, 32), UiStyle.Small);
         return o;
-    }
-
-    private static string DisplayName(int index)
-    {
-        var n = Characters.Name(index);
-        return char.ToUpperInvariant(n[0]) + n[1..];
     }
 
     private static string Description(int index) => Characters.Name(index) switch

@@ -27,6 +27,13 @@ public static class Characters
         _ => throw new ArgumentOutOfRangeException(nameof(i), i, $"character index must be 0 to {Count - 1}"),
     };
 
+    /// <summary>The name a player reads: "Wolf" for the wolf.</summary>
+    public static string DisplayName(int i)
+    {
+        var n = Name(i);
+        return char.ToUpperInvariant(n[0]) + n[1..];
+    }
+
     public static SceneObject Create(Scene s, int index, SceneObject parent)
     {
         var root = ModelKit.Node(s, parent, $"character_{index}_{Name(index)}");

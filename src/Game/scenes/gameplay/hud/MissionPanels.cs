@@ -33,9 +33,11 @@ public static class MissionPanels
         if (flow.gameplaycontrols != null)
             HudKit.Button(s, nameof(mygamemanager.Paused), flow.gameplaycontrols, "Pause", new Vector2(0f, 0f), new Vector2(16, 56), new Vector2(110, 44), flow.Paused, UiStyle.Small);
 
-        // Pause: the logo over the panel; resume, the briefing again, restart or home; and the controls.
-        var (paused, box) = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 460), new Vector2(0, 50));
-        MenuKit.Logo(s, paused, new Vector2(0.5f, 0f), new Vector2(0, 14), 0.5f);
+        // Pause, on a panel between the countdown at the top and the briefing's place at the
+        // bottom: the title over resume, the briefing again, restart or home; the logo over the controls.
+        var (paused, box) = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 420), new Vector2(0, -50));
+        UiKit.Place(box.Transform.Find("pausedpaneltitle")!.SceneObject, new Vector2(0.5f, 0f), new Vector2(-150, 20), new Vector2(280, 60));
+        MenuKit.Logo(s, box, new Vector2(0.5f, 0f), new Vector2(150, 14), 0.38f);
         var resume = MenuKit.Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -70), new Vector2(240, 56), flow.Resume, ButtonStyle.Primary);
         MenuKit.Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
         MenuKit.Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
@@ -46,14 +48,19 @@ public static class MissionPanels
         // Escape on the panel resumes; the pause key leaves that press alone.
         Scope(paused, resume, resume);
         flow.pausedpanel = paused;
+        // The briefing read again from the pause panel is drawn over it; the result panels,
+        // built next, come over both.
+        flow.missionpanel?.Transform.SetAsLastSibling();
 
-        // Success: on to the next level, to the level list, or home.
+        // Success: what the mission paid; on to the next level, to the level list, or home.
         flow.successpanel = ResultPanel(s, hud, "successpanel", "<color=#F2FF00>Mission complete</color>",
             (nameof(mygamemanager.Next1), "Next level", flow.Next1), (nameof(mygamemanager.Next), "Levels", flow.Next), (nameof(mygamemanager.Home), "Home", flow.Home));
+        flow.successtext = ResultLine(s, flow.successpanel, "successtext");
 
-        // Failure (the health ran out, or the time): try again, or leave.
+        // Failure: why (the time ran out, or the hero was destroyed); try again, or leave.
         flow.failpanel = ResultPanel(s, hud, "failpanel", "<color=#FF4030>Mission failed</color>",
             (nameof(mygamemanager.Restart), "Try again", flow.Restart), (nameof(mygamemanager.Next), "Levels", flow.Next), (nameof(mygamemanager.Home), "Home", flow.Home));
+        flow.failtext = ResultLine(s, flow.failpanel, "failtext");
 
         // Time up: the same ways out.
         flow.timeuppanel = ResultPanel(s, hud, "timeuppanel", "<color=#FF4030>Time's up</color>",
@@ -93,6 +100,10 @@ public static class MissionPanels
         Scope(panel, first, back);
         return panel;
     }
+
+    /// <summary>The line under a result panel's title, written when the panel opens.</summary>
+    private static Text ResultLine(Scene s, SceneObject panel, string name) =>
+        MenuKit.Text(s, name, panel.Transform.Find(panel.Name + "box")!.SceneObject, "", new Vector2(0.5f, 0f), new Vector2(0, 84), new Vector2(600, 40), UiStyle.Body - 2);
 
     /// <summary>A panel dimming the game, with a titled glass box in it.</summary>
     private static (SceneObject Panel, SceneObject Box) Panel(Scene s, string name, SceneObject hud, string title, Vector2 size, Vector2 at)

@@ -7,7 +7,8 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 
 /// <summary>The player's state on the game screen: the health bar top left, the countdown
 /// under the coin counter (with its ticking for the last minute), and the coin and health
-/// icons and the coin burst a pickup shows for a few seconds.</summary>
+/// icons and the coin burst a pickup shows for a few seconds, and the notice naming the
+/// character a character pickup turned the hero into.</summary>
 public static class StatusPanel
 {
     public static PlayerStatus Build(HudHandle hud, IReadOnlyList<int> timeLimits)
@@ -45,6 +46,12 @@ public static class StatusPanel
         // The coin icon beside the counter, and the burst of coins a pickup or a kill shows.
         var coinimg = UiKit.Picture(s, "coinimg", hud.Canvas, Color.Hex("#FFC83A"), new Vector2(0.5f, 0f), new Vector2(-104, 14), new Vector2(32, 32)).SceneObject.Off();
         var coins = UiKit.Label(s, "coins", hud.Canvas, "<color=#FFD040>+ coins</color>", new Vector2(0.5f, 0f), new Vector2(140, 14), new Vector2(140, 32), 24).SceneObject.Off();
-        return new PlayerStatus(bar, coinimg, healthimg, coins);
+
+        // Under the countdown: which character the hero now is. Clicks pass through it to play.
+        var notice = MenuKit.Panel(s, "characternotice", hud.Canvas, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(320, 84), active: false);
+        notice.Get<Image>()!.RaycastTarget = false;
+        MenuKit.Text(s, "characternoticeline", notice, "The hero is now the", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(300, 26), UiStyle.Small - 2, dim: true);
+        var name = MenuKit.Heading(s, "charactername", notice, "", new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(300, 44), UiStyle.Heading - 6);
+        return new PlayerStatus(bar, coinimg, healthimg, coins, notice, name);
     }
 }
