@@ -16,6 +16,22 @@ public sealed class MinimapCanvasController : Behaviour
     /// <summary>Turn the map with the target's heading, so "up" on the map is straight ahead.</summary>
     public bool rotateWithTarget = true;
 
+    /// <summary>Metres of the city the map shows from edge to edge.</summary>
+    public float MetresAcross => mapCamera != null ? 2f * mapCamera.OrthographicSize : 0f;
+
+    /// <summary>Where a world point lies on the map as drawn now: metres to the right of and
+    /// ahead of (up on the map from) the target at its centre.</summary>
+    public Vector2 MapOffset(Vector3 world)
+    {
+        if (playerTarget == null) return Vector2.Zero;
+        var d = world - playerTarget.Position;
+        if (!rotateWithTarget) return new Vector2(d.X, d.Z);
+        // The map turns with the target's heading (y up, clockwise seen from above).
+        float yaw = playerTarget.EulerAngles.Y * MathF.PI / 180f;
+        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
+        return new Vector2(d.X * c - d.Z * s, d.X * s + d.Z * c);
+    }
+
     protected override void OnLateFrame()
     {
         if (mapCamera == null) return;
