@@ -59,13 +59,16 @@ public sealed class LevelTargets : Behaviour
         _level = level;
         _targets.RemoveAll(t => !t.PowerUp);
         if (level == null) return;
+        // Pickups first and the gang and stacks after them, so the marks of what the player
+        // fights are drawn on top where a pickup lies beside a stack.
         var children = level.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var o = children[i].SceneObject;
-            MapMark? mark = o.Tag == gangTag ? MapMark.Gang : o.Tag == stackTag ? MapMark.Stack : PickupMark(o);
-            if (mark is MapMark m) _targets.Add(new MapTarget(o, m, PowerUp: false));
-        }
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < children.Count; i++)
+            {
+                var o = children[i].SceneObject;
+                MapMark? mark = pass == 0 ? PickupMark(o) : o.Tag == gangTag ? MapMark.Gang : o.Tag == stackTag ? MapMark.Stack : null;
+                if (mark is MapMark m) _targets.Add(new MapTarget(o, m, PowerUp: false));
+            }
     }
 
     /// <summary>A pickup is an object over a trigger tagged with its kind.</summary>

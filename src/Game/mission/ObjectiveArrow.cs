@@ -27,8 +27,8 @@ public sealed class ObjectiveArrow : Behaviour
     public float aimHeight = 2.4f;
     /// <summary>How far above the aimed point the hanging pointer sits, in reference pixels.</summary>
     public float hangAbove = 16f;
-    /// <summary>How far the distance sits behind the head, in reference pixels.</summary>
-    public float labelGap = 26f;
+    /// <summary>Room between the head's centre and the distance's plate, in reference pixels.</summary>
+    public float labelGap = 17f;
 
     /// <summary>What the pointer leads to now, if it is shown.</summary>
     public SceneObject? Target { get; private set; }
@@ -108,7 +108,12 @@ public sealed class ObjectiveArrow : Behaviour
             int k = (int)target.Mark;
             if (k < colors.Count) head.Color = colors[k];
         }
-        if (label != null) label.AnchoredPosition = -dir * labelGap;
+        if (label != null)
+        {
+            // Behind the head: its gap plus half the plate, measured along the way it points.
+            var half = label.SizeDelta * 0.5f;
+            label.AnchoredPosition = -dir * (labelGap + MathF.Abs(dir.X) * half.X + MathF.Abs(dir.Y) * half.Y);
+        }
         if (distance != null)
         {
             var to = target.Obj.Transform.Position - from;
