@@ -28,6 +28,7 @@ public sealed class MinimapMarks : Behaviour
     public float pinnedScale = 0.75f, pinnedAlpha = 0.7f;
 
     private readonly List<Image> _marks = new();
+    private readonly List<RectTransform> _rects = new();
     /// <summary>What each mark of the pool showed at the last placing.</summary>
     private readonly List<SceneObject?> _showing = new();
 
@@ -41,19 +42,22 @@ public sealed class MinimapMarks : Behaviour
             var half = frame.SizeDelta * 0.5f;
             float pixelsPerMetre = frame.SizeDelta.Y / map.MetresAcross;
             var room = half - new Vector2(rimInset);
+            var centre = map.playerTarget!.Position;
+            var (cos, sin) = map.Turn();
             for (int i = 0; i < targets.Count; i++)
             {
                 var t = targets[i];
                 if (!t.Shown) continue;
-                var mark = MarkAt(used);
-                _showing[used++] = t.Obj;
-                var m = map.MapOffset(t.Obj.Transform.Position) * pixelsPerMetre;
+                int index = used++;
+                MakeMarks(used);
+                _showing[index] = t.Obj;
+                var m = MinimapCanvasController.MapOffset(t.Obj.Transform.Position, centre, cos, sin) * pixelsPerMetre;
                 // Up on the map is ahead; the canvas counts y downwards.
                 var at = new Vector2(m.X, -m.Y);
                 float over = MathF.Max(MathF.Abs(at.X) / room.X, MathF.Abs(at.Y) / room.Y);
                 bool pinned = over > 1f;
                 if (pinned) at /= over;
-                Dress(mark, t.Mark, pinned, at);
+                Dress(index, t.Mark, pinned, at);
             }
         }
         for (int i = used; i < _marks.Count; i++)
@@ -63,31 +67,32 @@ public sealed class MinimapMarks : Behaviour
         }
     }
 
-    private void Dress(Image mark, MapMark kind, bool pinned, Vector2 at)
+    private void Dress(int index, MapMark kind, bool pinned, Vector2 at)
     {
+        var mark = _marks[index];
         int k = (int)kind;
         var color = k < markColors.Count ? markColors[k] : Color.White;
         var size = k < markSizes.Count ? markSizes[k] : new Vector2(10f);
         mark.Texture = k < markTextures.Count ? markTextures[k] : null;
         mark.Color = pinned ? color with { A = color.A * pinnedAlpha } : color;
-        var rect = mark.SceneObject.Get<RectTransform>()!;
+        var rect = _rects[index];
         rect.SizeDelta = pinned ? size * pinnedScale : size;
         rect.AnchoredPosition = at;
         if (!mark.SceneObject.ActiveSelf) mark.SceneObject.SetActive(true);
     }
 
-    /// <summary>The pool's mark <paramref name="index"/>, made when the pool is short of it.</summary>
-    private Image MarkAt(int index)
+    /// <summary>Grows the pool to at least <paramref name="count"/> marks.</summary>
+    private void MakeMarks(int count)
     {
-        while (_marks.Count <= index)
+        while (_marks.Count < count)
         {
             var copy = Instantiate(markTemplate!);
             copy.Transform.SetParent(marksRoot!.Transform, keepWorld: false);
             copy.Name = markTemplate!.Name;
             _marks.Add(copy.Get<Image>()!);
+            _rects.Add(copy.Get<RectTransform>()!);
             _showing.Add(null);
         }
-        return _marks[index];
     }
 
     /// <summary>The mark showing <paramref name="target"/> as last placed, or null when it has

@@ -38,6 +38,13 @@ public sealed class ObjectiveArrow : Behaviour
     private readonly string?[] _distanceTexts = new string?[MaxShownMetres + 1];
     private const int MaxShownMetres = 2000;
 
+    // Every figure the pointer can show is written once, before play, so a drive that brings
+    // new figures makes no garbage.
+    protected override void OnStart()
+    {
+        for (int m = 0; m <= MaxShownMetres; m = m < 100 ? m + 1 : m + 10) DistanceText(m);
+    }
+
     protected override void OnLateFrame()
     {
         var camera = Scenes.MainCamera();

@@ -24,12 +24,25 @@ public sealed class MinimapCanvasController : Behaviour
     public Vector2 MapOffset(Vector3 world)
     {
         if (playerTarget == null) return Vector2.Zero;
-        var d = world - playerTarget.Position;
-        if (!rotateWithTarget) return new Vector2(d.X, d.Z);
-        // The map turns with the target's heading (y up, clockwise seen from above).
+        var (cos, sin) = Turn();
+        return MapOffset(world, playerTarget.Position, cos, sin);
+    }
+
+    /// <summary>The map's turn now, as the cosine and sine of its heading (for
+    /// <see cref="MapOffset(Vector3, Vector3, float, float)"/> over many points).</summary>
+    public (float Cos, float Sin) Turn()
+    {
+        if (!rotateWithTarget || playerTarget == null) return (1f, 0f);
         float yaw = playerTarget.EulerAngles.Y * MathF.PI / 180f;
-        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
-        return new Vector2(d.X * c - d.Z * s, d.X * s + d.Z * c);
+        return (MathF.Cos(yaw), MathF.Sin(yaw));
+    }
+
+    /// <summary>A world point on a map centred on <paramref name="centre"/> and turned by the
+    /// heading whose cosine and sine are given (y up, clockwise seen from above).</summary>
+    public static Vector2 MapOffset(Vector3 world, Vector3 centre, float cos, float sin)
+    {
+        float dx = world.X - centre.X, dz = world.Z - centre.Z;
+        return new Vector2(dx * cos - dz * sin, dx * sin + dz * cos);
     }
 
     protected override void OnLateFrame()
