@@ -55,9 +55,9 @@ public sealed class UiPainter
             case UiDrawKind.Rect:
             case UiDrawKind.Image:
                 if (item.Fill == ImageFill.Radial && item.FillAmount < 1f)
-                    Pie(item.Rect, item.Texture, item.Uv, item.Color, item.FillAmount);
+                    Pie(item.Rect, item.Texture, item.Uv, item.Color, item.FillAmount, item.Rotation);
                 else
-                    Quad(item.Rect, item.Texture, item.Uv, item.Color);
+                    Quad(item.Rect, item.Texture, item.Uv, item.Color, item.Rotation);
                 break;
             case UiDrawKind.Text:
                 _text.Paint(runs, item.Rect, item.Align, item.VerticalAlign, item.Wrap);
@@ -118,22 +118,27 @@ public sealed class UiPainter
             : new Rl.Rectangle(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
     }
 
-    private void Quad(Rect rect, Texture? texture, Rect uv, Color color)
+    /// <summary>A flat or textured rectangle, turned <paramref name="rotation"/> degrees
+    /// clockwise about its centre.</summary>
+    private void Quad(Rect rect, Texture? texture, Rect uv, Color color, float rotation = 0f)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
         var tint = RaylibSpace.ToRaylib(color);
+        // Raylib turns about the origin it is given, which lands on the destination's corner.
+        var origin = rotation == 0f ? Vector2.Zero : rect.Size * 0.5f;
+        var dest = rotation == 0f ? ToRl(rect) : new Rl.Rectangle(rect.Center.X, rect.Center.Y, rect.Width, rect.Height);
         if (texture == null)
         {
-            Rl.Raylib.DrawRectangleRec(ToRl(rect), tint);
+            Rl.Raylib.DrawRectanglePro(dest, origin, rotation, tint);
             return;
         }
         var g = _textures.Get(texture);
-        Rl.Raylib.DrawTexturePro(g.Texture, Source(g, uv), ToRl(rect), Vector2.Zero, 0f, tint);
+        Rl.Raylib.DrawTexturePro(g.Texture, Source(g, uv), dest, origin, rotation, tint);
     }
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="amount"/> of the
     /// rectangle, as a fan of triangles whose outer points lie on the rectangle's edge.</summary>
-    private void Pie(Rect rect, Texture? texture, Rect uv, Color color, float amount)
+    private void Pie(Rect rect, Texture? texture, Rect uv, Color color, float amount, float rotation = 0f)
     {
         if (amount <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
         uint texId = Rl.Rlgl.GetTextureIdDefault();
@@ -148,6 +153,8 @@ public sealed class UiPainter
         int steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
         var c = RaylibSpace.ToRaylib(color);
         var centre = rect.Center;
+        float turn = rotation * MathF.PI / 180f;
+        var spin = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
         Rl.Rlgl.CheckRenderBatchLimit(steps * 3);
         Rl.Rlgl.SetTexture(texId);
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
@@ -157,21 +164,26 @@ public sealed class UiPainter
         {
             var next = EdgePoint(rect, MathF.Tau * amount * s / steps);
             // Counter-clockwise on screen (y down) so the culled side is never the front.
-            Vertex(centre, rect, uv, flip);
-            Vertex(next, rect, uv, flip);
-            Vertex(prev, rect, uv, flip);
+            Vertex(centre, rect, uv, flip, spin);
+            Vertex(next, rect, uv, flip, spin);
+            Vertex(prev, rect, uv, flip, spin);
             prev = next;
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 p, Rect rect, Rect uv, bool flip)
+    /// <summary>A point of the unturned rectangle: its texture coordinate from where it lies,
+    /// its position turned about the centre by <paramref name="spin"/> (cosine, sine; y down,
+    /// so a positive angle turns clockwise).</summary>
+    private static void Vertex(Vector2 p, Rect rect, Rect uv, bool flip, Vector2 spin)
     {
         float u = uv.X + (p.X - rect.X) / rect.Width * uv.Width;
         float v = uv.Y + (p.Y - rect.Y) / rect.Height * uv.Height;
         Rl.Rlgl.TexCoord2f(u, flip ? 1 - v : v);
-        Rl.Rlgl.Vertex2f(p.X, p.Y);
+        var d = p - rect.Center;
+        var q = rect.Center + new Vector2(d.X * spin.X - d.Y * spin.Y, d.X * spin.Y + d.Y * spin.X);
+        Rl.Rlgl.Vertex2f(q.X, q.Y);
     }
 
     /// <summary>Where a ray from the centre at <paramref name="angle"/> (clockwise from up)

@@ -12,6 +12,10 @@ public sealed class Image : Component
     public ImageFill Fill = ImageFill.Horizontal;
     /// <summary>Fits the texture inside the rectangle at its own aspect, centred.</summary>
     public bool PreserveAspect;
+    /// <summary>Turns the painted image about the centre of its rectangle, in degrees clockwise
+    /// on screen (a map's marker pointing where something lies). Layout and pointer hits keep
+    /// to the unturned rectangle.</summary>
+    public float Rotation;
     /// <summary>Takes pointer hits (and so hides what lies beneath it from the pointer).</summary>
     public bool RaycastTarget = true;
 

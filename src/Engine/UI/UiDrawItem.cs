@@ -16,6 +16,9 @@ public readonly struct UiDrawItem
     public ImageFill Fill { get; init; }
     /// <summary>For <see cref="ImageFill.Radial"/> the backend paints this fraction of a clockwise pie from the top.</summary>
     public float FillAmount { get; init; }
+    /// <summary>Image items: degrees clockwise on screen the backend turns the item by, about
+    /// the centre of <see cref="Rect"/>.</summary>
+    public float Rotation { get; init; }
 
     /// <summary>Text items: the runs are <see cref="UiDrawList.RunsOf"/>, with sizes in window pixels.</summary>
     public int RunStart { get; init; }

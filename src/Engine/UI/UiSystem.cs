@@ -216,7 +216,7 @@ public sealed class UiSystem
         _draw.ItemList.Add(new UiDrawItem
         {
             Kind = tex == null ? UiDrawKind.Rect : UiDrawKind.Image,
-            Rect = rect, Color = color, Texture = tex, Uv = uv, Fill = im.Fill, FillAmount = amount,
+            Rect = rect, Color = color, Texture = tex, Uv = uv, Fill = im.Fill, FillAmount = amount, Rotation = im.Rotation,
             Clipped = node.Clipped, Clip = node.Clip, SortOrder = node.SortOrder, Source = im,
         });
     }

@@ -16,6 +16,35 @@ public sealed class MinimapCanvasController : Behaviour
     /// <summary>Turn the map with the target's heading, so "up" on the map is straight ahead.</summary>
     public bool rotateWithTarget = true;
 
+    /// <summary>Metres of the city the map shows from edge to edge.</summary>
+    public float MetresAcross => mapCamera != null ? 2f * mapCamera.OrthographicSize : 0f;
+
+    /// <summary>Where a world point lies on the map as drawn now: metres to the right of and
+    /// ahead of (up on the map from) the target at its centre.</summary>
+    public Vector2 MapOffset(Vector3 world)
+    {
+        if (playerTarget == null) return Vector2.Zero;
+        var (cos, sin) = Turn();
+        return MapOffset(world, playerTarget.Position, cos, sin);
+    }
+
+    /// <summary>The map's turn now, as the cosine and sine of its heading (for
+    /// <see cref="MapOffset(Vector3, Vector3, float, float)"/> over many points).</summary>
+    public (float Cos, float Sin) Turn()
+    {
+        if (!rotateWithTarget || playerTarget == null) return (1f, 0f);
+        float yaw = playerTarget.EulerAngles.Y * MathF.PI / 180f;
+        return (MathF.Cos(yaw), MathF.Sin(yaw));
+    }
+
+    /// <summary>A world point on a map centred on <paramref name="centre"/> and turned by the
+    /// heading whose cosine and sine are given (y up, clockwise seen from above).</summary>
+    public static Vector2 MapOffset(Vector3 world, Vector3 centre, float cos, float sin)
+    {
+        float dx = world.X - centre.X, dz = world.Z - centre.Z;
+        return new Vector2(dx * cos - dz * sin, dx * sin + dz * cos);
+    }
+
     protected override void OnLateFrame()
     {
         if (mapCamera == null) return;

@@ -35,7 +35,7 @@ public static class GameplayScene
         LevelContentSection.Build(s, d, content);
         CoinPopupSection.Build(s, d);
         MusicSection.Build(s, d);
-        var hud = HudSection.Build(s, d, levels.Select(l => l.TimeLimit).ToList());
+        var hud = HudSection.Build(s, d, levels);
         FormPlaySection.Build(s, d, forms, hud);
         AnimalCharactersSection.Build(s, d, forms[FormSlot.Animal]);
         ThrowSection.Build(s, d, forms);

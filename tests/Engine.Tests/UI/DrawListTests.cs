@@ -89,6 +89,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_turned_image_hands_its_turn_to_the_backend_and_keeps_its_rectangle_for_the_pointer()
+    {
+        using var f = new UiFixture();
+        var needle = f.Panel("Needle", new Vector2(640, 360), new Vector2(100, 20)).Get<Image>()!;
+        needle.Rotation = 90f;
+        f.Settle();
+
+        var item = f.Ui.BuildDrawList()[0];
+        Assert.Equal(90f, item.Rotation);
+        Assert.Equal(new Rect(590, 350, 100, 20), item.Rect);
+        // The pointer meets the unturned rectangle, not the painted one.
+        Assert.Equal("Needle", f.Ui.Raycast(new Vector2(680, 360))?.Name);
+        Assert.Null(f.Ui.Raycast(new Vector2(640, 400)));
+    }
+
+    [Fact]
     public void A_mask_clips_its_children_for_drawing_and_for_the_pointer()
     {
         using var f = new UiFixture();

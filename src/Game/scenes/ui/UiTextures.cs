@@ -81,6 +81,61 @@ public sealed class UiTextures
         });
     }
 
+    /// <summary>A small flat sign (a map's marks, a pointer): white inside a rim of
+    /// <paramref name="edge"/>, with soft edges, so an image's colour tints the inside and
+    /// leaves the rim dark. An arrowhead points up.</summary>
+    public Texture Sign(SignShape shape, int width, int height, Color edge, float edgeWidth = 1.5f)
+    {
+        string key = $"sign{shape}{edge}{edgeWidth}";
+        var outline = SignOutline(shape);
+        return Get(key, width, height, (x, y, w, h) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float d = shape switch
+            {
+                SignShape.Disc => MathF.Sqrt((px - w / 2f) * (px - w / 2f) + (py - h / 2f) * (py - h / 2f)) - Math.Min(w, h) / 2f + 0.5f,
+                SignShape.Square => RoundedDistance(px, py, w, h, Math.Max(1, Math.Min(w, h) / 5)) + 0.5f,
+                _ => PolygonDistance(px / w, py / h, outline!) * Math.Min(w, h) + 0.5f,
+            };
+            if (d > 0.5f) return Color.Clear;
+            float cover = Math.Clamp(0.5f - d, 0f, 1f);
+            var c = Color.Lerp(edge, Color.White, Math.Clamp(-d - edgeWidth + 0.5f, 0f, 1f));
+            return c with { A = c.A * cover };
+        });
+    }
+
+    /// <summary>The corners of a sign drawn as a polygon, in fractions of its size (y down).</summary>
+    private static System.Numerics.Vector2[]? SignOutline(SignShape shape) => shape switch
+    {
+        SignShape.Diamond => [new(0.5f, 0f), new(1f, 0.5f), new(0.5f, 1f), new(0f, 0.5f)],
+        SignShape.Arrowhead => [new(0.5f, 0f), new(1f, 1f), new(0.5f, 0.74f), new(0f, 1f)],
+        SignShape.Cross =>
+        [
+            new(0.33f, 0f), new(0.67f, 0f), new(0.67f, 0.33f), new(1f, 0.33f), new(1f, 0.67f), new(0.67f, 0.67f),
+            new(0.67f, 1f), new(0.33f, 1f), new(0.33f, 0.67f), new(0f, 0.67f), new(0f, 0.33f), new(0.33f, 0.33f),
+        ],
+        _ => null,
+    };
+
+    /// <summary>Signed distance from a point to a closed polygon (negative inside); works for
+    /// concave outlines too (crossings of a ray decide the side).</summary>
+    private static float PolygonDistance(float x, float y, System.Numerics.Vector2[] v)
+    {
+        var p = new System.Numerics.Vector2(x, y);
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, (w - e * t).LengthSquared());
+            if ((v[i].Y > y) != (v[j].Y > y) && x < v[i].X + (y - v[i].Y) * e.X / e.Y) inside = !inside;
+        }
+        float d = MathF.Sqrt(best);
+        return inside ? -d : d;
+    }
+
     /// <summary>A vertical gradient, for backgrounds and the splash.</summary>
     public Texture Gradient(int width, int height, Color top, Color bottom)
     {

@@ -1,5 +1,6 @@
 using Gridlock.Engine;
 using Gridlock.Game.App;
+using Gridlock.Game.Content;
 
 namespace Gridlock.Game.Scenes.Gameplay.Hud;
 
@@ -7,7 +8,7 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 /// begins), and its panels, each built by a panel of its own in the order they are drawn.</summary>
 public static class HudSection
 {
-    public static HudHandle Build(Scene s, DirectorHandle d, IReadOnlyList<int> timeLimits)
+    public static HudHandle Build(Scene s, DirectorHandle d, IReadOnlyList<LevelInfo> levels)
     {
         var canvas = UiKit.Canvas(s, "hud");
         canvas.Add<CanvasGroup>().Alpha = 0f;
@@ -15,9 +16,10 @@ public static class HudSection
         var hud = new HudHandle(s, canvas, d.Director, d.Flow, d.Reader, SoundBank.Of(s.Host));
 
         CoinCounterPanel.Build(hud);
-        hud.Status = StatusPanel.Build(hud, timeLimits);
-        MinimapPanel.Build(hud);
+        hud.Status = StatusPanel.Build(hud, levels.Select(l => l.TimeLimit).ToList());
+        var mapTargets = MinimapPanel.Build(hud, levels.Select(l => l.Objective).ToList());
         GameControlsPanel.Build(hud);
+        ObjectivePointerPanel.Build(hud, mapTargets);
         FormChangePanel.Build(hud);
         ColourMenus.Build(hud);
         BriefingPanel.Build(hud);
