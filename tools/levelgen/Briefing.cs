@@ -1,3 +1,4 @@
+using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.LevelGen;
@@ -22,15 +23,17 @@ public static class Briefing
         };
     }
 
+    /// <summary>The briefing says what wins the level: the coins to gather, the gang whose
+    /// bounties make up the coin target, or the stacks to flatten.</summary>
     public static string Write(LevelPlan plan)
     {
-        // The first mission keeps the briefing it always had: the trail of coins ahead and two lookouts fit it.
+        int n = plan.Enemies.Count;
+        // The first mission keeps its market square and its lookouts, whose bounties are its coins.
         if (plan.Level == 1)
-            return "A gang has taken over the market square. Prowl the streets, knock down the lookouts and collect the coins they drop.";
+            return $"A gang has taken over the market square. Prowl the streets, knock down the {Word(n)} lookouts and collect the {plan.TargetCoins} coins they drop.";
         string foe = Foes[plan.Chapter];
         string Foe = Cap(foe);
         string where = District(plan.Block);
-        int n = plan.Enemies.Count;
         string opening = plan.Level switch
         {
             1 => $"A gang has taken over {where}.",
@@ -41,10 +44,10 @@ public static class Briefing
             45 => $"The leader makes his last stand at {where}: save the city.",
             _ => $"{Foe} {(plan.Level % 2 == 0 ? "have taken" : "have dug in round")} {where}.",
         };
-        string task = plan.Route switch
+        string task = plan.Objective switch
         {
-            WinRoute.Chase => $"Chase down the {Word(n)} gunmen who come out one by one and earn {plan.TargetCoins} coins.",
-            WinRoute.Gather => $"Gather {plan.TargetCoins} coins from the streets{(plan.Turrets > 0 ? $" under fire from {Count(plan.Turrets, "armoured turret")}" : "")}; {Word(n)} gunmen guard them.",
+            LevelObjective.Gang => $"Chase down the {Word(n)} gunmen who come out one by one: their bounties make up the {plan.TargetCoins} coins.",
+            LevelObjective.Coins => $"Gather {plan.TargetCoins} coins from the streets{(plan.Turrets > 0 ? $" under fire from {Count(plan.Turrets, "armoured turret")}" : "")}; {Word(n)} gunmen guard them.",
             _ => $"Flatten {Stacks(plan)}; {Word(n)} gunmen defend them.",
         };
         string aim = plan.Enemies.Any(e => e.Watch == "enemywatch1") ? " The last gunman aims high." : "";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlock.Game.Content;
 using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Prefabs;
 
@@ -10,9 +11,10 @@ namespace Gridlock.LevelGen;
 public static class LevelDesigner
 {
     /// <summary>Levels won by flattening the supply stacks; the armed ones come first in this list.</summary>
-    private static readonly HashSet<int> TargetLevels = new() { 4, 9, 20, 33, 42, 3, 14, 24, 28, 38 };
-    /// <summary>Levels won by gathering coins under fire; the rest are won by chasing the gang down.</summary>
-    private static readonly HashSet<int> GatherLevels = new() { 1, 7, 8, 11, 13, 16, 18, 21, 23, 26, 29, 31, 34, 36, 39, 41, 44 };
+    private static readonly HashSet<int> StackLevels = new() { 4, 9, 20, 33, 42, 3, 14, 24, 28, 38 };
+    /// <summary>Levels won by gathering coins under fire, two or three a chapter; the rest are won
+    /// by chasing the gang down, the first level's two lookouts among them.</summary>
+    private static readonly HashSet<int> CoinLevels = new() { 7, 11, 16, 21, 26, 31, 36, 41, 44 };
     /// <summary>Levels whose last gang member aims up and down at a flying hero.</summary>
     private static readonly HashSet<int> AimingLevels = new() { 6, 10, 17, 25, 35, 45 };
 
@@ -21,8 +23,8 @@ public static class LevelDesigner
 
     public static float Difficulty(int level) => (level - 1) / 44f;
 
-    public static WinRoute RouteOf(int level) =>
-        TargetLevels.Contains(level) ? WinRoute.Targets : GatherLevels.Contains(level) ? WinRoute.Gather : WinRoute.Chase;
+    public static LevelObjective ObjectiveOf(int level) =>
+        StackLevels.Contains(level) ? LevelObjective.Stacks : CoinLevels.Contains(level) ? LevelObjective.Coins : LevelObjective.Gang;
 
     public static LevelPlan Design(int level, int chapter, string form, int startPoint, HashSet<(int, int)> usedBlocks)
     {
@@ -35,7 +37,7 @@ public static class LevelDesigner
         var plan = new LevelPlan
         {
             Level = level, Chapter = chapter, Form = form, StartPoint = startPoint, Start = start, Yaw = yaw,
-            Route = RouteOf(level), Block = block, Walk = walk,
+            Objective = ObjectiveOf(level), Block = block, Walk = walk,
         };
         PlaceEnemies(plan, t);
         PlaceExtras(plan, t);
@@ -222,14 +224,14 @@ public static class LevelDesigner
     {
         int level = plan.Level;
         int count, turrets;
-        switch (plan.Route)
+        switch (plan.Objective)
         {
-            case WinRoute.Targets:
+            case LevelObjective.Stacks:
                 count = 2 + (int)MathF.Round(6f * t) + (level is 4 or 9 or 20 or 33 or 42 ? 1 : 0);
                 turrets = level is 4 or 9 or 20 or 33 or 42 || t > 0.3f ? Math.Max(1, (int)MathF.Round(count * (0.35f + 0.5f * t))) : 0;
                 if (level == 4) turrets = count; // the tank's first outing: every stack shoots back
                 break;
-            case WinRoute.Gather:
+            case LevelObjective.Coins:
                 count = plan.Chapter - 1;
                 turrets = count;
                 break;
@@ -253,8 +255,9 @@ public static class LevelDesigner
             // Armed stacks come first in line, so the fire starts as soon as the hero arrives. The
             // turrets guarding coins are armoured: flattening them all also wins, but slowly.
             bool turret = i < turrets;
-            int h = Round50(hp * (turret ? 1.3f : 1f) * (plan.Route == WinRoute.Gather ? 3f : 1f) * (0.9f + 0.2f * Wobble(level, i)));
-            int reward = plan.Route == WinRoute.Targets ? 50 * (i % 2) : 0;
+            int h = Round50(hp * (turret ? 1.3f : 1f) * (plan.Objective == LevelObjective.Coins ? 3f : 1f) * (0.9f + 0.2f * Wobble(level, i)));
+            // A stack pays a little loot, every other one.
+            int reward = plan.Objective == LevelObjective.Stacks ? 50 * (i % 2) : 0;
             plan.Extras.Add(new Extra(chosen[i], h, reward, turret));
         }
     }
@@ -263,10 +266,10 @@ public static class LevelDesigner
     {
         var walk = plan.Walk;
         int target = CoinTarget(plan.Level);
-        int coins = plan.Route switch
+        int coins = plan.Objective switch
         {
-            WinRoute.Gather => (int)MathF.Ceiling(0.9f * target / 100f) + (plan.Chapter == 1 ? 2 : 0),
-            WinRoute.Targets => (int)MathF.Ceiling(0.3f * target / 100f),
+            LevelObjective.Coins => (int)MathF.Ceiling(0.9f * target / 100f) + (plan.Chapter == 1 ? 2 : 0),
+            LevelObjective.Stacks => Math.Max(1, (int)(0.2f * target / 100f)),
             _ => Math.Max(1, (int)((plan.Chapter == 1 ? 0.45f : 0.3f) * target / 100f)),
         };
         var open = CityMap.KindOf(plan.Block.C, plan.Block.R) != CityBlockKind.Buildings;
@@ -321,27 +324,31 @@ public static class LevelDesigner
     /// <summary>The coin target: rising steadily from 600 to over 4500.</summary>
     public static int CoinTarget(int level) => Round50(600f + 90f * (level - 1));
 
-    /// <summary>The target and the rewards that make the level's route the one that wins: the
-    /// chase pays its target in bounties, the gathering mostly in coins, and a stack level asks
-    /// for nearly every coin, so its stacks fall first.</summary>
+    /// <summary>The target and the rewards that make the level's objective the one that wins
+    /// it: the chase pays its target in bounties (the coin pickups alone fall short), the
+    /// gathering mostly in coins, and a stack level is won by its target count: its street,
+    /// gang and stacks pay well under half its coin target, so the power-ups the director keeps
+    /// putting in front of the hero would take far longer to make up the rest than the stacks
+    /// take to fall.</summary>
     private static void SetObjective(LevelPlan plan, float t)
     {
         int target = CoinTarget(plan.Level);
         plan.TargetCoins = target;
         int n = plan.Enemies.Count;
-        int coins = plan.CoinPickups * 100;
-        int extras = plan.Extras.Sum(e => e.Reward);
-        int bounty = plan.Route switch
+        int bounty = plan.Objective switch
         {
-            WinRoute.Chase => Ceil50((float)target / n),
-            WinRoute.Gather => Ceil50(Math.Max(100f, 0.4f * target / n)),
-            _ => Ceil50(Math.Max(50f, (float)(target - coins - extras) / n)),
+            LevelObjective.Gang => Ceil50((float)target / n),
+            LevelObjective.Coins => Ceil50(Math.Max(100f, 0.4f * target / n)),
+            _ => Round50(Math.Max(50f, StackGangShare * target / n)),
         };
         for (int i = 0; i < n; i++) plan.Enemies[i] = plan.Enemies[i] with { Reward = bounty };
-        plan.Targets = plan.Route == WinRoute.Targets
+        plan.Targets = plan.Objective == LevelObjective.Stacks
             ? plan.Extras.Count - (plan.Level % 2 == 0 && plan.Extras.Count >= 4 ? 1 : 0)
             : plan.Extras.Count;
     }
+
+    /// <summary>The share of a stack level's coin target its gang's bounties pay between them.</summary>
+    private const float StackGangShare = 0.15f;
 
     /// <summary>A first guess from the work the level holds: the walk at the form's pace, and
     /// each gang member and stack found and worn down at the form's rate of damage. Chapter 1
@@ -354,7 +361,7 @@ public static class LevelDesigner
         };
         float work = plan.Walk.Length / speed
             + plan.Enemies.Sum(e => 8f + e.Hp / dps) + plan.Extras.Sum(e => 6f + e.Hp / dps)
-            + (plan.Route == WinRoute.Gather ? plan.CoinPickups * 0.5f : 0f);
+            + (plan.Objective == LevelObjective.Coins ? plan.CoinPickups * 0.5f : 0f);
         float limit = work * (2.4f - 1.0f * t);
         limit = plan.Chapter == 1 ? Math.Clamp(limit, 150f, 200f) : Math.Clamp(limit, 120f, 600f);
         return (int)(MathF.Round(limit / 10f) * 10f);

@@ -1,10 +1,7 @@
 using System.Numerics;
+using Gridlock.Game.Content;
 
 namespace Gridlock.LevelGen;
-
-/// <summary>How a level is won: chasing the gang down for their bounties, gathering coins
-/// under fire, or flattening the supply stacks.</summary>
-public enum WinRoute { Chase, Gather, Targets }
 
 public sealed record Enemy(Vector2 At, int Hp, int Reward, string Watch, List<Vector2>? Patrol);
 public sealed record Extra(Vector2 At, int Hp, int Reward, bool Turret);
@@ -20,7 +17,9 @@ public sealed class LevelPlan
     public required int StartPoint { get; init; }
     public required Vector2 Start { get; init; }
     public required float Yaw { get; init; }
-    public required WinRoute Route { get; init; }
+    /// <summary>What wins the level: gathering coins under fire, chasing the gang down for their
+    /// bounties, or flattening the supply stacks.</summary>
+    public required LevelObjective Objective { get; init; }
     public required (int C, int R) Block { get; init; }
     public required Walk Walk { get; init; }
     public List<Enemy> Enemies { get; } = new();

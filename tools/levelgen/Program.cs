@@ -49,7 +49,7 @@ levels.Append("{\n  \"chapters\": [\n");
 levels.Append(string.Join(",\n", chapters.Select(c => $"    {{\"chapter\": {c.Item1}, \"first\": {c.Item2}, \"last\": {c.Item3}}}")));
 levels.Append("\n  ],\n  \"levels\": [\n");
 levels.Append(string.Join(",\n", plans.Select(p =>
-    $"    {{\"level\": {p.Level}, \"form\": \"{p.Form}\", \"targetcoins\": {p.TargetCoins}, \"targets\": {p.Targets}, \"startpoint\": {p.StartPoint}, \"timelimit\": {p.TimeLimit}, \"statement\": {Text(p.Statement)}}}")));
+    $"    {{\"level\": {p.Level}, \"form\": \"{p.Form}\", \"targetcoins\": {p.TargetCoins}, \"targets\": {p.Targets}, \"objective\": \"{ContentLoader.ObjectiveNames[(int)p.Objective]}\", \"startpoint\": {p.StartPoint}, \"timelimit\": {p.TimeLimit}, \"statement\": {Text(p.Statement)}}}")));
 levels.Append("\n  ]\n}\n");
 
 var content = new StringBuilder();
@@ -62,10 +62,10 @@ File.WriteAllText(contentPath, content.ToString());
 
 // Read back through the game's loader, with the same checks as at start-up.
 var loaded = ContentLoader.Load(name => File.ReadAllText(Path.Combine(dir.FullName, "src", "Game", name)), new CityGround(), HeroForms.Names, Characters.Count);
-Console.WriteLine("level route   form       enemies hp(mean) turrets/extras targets coins(of most) pickups time");
+Console.WriteLine("level objective form       enemies hp(mean) turrets/extras targets coins(of most) pickups time");
 foreach (var p in plans)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{p.Level,5} {p.Route,-7} {p.Form,-10} {p.Enemies.Count,7} {p.Enemies.Average(e => e.Hp),8:0} {p.Turrets,7}/{p.Extras.Count,-6} {p.Targets,7} {p.TargetCoins,5}({ContentLoader.MostCoins(loaded.LevelContent[p.Level - 1]),5}) {p.CoinPickups,7} {p.TimeLimit,4}"));
+        $"{p.Level,5} {ContentLoader.ObjectiveNames[(int)p.Objective],-9} {p.Form,-10} {p.Enemies.Count,7} {p.Enemies.Average(e => e.Hp),8:0} {p.Turrets,7}/{p.Extras.Count,-6} {p.Targets,7} {p.TargetCoins,5}({ContentLoader.MostCoins(loaded.LevelContent[p.Level - 1]),5}) {p.CoinPickups,7} {p.TimeLimit,4}"));
 return 0;
 
 static string Text(string s) => "\"" + s.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";

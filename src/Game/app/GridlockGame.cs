@@ -55,6 +55,12 @@ public sealed class GridlockGame : IGame
         report.WriteString("startForm", r.StartForm);
         report.WriteString("result", r.Won ? "won" : r.Lost ? "lost" : "unfinished");
         if (r.Route != null) report.WriteString("route", r.Route);
+        report.WriteString("objective", r.Objective);
+        // Won by what the level asks: coins on a coin level, targets on a stacks level, and on a
+        // gang level coins the gang's bounties were needed for ("coins" less "gangCoins" short of the target).
+        report.WriteBoolean("byObjective", r.ByObjective);
+        report.WriteNumber("coins", r.Coins);
+        report.WriteNumber("gangCoins", r.GangCoins);
         if (r.Taken is float taken) report.WriteNumber("taken", Math.Round(taken, 2));
         report.WriteNumber("timeLimit", r.TimeLimit);
         report.WriteStartArray("forms");

@@ -1,4 +1,5 @@
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Scenes;
 using Gridlock.Game.Scenes.Gameplay;
@@ -9,7 +10,7 @@ namespace Gridlock.Game.Autoplay;
 /// race, with a tactic of its own: <see cref="RaceTactic"/>) through the
 /// controls a player has and nothing else. It skips the opening story and starts the mission
 /// from the briefing with the on-screen buttons, then each frame looks at the street, picks
-/// what to go for, changes into a better form where the one in play is the wrong tool, and
+/// what to go for by what the level asks (its coins, its gang or its stacks), changes into a better form where the one in play is the wrong tool, and
 /// plays the form with the axes, buttons and number keys. When the level is decided it lets go
 /// of everything; once the result panel is up it is finished, or, playing on as the window's
 /// demo does, goes on to the next level (or tries a lost one again). It keeps to the roads,
@@ -61,6 +62,8 @@ public sealed class AutoPlayer : IAutoplayer
     private double _walkOutUntil = double.NegativeInfinity;
     private RaceTactic? _race;
     private Scene? _raceScene;
+    private LevelObjective _objective;
+    private GangTally _gang = new();
 
     public AutoPlayer(GameHost host)
     {
@@ -98,6 +101,7 @@ public sealed class AutoPlayer : IAutoplayer
         }
         // The director reads the level when its scene starts, a frame or so after it appears.
         if (Record.Level == 0) Begin();
+        if (!Record.Won && !Record.Lost) _gang.Look(_view.Hostiles);
 
         if (_view.Won || _view.Lost)
         {
@@ -157,10 +161,10 @@ public sealed class AutoPlayer : IAutoplayer
         // of it); ones in the street it comes down into the car for.
         if (_view.Slot == FormSlot.FlyingCar)
             _view.Pickups.RemoveAll(p => p.Position.Y >= FormPlan.GroundPickup && MathF.Abs(p.Position.Y - _view.Position.Y - 1f) > 2f);
-        _target = TargetChoice.Choose(_view, _target, ridesAbove: _view.Slot == FormSlot.FlyingCar);
+        _target = TargetChoice.Choose(_view, _target, ridesAbove: _view.Slot == FormSlot.FlyingCar, _objective);
         WatchProgress(now);
         float distance = _target is { } t ? Steering.FlatDistance(_view.Position, t.Position) : 0f;
-        int next = FormPlan.NextSlot(_view.Slot, _target, _view.Health, distance);
+        int next = FormPlan.NextSlot(_view.Slot, _target, _view.Health, distance, _objective);
         if (next >= 0)
         {
             _hands.ReleaseAll();
@@ -270,6 +274,9 @@ public sealed class AutoPlayer : IAutoplayer
             Record.StartForm = HeroForms.Names[slot];
         var timer = _host.Scenes.FindFirst<TimeController>(includeInactive: true);
         if (timer != null && level >= 1 && level <= timer.timeToCompleteLevels.Count) Record.TimeLimit = timer.timeToCompleteLevels[level - 1];
+        // What the level asks, as its briefing says it.
+        _objective = _host.Service<LevelTable>()?.Levels.FirstOrDefault(l => l.Level == level)?.Objective ?? LevelObjective.Coins;
+        Record.Objective = ContentLoader.ObjectiveNames[(int)_objective];
     }
 
     /// <summary>The story's Skip (or the start button it ends on) as soon as one is up, then
@@ -297,9 +304,24 @@ public sealed class AutoPlayer : IAutoplayer
         Record.Won = _view.Won;
         Record.Lost = _view.Lost;
         if (Record.StartedAt != null) Record.Taken = Record.TimeLimit - MathF.Max(0f, _view.TimeLeft);
-        if (_view.Won) Record.Route = _view.TargetCoins > 0 && _view.CoinsEarned >= _view.TargetCoins ? "coins" : "targets";
+        Record.Coins = _view.CoinsEarned;
+        Record.GangCoins = _gang.Bounties;
+        if (_view.Won)
+        {
+            var d = _view.Director!;
+            int level = Record.Level;
+            bool countsStacks = level >= 1 && level <= d.targets.Count && d.targets[level - 1] > 0;
+            Record.Route = countsStacks && _view.TargetsLeft <= 0 ? "targets" : "coins";
+            Record.ByObjective = _objective switch
+            {
+                LevelObjective.Stacks => Record.Route == "targets",
+                LevelObjective.Gang => Record.Route == "coins" && _gang.Down > 0 && Record.Coins - Record.GangCoins < _view.TargetCoins,
+                _ => Record.Route == "coins",
+            };
+        }
         _host.Log.Write(Record.Won
-            ? $"autoplay: level {Record.Level} won by {Record.Route} in {Record.Taken:0.0} s of {Record.TimeLimit:0} s"
+            ? $"autoplay: level {Record.Level} ({Record.Objective}) won by {Record.Route}{(Record.ByObjective ? "" : ", not by its objective")}, " +
+              $"{Record.Coins} coins of which {Record.GangCoins} the gang's, {_view.TargetsLeft} target(s) left, in {Record.Taken:0.0} s of {Record.TimeLimit:0} s"
             : $"autoplay: level {Record.Level} lost after {Record.Taken:0.0} s of {Record.TimeLimit:0} s");
     }
 
@@ -320,6 +342,7 @@ public sealed class AutoPlayer : IAutoplayer
     {
         _hands.ReleaseAll();
         Record = new AutoplayRecord();
+        _gang = new GangTally();
         _tactics.Clear();
         _leftAlone.Clear();
         _target = null;

@@ -1,3 +1,4 @@
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Scenes.Prefabs;
 
@@ -9,7 +10,8 @@ namespace Gridlock.Game.Autoplay;
 /// slow to aim, so both make their way to the car (through the robot, the only way out of the
 /// rickshaw). A form that fights hand to hand takes on what is near and not too tough itself,
 /// but goes back to the robot, and on to the car, for a turret it would have to walk up to
-/// under fire, a tough or far-off target, or when its health runs low.</summary>
+/// under fire, a tough or far-off target, or when its health runs low; and on a level that
+/// asks for its stacks, for any stack, as the car's guns flatten them far quicker than blows.</summary>
 public static class FormPlan
 {
     /// <summary>Hand to hand, a target with more health than this takes too many blows.</summary>
@@ -22,13 +24,14 @@ public static class FormPlan
     public const float GroundPickup = PickupPrefab.TriggerHeight;
 
     /// <summary>The slot to change to next from the form in play, or -1 to stay.</summary>
-    public static int NextSlot(int slot, Seen? target, float health, float distance) => slot switch
+    public static int NextSlot(int slot, Seen? target, float health, float distance, LevelObjective objective = LevelObjective.Coins) => slot switch
     {
         FormSlot.Rickshaw => FormSlot.Robot,
         FormSlot.Robot => FormSlot.Car,
         FormSlot.FlyingCar when target is { Kind: SeenKind.Coin or SeenKind.Health } t && t.Position.Y < GroundPickup => FormSlot.Car,
         FormSlot.Animal or FormSlot.Toy when target is { Hostile: true } t
-            && ((t.Kind == SeenKind.Extra && t.Armed) || t.Hp > ToughForHands || distance > FarForHands || health < HurtForHands) => FormSlot.Robot,
+            && ((t.Kind == SeenKind.Extra && (t.Armed || objective == LevelObjective.Stacks)) || t.Hp > ToughForHands || distance > FarForHands
+                || health < HurtForHands) => FormSlot.Robot,
         _ => -1,
     };
 }

@@ -40,6 +40,11 @@ public sealed class GunnerTactic : FormTactic
 
     private float Cruise => _slot switch { FormSlot.Tank => 11f, FormSlot.FlyingCar => 18f, _ => 15f };
     private float StandOff => _slot == FormSlot.Tank ? 26f : 18f;
+    /// <summary>Supply stacks stand round their block some 18 m apart and come in one after
+    /// another at their own spots: a stack is fired on from further off than that, so the
+    /// vehicle does not wait on the spot where the next one comes in.</summary>
+    private const float StackStandOff = 25f;
+    private float StandOffFrom(Seen t) => t.Kind == SeenKind.Extra ? MathF.Max(StandOff, StackStandOff) : StandOff;
     private float Range => _slot == FormSlot.Tank ? 75f : 60f;
     /// <summary>Tracks and the flying car turn on the spot; wheels need to roll to turn.</summary>
     private bool TurnsOnTheSpot => _slot is FormSlot.Tank or FormSlot.FlyingCar;
@@ -67,7 +72,8 @@ public sealed class GunnerTactic : FormTactic
             // Wheels must roll to come round onto a target off the nose: forwards with room to
             // turn, backwards when it is too close to come round.
             if (!TurnsOnTheSpot && !onTarget && dist < TooClose) { _driver.BackOnto(view, hands, t.Position, now); return; }
-            float want = dist > StandOff + 10f ? 10f : dist > StandOff ? 4f : 0f;
+            float standOff = StandOffFrom(t);
+            float want = dist > standOff + 10f ? 10f : dist > standOff ? 4f : 0f;
             if (!TurnsOnTheSpot && !onTarget) want = MathF.Max(want, 3.5f);
             _driver.Toward(view, hands, t.Position, want, now);
             return;

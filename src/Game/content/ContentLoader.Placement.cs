@@ -23,8 +23,9 @@ public static partial class ContentLoader
     }
 
     /// <summary>Rejects a level that cannot work: a place off the map or on a building lot once
-    /// set down from the level's start point, more targets asked than extras placed or none asked where there are extras, or a coin
-    /// target above what the level's coin pickups and rewards can pay.</summary>
+    /// set down from the level's start point, more targets asked than extras placed or none asked where there are extras, a coin
+    /// target above what the level's coin pickups and rewards can pay (unless its stacks win it),
+    /// or a level whose objective is not what wins it (<see cref="CheckObjective"/>).</summary>
     public static void CheckLevels(IReadOnlyList<LevelInfo> levels, IReadOnlyList<LevelContent> content, ICityGround ground)
     {
         for (int i = 0; i < levels.Count && i < content.Count; i++)
@@ -41,9 +42,36 @@ public static partial class ContentLoader
             if (info.Targets == 0 && level.Extras.Count > 0)
                 throw at.Field("targets", $"is 0, but {LevelContentFile} field 'extras' places {level.Extras.Count} in level {info.Level}: the first one destroyed would win the level; ask for 1 to {level.Extras.Count}");
             int reach = MostCoins(level);
-            if (info.TargetCoins > reach)
+            // A stacks level is won by its target count; its coins need only be out of the street's reach (below).
+            if (info.Objective != LevelObjective.Stacks && info.TargetCoins > reach)
                 throw at.Field("targetcoins", $"is {info.TargetCoins}, but {LevelContentFile} gives level {info.Level} at most {reach} " +
                     $"(coin pickups {CoinPickupValue} each, plus every enemy's and extra's 'reward'): the level cannot be won on coins");
+            CheckObjective(info, level, at);
+        }
+    }
+
+    /// <summary>A level asks for what wins it. Asking for the gang or the stacks, its coin pickups
+    /// alone must fall short of the coin target, or walking the street would win it; the gang's
+    /// rewards and the pickups together must reach it on a gang level; a stacks level counts at
+    /// least one of its stacks. (A coin level's target within reach is the check above.)</summary>
+    private static void CheckObjective(LevelInfo info, LevelContent level, Where at)
+    {
+        string objective = ObjectiveNames[(int)info.Objective];
+        int coins = level.Pickups.Count(p => p.Tag == "coin");
+        int pickupCoins = coins * CoinPickupValue;
+        if (info.Objective != LevelObjective.Coins && pickupCoins >= info.TargetCoins)
+            throw at.Field("targetcoins", $"is {info.TargetCoins}, but {LevelContentFile} field 'pickups' gives level {info.Level} {coins} coins " +
+                $"({pickupCoins}): its objective is \"{objective}\", yet the coins alone would win it; ask for more than {pickupCoins}");
+        // With stacks placed, none asked is refused above; so here the level has none.
+        if (info.Objective == LevelObjective.Stacks && info.Targets == 0)
+            throw at.Field("targets", $"is 0, and {LevelContentFile} field 'extras' places no stacks in level {info.Level}, " +
+                "but its objective is \"stacks\": it has none to flatten");
+        if (info.Objective == LevelObjective.Gang)
+        {
+            int gang = level.Enemies.Sum(e => e.Reward);
+            if (gang + pickupCoins < info.TargetCoins)
+                throw at.Field("targetcoins", $"is {info.TargetCoins}, but {LevelContentFile} gives level {info.Level} at most {gang + pickupCoins} " +
+                    $"from its gang's 'reward' ({gang}) and its coin pickups ({pickupCoins}): its objective \"gang\" cannot win it");
         }
     }
 

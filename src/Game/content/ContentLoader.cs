@@ -165,10 +165,7 @@ public static partial class ContentLoader
             position = Vec3(pos, at, "position");
             heading = Finite(yaw, at, "yaw");
         }
-        // A level without an objective of its own asks for its stacks when it counts some.
-        var objective = e.TryGetProperty("objective", out _)
-            ? (LevelObjective)OneOf(e, at, "objective", ObjectiveNames)
-            : targets > 0 ? LevelObjective.Stacks : LevelObjective.Coins;
+        var objective = (LevelObjective)OneOf(e, at, "objective", ObjectiveNames);
         return new LevelInfo(level, chapter, form, coins, targets, index, position, heading, time, statement, objective);
     }
 

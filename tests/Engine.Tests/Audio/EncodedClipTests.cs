@@ -16,12 +16,12 @@ public class EncodedClipTests
     [Fact]
     public void An_ogg_file_knows_its_rate_and_length_without_decoding()
     {
-        // The first mission's narration: 129594 frames at 16 kHz, which ogginfo gives as 8.099 s.
+        // The first mission's narration: 147113 frames at 16 kHz, which ogginfo gives as 9.194 s.
         var clip = new AudioClip("level01", Narration(), AudioFormat.OggVorbis);
         Assert.Equal(AudioFormat.OggVorbis, clip.Format);
         Assert.Equal(16000, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
-        Assert.Equal(129594 / 16000f, clip.Length, 4);
+        Assert.Equal(147113 / 16000f, clip.Length, 4);
         Assert.Empty(clip.Samples);
         Assert.NotNull(clip.Encoded);
     }
@@ -33,7 +33,7 @@ public class EncodedClipTests
         var src = host.Create("narrator").Add<AudioSource>();
         src.Clip = new AudioClip("level01", Narration(), AudioFormat.OggVorbis);
         src.Play();
-        host.Steps(485); // 8.083 s of the clip's 8.0996 s
+        host.Steps(551); // 9.183 s of the clip's 9.1946 s
         Assert.True(src.IsPlaying);
         host.Steps(2);
         Assert.False(src.IsPlaying);

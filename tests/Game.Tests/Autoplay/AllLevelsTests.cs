@@ -4,9 +4,10 @@ using Xunit.Abstractions;
 
 namespace Gridlock.Game.Tests.Autoplay;
 
-/// <summary>Every mission level can be won: the built game plays each level with its built-in
-/// player, headless, one process per level and eight at a time, and each must be won inside its
-/// time limit without an error. The time limits leave a margin that narrows chapter by chapter.</summary>
+/// <summary>Every mission level can be won by what it asks: the built game plays each level with
+/// its built-in player, headless, one process per level and eight at a time, and each must be won
+/// by its objective (its coins, its gang or its stacks) inside its time limit without an error.
+/// The time limits leave a margin that narrows chapter by chapter.</summary>
 public sealed class AllLevelsTests(ITestOutputHelper output) : IDisposable
 {
     private const int Levels = 45;
@@ -19,13 +20,13 @@ public sealed class AllLevelsTests(ITestOutputHelper output) : IDisposable
     }
 
     private sealed record Outcome(int Level, int Chapter, string Form, string Result, string? Route, double? Taken, double Limit,
-        int Errors, int Exit, string? BadLine)
+        int Errors, int Exit, string? BadLine, string Objective = "-", bool ByObjective = false, int Coins = 0, int GangCoins = 0)
     {
         public double Margin => Limit - (Taken ?? Limit);
     }
 
     [Fact]
-    public async Task The_built_in_player_wins_every_level_in_time_with_margins_narrowing_by_chapter()
+    public async Task The_built_in_player_wins_every_level_by_its_objective_in_time_with_margins_narrowing_by_chapter()
     {
         using var gate = new SemaphoreSlim(AtATime);
         var runs = Enumerable.Range(1, Levels).Select(async level =>
@@ -36,12 +37,15 @@ public sealed class AllLevelsTests(ITestOutputHelper output) : IDisposable
         });
         var outcomes = await Task.WhenAll(runs);
 
-        output.WriteLine($"{"level",5} {"chapter",7} {"form",-10} {"route",-8} {"taken",7} {"limit",6} {"margin",7}");
+        output.WriteLine($"{"level",5} {"chapter",7} {"form",-10} {"objective",-9} {"route",-8} {"coins/gang",11} {"taken",7} {"limit",6} {"margin",7}");
         foreach (var o in outcomes)
-            output.WriteLine($"{o.Level,5} {o.Chapter,7} {o.Form,-10} {o.Route ?? "-",-8} {o.Taken,7:0.0} {o.Limit,6:0} {o.Margin,7:0.0}  {o.Result}");
+            output.WriteLine($"{o.Level,5} {o.Chapter,7} {o.Form,-10} {o.Objective,-9} {o.Route ?? "-",-8} {$"{o.Coins}/{o.GangCoins}",11} {o.Taken,7:0.0} {o.Limit,6:0} {o.Margin,7:0.0}  {o.Result}");
 
-        var bad = outcomes.Where(o => o.Result != "won" || o.Exit != 0 || o.Errors != 0 || o.BadLine != null)
-            .Select(o => $"level {o.Level}: {o.Result}, exit {o.Exit}, {o.Errors} error(s){(o.BadLine != null ? ", log: " + o.BadLine : "")}")
+        // Won by its objective: a coin level on coins, a stacks level on targets, a gang level on
+        // coins the gang's bounties were needed for (the report's byObjective).
+        var bad = outcomes.Where(o => o.Result != "won" || !o.ByObjective || o.Exit != 0 || o.Errors != 0 || o.BadLine != null)
+            .Select(o => $"level {o.Level} ({o.Objective}): {o.Result}{(o.Result == "won" && !o.ByObjective ? $" by {o.Route}, not by its objective" : "")}, " +
+                $"exit {o.Exit}, {o.Errors} error(s){(o.BadLine != null ? ", log: " + o.BadLine : "")}")
             .ToList();
         Assert.True(bad.Count == 0, string.Join("\n", bad));
 
@@ -91,6 +95,10 @@ public sealed class AllLevelsTests(ITestOutputHelper output) : IDisposable
             a.GetProperty("timeLimit").GetDouble(),
             root.GetProperty("errors").GetArrayLength(),
             p.ExitCode,
-            badLine);
+            badLine,
+            a.GetProperty("objective").GetString()!,
+            a.GetProperty("byObjective").GetBoolean(),
+            a.GetProperty("coins").GetInt32(),
+            a.GetProperty("gangCoins").GetInt32());
     }
 }

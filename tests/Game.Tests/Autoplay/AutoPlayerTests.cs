@@ -6,9 +6,10 @@ namespace Gridlock.Game.Tests.Autoplay;
 
 public class AutoPlayerTests
 {
-    private static (GameHost Host, AutoPlayer Player) Play(int level, Action<JsonObject>? edit = null)
+    /// <param name="storiesEnd">The story runs and can be skipped, as level 1's must be.</param>
+    private static (GameHost Host, AutoPlayer Player) Play(int level, Action<JsonObject>? edit = null, bool storiesEnd = false)
     {
-        var host = GameplayBoot.Start(level, readContent: edit == null ? null : GameplayBoot.WithLevels(edit));
+        var host = GameplayBoot.Start(level, storiesEnd: storiesEnd, readContent: edit == null ? null : GameplayBoot.WithLevels(edit));
         return (host, (AutoPlayer)host.Autoplay());
     }
 
@@ -58,6 +59,31 @@ public class AutoPlayerTests
             foreach (var button in new[] { "Fire1", "Fire2", "Aim", "Climb", "Dive", "Handbrake" })
                 Assert.False(host.Input.GetButton(button), button + " is still held");
             Assert.True(host.RunUntil(() => player.Finished, maxSeconds: 30), "the result panel never came");
+        }
+    }
+
+    /// <summary>It plays for what the level asks and says how the win came: the first level's
+    /// lookouts brought down (their bounties needed for the coins), the tank's three stacks
+    /// flattened, a trail of coins gathered.</summary>
+    [Theory]
+    [InlineData(1, "gang", "coins")]
+    [InlineData(4, "stacks", "targets")]
+    [InlineData(7, "coins", "coins")]
+    public void Wins_by_the_level_s_objective(int level, string objective, string route)
+    {
+        var (host, player) = Play(level, storiesEnd: true);
+        using (host)
+        {
+            Assert.True(host.RunUntil(() => player.Record.Won || player.Record.Lost, maxSeconds: 200), "the level was not decided");
+
+            var r = player.Record;
+            Assert.True(r.Won, "lost the level");
+            Assert.Equal((objective, route, true), (r.Objective, r.Route, r.ByObjective));
+            Assert.Equal(GameplayBoot.Director.coinsearned, r.Coins);
+            if (objective == "gang")
+                Assert.True(r.GangCoins > 0 && r.Coins - r.GangCoins < GameplayBoot.Director.targetcoins[level - 1],
+                    $"{r.Coins} coins of which {r.GangCoins} the gang's");
+            Assert.Empty(host.Errors);
         }
     }
 

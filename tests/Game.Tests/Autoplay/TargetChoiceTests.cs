@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Autoplay;
 
 namespace Gridlock.Game.Tests.Autoplay;
@@ -23,6 +24,23 @@ public class TargetChoiceTests
         var pickups = new List<Seen> { Thing("coin", SeenKind.Coin, coin), Thing("health", SeenKind.Health, health) };
 
         var chosen = TargetChoice.Choose(hostiles, pickups, Vector3.Zero, hp, current: null);
+
+        Assert.Equal(expected, chosen?.Obj.Name);
+    }
+
+    /// <summary>What the level asks weighs most: the gang member before the coins on a gang
+    /// level, the stacks before the rest on a stacks level, unless a gang member is right in the way.</summary>
+    [Theory]
+    [InlineData(LevelObjective.Coins, 30f, 40f, 25f, "coin")]
+    [InlineData(LevelObjective.Gang, 30f, 20f, 25f, "enemy")]
+    [InlineData(LevelObjective.Stacks, 15f, 20f, 40f, "extra")]
+    [InlineData(LevelObjective.Stacks, 10f, 20f, 40f, "enemy")]
+    public void Goes_first_for_what_the_level_asks(LevelObjective objective, float enemy, float coin, float extra, string expected)
+    {
+        var hostiles = new List<Seen> { Thing("enemy", SeenKind.Enemy, enemy), Thing("extra", SeenKind.Extra, -extra) };
+        var pickups = new List<Seen> { Thing("coin", SeenKind.Coin, coin) };
+
+        var chosen = TargetChoice.Choose(hostiles, pickups, Vector3.Zero, 6000f, current: null, objective: objective);
 
         Assert.Equal(expected, chosen?.Obj.Name);
     }

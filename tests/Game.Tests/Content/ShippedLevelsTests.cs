@@ -47,22 +47,57 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void Every_level_can_be_won_and_a_level_with_stacks_never_falls_to_its_first_one()
+    public void Every_level_can_be_won_by_its_objective_and_a_level_with_stacks_never_falls_to_its_first_one()
     {
         foreach (var level in Levels)
         {
             var c = Content[level.Level - 1];
-            Assert.InRange(level.TargetCoins, 1, ContentLoader.MostCoins(c));
+            int street = c.Pickups.Count(p => p.Tag == "coin") * ContentLoader.CoinPickupValue;
             Assert.InRange(level.Targets, 0, c.Extras.Count);
             // With no target count, the first stack destroyed would end the level at once.
             if (c.Extras.Count > 0) Assert.True(level.Targets >= 1, $"level {level.Level}: stacks but no target count");
+            switch (level.Objective)
+            {
+                case LevelObjective.Coins:
+                    // Gathered mostly from the street.
+                    Assert.InRange(level.TargetCoins, 1, ContentLoader.MostCoins(c));
+                    Assert.True(street >= level.TargetCoins / 2, $"level {level.Level}: {street} coins in the street of {level.TargetCoins}");
+                    break;
+                case LevelObjective.Gang:
+                    Assert.InRange(level.TargetCoins, street + 1, street + c.Enemies.Sum(e => e.Reward));
+                    break;
+                case LevelObjective.Stacks:
+                    // Everything the level pays falls short of its coins, so its stacks win it.
+                    Assert.True(level.Targets >= 1, $"level {level.Level} asks for its stacks but counts none");
+                    Assert.True(ContentLoader.MostCoins(c) < level.TargetCoins, $"level {level.Level}: its coins can be made up before its stacks fall");
+                    break;
+            }
         }
-        // Each way of winning is used: on targets (a few stacks to flatten, paying little), and on coins.
-        Assert.Contains(Levels, l => l.Targets > 0 && Content[l.Level - 1].Extras.Sum(e => e.Reward) < l.TargetCoins / 4);
-        Assert.Contains(Levels, l => l.Targets == 0);
-        // Coins gathered under fire, and bounties that alone pay the target.
-        Assert.Contains(Content, c => c.Pickups.Count(p => p.Tag == "coin") * ContentLoader.CoinPickupValue >= Levels[c.Level - 1].TargetCoins / 2);
-        Assert.Contains(Content, c => c.Enemies.Sum(e => e.Reward) >= Levels[c.Level - 1].TargetCoins);
+    }
+
+    [Fact]
+    public void Every_chapter_asks_for_coins_the_gang_and_the_stacks_and_the_first_level_for_its_lookouts()
+    {
+        foreach (var ch in Shipped.Levels.Chapters)
+            Assert.Equal(Enum.GetValues<LevelObjective>(), Levels.Where(l => ch.Contains(l.Level)).Select(l => l.Objective).Distinct().Order());
+        Assert.Equal(LevelObjective.Gang, Levels[0].Objective);
+        Assert.Contains("lookouts", Levels[0].Statement);
+    }
+
+    /// <summary>The briefing says what wins the level, with the figure that wins it.</summary>
+    [Fact]
+    public void Each_briefing_asks_for_what_wins_its_level()
+    {
+        foreach (var level in Levels)
+        {
+            string says = level.Objective switch
+            {
+                LevelObjective.Coins => $"Gather {level.TargetCoins} coins",
+                LevelObjective.Gang => level.Level == 1 ? $"knock down the two lookouts and collect the {level.TargetCoins} coins" : $"their bounties make up the {level.TargetCoins} coins",
+                _ => "Flatten ",
+            };
+            Assert.True(level.Statement.Contains(says, StringComparison.Ordinal), $"level {level.Level} ({level.Objective}): \"{level.Statement}\"");
+        }
     }
 
     [Theory]

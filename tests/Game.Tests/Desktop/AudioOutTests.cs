@@ -27,7 +27,7 @@ public sealed class AudioOutTests
             Assert.Equal(clip.SampleRate, (int)w.SampleRate);
             Assert.Equal(clip.Channels, (int)w.Channels);
             Assert.Equal(Math.Round(clip.Length * clip.SampleRate), w.SampleCount);
-            if (kind == "narration") Assert.Equal(129594u, w.SampleCount); // ogginfo: 8.099 s at 16 kHz
+            if (kind == "narration") Assert.Equal(147113u, w.SampleCount); // ogginfo: 9.194 s at 16 kHz
         }
         finally { Rl.Raylib.UnloadWave(wave.Value); }
     }
