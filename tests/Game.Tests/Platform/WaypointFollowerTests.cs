@@ -86,14 +86,15 @@ public class WaypointFollowerTests
         Assert.True(box.Transform.Position.X > 6f, $"box at {box.Transform.Position}");
     }
 
-    /// <summary>Giving way to a layer: a body the physics moves on that layer, standing just
-    /// ahead, holds the car short of it (it is not shoved) until it has gone; a kinematic body
-    /// there, or a body on another layer, does not.</summary>
+    /// <summary>Giving way to a layer: a body the physics moves on that layer, standing still
+    /// just ahead, holds the car short of it (it is not shoved) until it has gone; a kinematic
+    /// body there, one on the move, or a body on another layer, does not.</summary>
     [Theory]
-    [InlineData(8, false, true)]
-    [InlineData(8, true, false)]
-    [InlineData(0, false, false)]
-    public void Giving_way_it_waits_short_of_a_body_on_its_layers_and_drives_on_once_it_has_gone(int boxLayer, bool kinematic, bool waits)
+    [InlineData(8, false, 0f, true)]
+    [InlineData(8, true, 0f, false)]
+    [InlineData(8, false, 2f, false)]
+    [InlineData(0, false, 0f, false)]
+    public void Giving_way_it_waits_short_of_a_still_body_on_its_layers_and_drives_on_once_it_has_gone(int boxLayer, bool kinematic, float boxSpeed, bool waits)
     {
         using var p = new PrefabHost();
         var f = Follower(p, loop: false, speed: 8f);
@@ -107,7 +108,9 @@ public class WaypointFollowerTests
         var rb = box.Add<Rigidbody>();
         rb.UseGravity = false;
         rb.IsKinematic = kinematic;
+        rb.Drag = 0f;
         box.Add<BoxCollider>();
+        if (boxSpeed > 0f) rb.Velocity = new Vector3(boxSpeed, 0, 0);
         p.Host.RunTo(1.5);
         if (waits)
         {
