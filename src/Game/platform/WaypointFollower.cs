@@ -19,14 +19,13 @@ public sealed class WaypointFollower : Behaviour
     public int current;
 
     /// <summary>Layers of the bodies it gives way to (0: none). A body of theirs that the
-    /// physics moves (not kinematic), standing still in the look-out zone ahead, holds it where
-    /// it is until the way is clear: an unyielding body driven by its transform would otherwise
-    /// shove a stopped car along the road and, where its route turns, off it sideways. A body
-    /// on the move is not waited for (it is shoved as before), so the two never stand waiting
-    /// on each other nose to nose.</summary>
+    /// physics moves (not kinematic) and that is at rest in the look-out zone ahead (asleep, or a
+    /// vehicle standing with nobody at its controls) holds it where it is until the way is
+    /// clear: an unyielding body driven by its transform would otherwise shove a stopped car
+    /// along the road and, where its route turns, off it sideways. A vehicle being driven, even
+    /// one pressing against it from a standstill, is shoved as before, so the two never stand
+    /// waiting on each other nose to nose.</summary>
     public int giveWayLayers;
-    /// <summary>The speed (m/s along the ground) under which a body counts as standing still.</summary>
-    public float giveWayBelowSpeed = 1f;
     /// <summary>The look-out zone: a sphere of this radius...</summary>
     public float giveWayRadius = 1.2f;
     /// <summary>...this far ahead of the object's position along the way it faces (and as high
@@ -85,8 +84,6 @@ public sealed class WaypointFollower : Behaviour
         if (heading != Vector3.Zero) Transform.Rotation = EulerMath.LookRotation(heading);
     }
 
-    private bool StandsStill(Vector3 v) => v.X * v.X + v.Z * v.Z < giveWayBelowSpeed * giveWayBelowSpeed;
-
     /// <summary>Something to give way to stands in the look-out zone.</summary>
     private bool WayBlocked(Vector3 pos)
     {
@@ -96,7 +93,17 @@ public sealed class WaypointFollower : Behaviour
         var centre = pos + Vector3.Normalize(ahead) * giveWayReach + new Vector3(0f, giveWayRadius, 0f);
         int n = Host.Physics.OverlapSphere(centre, giveWayRadius, giveWayLayers, _ahead);
         for (int i = 0; i < n; i++)
-            if (_ahead[i].AttachedRigidbody is { IsKinematic: false } body && StandsStill(body.Velocity)) return true;
+            if (_ahead[i].AttachedRigidbody is { IsKinematic: false } body && AtRest(body)) return true;
         return false;
     }
+
+    private static bool AtRest(Rigidbody body)
+    {
+        if (body.IsSleeping) return true;
+        var car = body.SceneObject.Get<CarController>();
+        return car != null && car.inputs == default && car.speed < StillKmh;
+    }
+
+    /// <summary>Speed (km/h) under which a vehicle left alone counts as standing.</summary>
+    private const float StillKmh = 2f;
 }

@@ -128,6 +128,13 @@ public class TrafficTests
         foreach (var corner in new[] { new Vector3(-half.X, 0, -half.Z), new Vector3(half.X, 0, -half.Z), new Vector3(-half.X, 0, half.Z), new Vector3(half.X, 0, half.Z) })
             Assert.True(CityMap.OnRoad(tank.Transform.TransformPoint(corner)), $"a corner of the tank is off the road at {tank.Transform.TransformPoint(corner)}");
         // The traffic car came up to it and is waiting there, not gone by.
-        Assert.True(Vector3.Distance(car.Transform.Position, end) < 10f, $"the traffic car is at {car.Transform.Position}");
+        var waiting = car.Transform.Position;
+        Assert.True(Vector3.Distance(waiting, end) < 10f, $"the traffic car is at {waiting}");
+        // Driven on up the road, the tank clears the way and the car drives on.
+        host.Input.SetAxis("Vertical", 1f);
+        host.Run(2.0);
+        host.Input.SetAxis("Vertical", 0f);
+        host.Run(2.0);
+        Assert.True(Vector3.Distance(waiting, car.Transform.Position) > 3f, "the traffic car still waits with the way clear");
     }
 }

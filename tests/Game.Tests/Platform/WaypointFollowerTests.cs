@@ -86,15 +86,16 @@ public class WaypointFollowerTests
         Assert.True(box.Transform.Position.X > 6f, $"box at {box.Transform.Position}");
     }
 
-    /// <summary>Giving way to a layer: a body the physics moves on that layer, standing still
-    /// just ahead, holds the car short of it (it is not shoved) until it has gone; a kinematic
-    /// body there, one on the move, or a body on another layer, does not.</summary>
+    /// <summary>Giving way to a layer: a body the physics moves on that layer, at rest (asleep,
+    /// as a parked vehicle is) just ahead, holds the car short of it (it is not shoved) until it
+    /// has gone; a kinematic body there, an awake one (driven, or pressing against it), or a
+    /// body on another layer, does not.</summary>
     [Theory]
-    [InlineData(8, false, 0f, true)]
-    [InlineData(8, true, 0f, false)]
-    [InlineData(8, false, 2f, false)]
-    [InlineData(0, false, 0f, false)]
-    public void Giving_way_it_waits_short_of_a_still_body_on_its_layers_and_drives_on_once_it_has_gone(int boxLayer, bool kinematic, float boxSpeed, bool waits)
+    [InlineData(8, false, true, true)]
+    [InlineData(8, true, false, false)]
+    [InlineData(8, false, false, false)]
+    [InlineData(0, false, true, false)]
+    public void Giving_way_it_waits_short_of_a_body_at_rest_on_its_layers_and_drives_on_once_it_has_gone(int boxLayer, bool kinematic, bool asleep, bool waits)
     {
         using var p = new PrefabHost();
         var f = Follower(p, loop: false, speed: 8f);
@@ -108,9 +109,9 @@ public class WaypointFollowerTests
         var rb = box.Add<Rigidbody>();
         rb.UseGravity = false;
         rb.IsKinematic = kinematic;
-        rb.Drag = 0f;
         box.Add<BoxCollider>();
-        if (boxSpeed > 0f) rb.Velocity = new Vector3(boxSpeed, 0, 0);
+        p.Host.Step();
+        if (asleep) rb.Sleep();
         p.Host.RunTo(1.5);
         if (waits)
         {
