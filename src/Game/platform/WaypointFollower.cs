@@ -18,6 +18,22 @@ public sealed class WaypointFollower : Behaviour
     /// <summary>Index of the point it is heading for.</summary>
     public int current;
 
+    /// <summary>Layers of the bodies it gives way to (0: none). A body of theirs that the
+    /// physics moves (not kinematic) and that is at rest in the look-out zone ahead (asleep, or a
+    /// vehicle standing with nobody at its controls) holds it where it is until the way is
+    /// clear: an unyielding body driven by its transform would otherwise shove a stopped car
+    /// along the road and, where its route turns, off it sideways. A vehicle being driven, even
+    /// one pressing against it from a standstill, is shoved as before, so the two never stand
+    /// waiting on each other nose to nose.</summary>
+    public int giveWayLayers;
+    /// <summary>The look-out zone: a sphere of this radius...</summary>
+    public float giveWayRadius = 1.2f;
+    /// <summary>...this far ahead of the object's position along the way it faces (and as high
+    /// above it as the radius).</summary>
+    public float giveWayReach = 3.4f;
+
+    private List<Collider> _ahead = new();
+
     private bool _paused;
 
     /// <summary>Held by <see cref="Pause"/>.</summary>
@@ -41,6 +57,7 @@ public sealed class WaypointFollower : Behaviour
         var pos = Transform.Position;
         float step = speed * Clock.Delta;
         if (step <= 0f) return;
+        if (giveWayLayers != 0 && WayBlocked(pos)) return;
         Vector3 heading = Vector3.Zero;
         // A long frame may pass several points; a lap of points is the most one frame covers.
         for (int guard = 0; guard < count && step > 0f; guard++)
@@ -66,4 +83,27 @@ public sealed class WaypointFollower : Behaviour
         Transform.Position = pos;
         if (heading != Vector3.Zero) Transform.Rotation = EulerMath.LookRotation(heading);
     }
+
+    /// <summary>Something to give way to stands in the look-out zone.</summary>
+    private bool WayBlocked(Vector3 pos)
+    {
+        var ahead = Transform.Forward;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-6f) return false;
+        var centre = pos + Vector3.Normalize(ahead) * giveWayReach + new Vector3(0f, giveWayRadius, 0f);
+        int n = Host.Physics.OverlapSphere(centre, giveWayRadius, giveWayLayers, _ahead);
+        for (int i = 0; i < n; i++)
+            if (_ahead[i].AttachedRigidbody is { IsKinematic: false } body && AtRest(body)) return true;
+        return false;
+    }
+
+    private static bool AtRest(Rigidbody body)
+    {
+        if (body.IsSleeping) return true;
+        var car = body.SceneObject.Get<CarController>();
+        return car != null && car.inputs == default && car.speed < StillKmh;
+    }
+
+    /// <summary>Speed (km/h) under which a vehicle left alone counts as standing.</summary>
+    private const float StillKmh = 2f;
 }

@@ -3,6 +3,7 @@ using Gridlock.Engine;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Gameplay.Hud;
 
 namespace Gridlock.Game.Tests.Mission;
 
@@ -272,6 +273,46 @@ public class FormChangeTests
         Assert.Equal("open", d.rcolourmenu!.CurrentStateName);
         host.Run(3.1);
         Assert.Equal("close", d.rcolourmenu.CurrentStateName);
+    }
+
+    /// <summary>The left column under Pause (a form's change buttons, Paint where the form has
+    /// one, then Power) stacks a row at a time without a hole, whichever form is in play and
+    /// after a change back: the animal and the rickshaw have no Paint, and Power used to sit a
+    /// row below an empty slot for them.</summary>
+    [Theory]
+    [InlineData(FormSlot.Robot)]
+    [InlineData(FormSlot.Animal)]
+    [InlineData(FormSlot.Car)]
+    [InlineData(FormSlot.FlyingCar)]
+    [InlineData(FormSlot.Toy)]
+    [InlineData(FormSlot.Tank)]
+    [InlineData(FormSlot.Rickshaw)]
+    public void The_left_button_column_stacks_without_a_hole(int slot)
+    {
+        using var host = Play();
+        Become(host, slot);
+        host.Step();
+        AssertColumnWithoutHoles(host, slot);
+        if (slot == FormSlot.Robot) return;
+        // Back in the robot (the flying car by way of the car), Power goes back under Paint.
+        var back = slot == FormSlot.FlyingCar ? FormSlot.Car : slot;
+        if (slot == FormSlot.FlyingCar) { D.FlyingCartoCar(); host.Run(1); }
+        FormChanges.Between(back, FormSlot.Robot)!.Start(D);
+        host.Run(6);
+        AssertColumnWithoutHoles(host, FormSlot.Robot);
+    }
+
+    private static void AssertColumnWithoutHoles(GameHost host, int slot)
+    {
+        Assert.Equal(slot, Active(D));
+        static Rect RectOf(SceneObject o) => o.Get<RectTransform>()!.Rect;
+        var column = D.controls[slot].GetAllInChildren<Button>()
+            .Where(b => b.SceneObject.ActiveInHierarchy).Select(b => RectOf(b.SceneObject)).Where(r => MathF.Abs(r.X - 16f) < 1f)
+            .Append(RectOf(host.Obj("transformmenustart_UltraPower"))).OrderBy(r => r.Y).ToList();
+        Assert.True(column.Count >= 2, $"only {column.Count} buttons in the column");
+        Assert.Equal(FormChangePanel.Top, column[0].Y, 1);
+        for (int i = 1; i < column.Count; i++)
+            Assert.Equal(FormChangePanel.RowStep, column[i].Y - column[i - 1].Y, 1);
     }
 
     [Fact]

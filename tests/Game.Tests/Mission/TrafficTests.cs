@@ -2,6 +2,8 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Scenes.Gameplay;
+using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Tests.Mission;
 
@@ -96,5 +98,43 @@ public class TrafficTests
         Assert.True(Vector3.Distance(wreck, car.Transform.Position) < 1f);
         f.Host.RunTo(died + 11);
         Assert.True(Vector3.Distance(wreck, car.Transform.Position) > 3f);
+    }
+
+    /// <summary>The tank level: the tank driven up its road from the start point and let go
+    /// just short of the crossing where the level's traffic car turns back across the road.
+    /// The car used to drive on through it, shoving the tank sideways towards the pavement;
+    /// now it waits behind it, and the tank stays where it came to rest, on the road.</summary>
+    [Fact]
+    public void A_tank_let_go_in_the_traffics_way_stays_where_it_stopped_on_the_road()
+    {
+        using var host = GameplayBoot.Start(4);
+        host.RunTo(1.2);
+        Assert.True(host.Click("Startmission"));
+        host.Run(0.5);
+        var tank = GameplayBoot.Director.currentplayer!;
+        var car = host.Scenes.FindAllWithTag(DamageManager.TrafficCarTag).Single(c => c.Get<WaypointFollower>() != null);
+        var start = tank.Transform.Position;
+        host.Input.SetAxis("Vertical", 1f);
+        host.Run(2.5);
+        host.Input.SetAxis("Vertical", 0f);
+        host.Run(2.0);
+        var rest = tank.Transform.Position;
+        host.Run(30.0);
+
+        var end = tank.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(rest.X, rest.Z), new Vector2(end.X, end.Z)) < 0.3f, $"the tank was pushed from {rest} to {end}");
+        Assert.True(MathF.Abs(end.X - start.X) < 0.3f, $"the tank left its line: {end.X - start.X:0.00} m sideways");
+        var half = HeroForms.All[FormSlot.Tank].Body / 2;
+        foreach (var corner in new[] { new Vector3(-half.X, 0, -half.Z), new Vector3(half.X, 0, -half.Z), new Vector3(-half.X, 0, half.Z), new Vector3(half.X, 0, half.Z) })
+            Assert.True(CityMap.OnRoad(tank.Transform.TransformPoint(corner)), $"a corner of the tank is off the road at {tank.Transform.TransformPoint(corner)}");
+        // The traffic car came up to it and is waiting there, not gone by.
+        var waiting = car.Transform.Position;
+        Assert.True(Vector3.Distance(waiting, end) < 10f, $"the traffic car is at {waiting}");
+        // Driven on up the road, the tank clears the way and the car drives on.
+        host.Input.SetAxis("Vertical", 1f);
+        host.Run(2.0);
+        host.Input.SetAxis("Vertical", 0f);
+        host.Run(2.0);
+        Assert.True(Vector3.Distance(waiting, car.Transform.Position) > 3f, "the traffic car still waits with the way clear");
     }
 }

@@ -85,6 +85,36 @@ public class CarControllerTests
         Assert.True(MathF.Abs(f.Position.X - start.X) < 0.05f, "it drifted off its line");
     }
 
+    /// <summary>Let go at a city speed (50 km/h, or the form's top speed where that is slower)
+    /// and at top speed: the vehicle comes firmly to rest within a few metres, as the handling
+    /// table says (no coasting across the next crossing, and no wall-like stop either), on its
+    /// line, and stays there.</summary>
+    [Theory]
+    [InlineData(FormSlot.Car, 50f, 4.5f, 6.5f)]
+    [InlineData(FormSlot.Car, 100f, 20f, 25f)]
+    [InlineData(FormSlot.FlyingCar, 50f, 4.5f, 6.5f)]
+    [InlineData(FormSlot.FlyingCar, 120f, 30f, 36f)]
+    [InlineData(FormSlot.Tank, 50f, 4f, 6f)]
+    [InlineData(FormSlot.Rickshaw, 45f, 4.5f, 6f)]
+    public void Let_go_at_speed_it_stops_within_a_few_metres_and_stays(int slot, float kmh, float least, float most)
+    {
+        using var f = DrivingFixture.Open(slot);
+        f.Pedal(1f);
+        for (int i = 0; i < 600 && f.Car.speed < kmh - 0.5f; i++) f.Host.Step();
+        Assert.InRange(f.Car.speed, kmh - 0.5f, kmh + 1f);
+        var from = f.Position;
+        f.Pedal(0f);
+        f.Run(3.0);
+        var rest = f.Position;
+        float run = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(rest.X, rest.Z));
+        Assert.InRange(run, least, most);
+        Assert.Equal(0f, f.Car.speed, 2);
+        Assert.True(MathF.Abs(rest.X - from.X) < 0.05f, $"{f.Form.Name} drifted {rest.X - from.X:0.00} m off its line");
+        // At rest, not creeping.
+        f.Run(3.0);
+        Assert.True(Vector3.Distance(rest, f.Position) < 0.02f, $"{f.Form.Name} crept {Vector3.Distance(rest, f.Position):0.000} m after stopping");
+    }
+
     [Theory]
     [MemberData(nameof(Vehicles))]
     public void Brake_from_rest_reverses_and_the_data_says_so(int slot)

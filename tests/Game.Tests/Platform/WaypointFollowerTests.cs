@@ -85,4 +85,43 @@ public class WaypointFollowerTests
         p.Host.RunTo(1);
         Assert.True(box.Transform.Position.X > 6f, $"box at {box.Transform.Position}");
     }
+
+    /// <summary>Giving way to a layer: a body the physics moves on that layer, at rest (asleep,
+    /// as a parked vehicle is) just ahead, holds the car short of it (it is not shoved) until it
+    /// has gone; a kinematic body there, an awake one (driven, or pressing against it), or a
+    /// body on another layer, does not.</summary>
+    [Theory]
+    [InlineData(8, false, true, true)]
+    [InlineData(8, true, false, false)]
+    [InlineData(8, false, false, false)]
+    [InlineData(0, false, true, false)]
+    public void Giving_way_it_waits_short_of_a_body_at_rest_on_its_layers_and_drives_on_once_it_has_gone(int boxLayer, bool kinematic, bool asleep, bool waits)
+    {
+        using var p = new PrefabHost();
+        var f = Follower(p, loop: false, speed: 8f);
+        f.giveWayLayers = 1 << 8;
+        var body = f.SceneObject.Add<Rigidbody>();
+        body.IsKinematic = true;
+        f.SceneObject.Add<BoxCollider>().Size = new Vector3(2, 2, 4);
+        var box = p.Host.Create("box");
+        box.Layer = boxLayer;
+        box.Transform.Position = new Vector3(7, 1, 0);
+        var rb = box.Add<Rigidbody>();
+        rb.UseGravity = false;
+        rb.IsKinematic = kinematic;
+        box.Add<BoxCollider>();
+        p.Host.Step();
+        if (asleep) rb.Sleep();
+        p.Host.RunTo(1.5);
+        if (waits)
+        {
+            Assert.Equal(7f, box.Transform.Position.X, 2);
+            // Its front (2 m ahead of its middle) stopped clear of the box's near side.
+            Assert.InRange(f.Transform.Position.X + 2f, 3.5f, 6.5f);
+            box.SetActive(false);
+            p.Host.RunTo(2.5);
+            Assert.True(f.Transform.Position.X > 9f, $"it did not drive on: at {f.Transform.Position}");
+        }
+        else Assert.True(f.Transform.Position.X > 9f, $"it waited at {f.Transform.Position}");
+    }
 }

@@ -43,10 +43,10 @@ public sealed class CarController : Behaviour
     public float reverseSpeed = 30f;
     /// <summary>Gain of speed per second under full throttle, m/s².</summary>
     public float acceleration = 9f;
-    public float brakeDeceleration = 16f;
-    /// <summary>Loss of speed with no pedal pressed: the vehicle stops in a few metres, it does
-    /// not coast along the street.</summary>
-    public float rollingDeceleration = 7f;
+    public float brakeDeceleration = 20f;
+    /// <summary>Loss of speed with no pedal pressed, m/s²: the vehicle stops in a few metres
+    /// (16: 6 m from 50 km/h), it does not coast along the street.</summary>
+    public float rollingDeceleration = 16f;
     /// <summary>Sideways speed the tyres (or tracks, or the air) can take away per second, m/s².</summary>
     public float grip = 24f;
     public float handbrakeGrip = 7f;

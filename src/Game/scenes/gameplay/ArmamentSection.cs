@@ -19,6 +19,9 @@ public static class ArmamentSection
     public static readonly IReadOnlyList<string> TargetTags = new[] { LevelContentSection.EnemyTag, DamageManager.ExtraTag };
 
     public const int BulletDamage = 60;
+    /// <summary>Size of the twin guns' muzzle flash and flare: big enough to be seen past the
+    /// bonnet from the chase view.</summary>
+    public const float GunFlash = 1.5f;
     public const int MissileDamage = 600;
     /// <summary>A shell fells a gang member of full health at one blow.</summary>
     public const int ShellDamage = 1000;
@@ -55,7 +58,7 @@ public static class ArmamentSection
         var carGuns = new[] { WeaponModels.Gun(s, car, "gun_l", V(-0.62f, 0.98f, 1.3f), 0.85f), WeaponModels.Gun(s, car, "gun_r", V(0.62f, 0.98f, 1.3f), 0.85f) };
         var carPods = new[] { WeaponModels.MissilePod(s, car, "pod_l", V(-0.56f, 1.42f, -0.4f)), WeaponModels.MissilePod(s, car, "pod_r", V(0.56f, 1.42f, -0.4f)) };
         Equip(s, d, car, FormSlot.Car, carGuns.Concat(carPods).ToArray(),
-            (Guns, bullet, ModelKit.Node(s, car, "gunsight", V(0, 0.98f, 1.3f)), carGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f, sounds.GunShot),
+            (Guns, bullet, ModelKit.Node(s, car, "gunsight", V(0, 0.98f, 1.3f)), carGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), GunFlash, sounds.GunShot),
             (Missiles, missile, ModelKit.Node(s, car, "missilesight", V(0, 1.42f, -0.4f)), carPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f, sounds.MissileLaunch));
 
         // The flying car: guns under the nose, missile pods under the wings.
@@ -63,7 +66,7 @@ public static class ArmamentSection
         var flyGuns = new[] { WeaponModels.Gun(s, fly, "gun_l", V(-0.55f, 0.42f, 1.7f), 0.85f), WeaponModels.Gun(s, fly, "gun_r", V(0.55f, 0.42f, 1.7f), 0.85f) };
         var flyPods = new[] { WeaponModels.MissilePod(s, fly, "pod_l", V(-1.35f, 0.52f, 0.2f)), WeaponModels.MissilePod(s, fly, "pod_r", V(1.35f, 0.52f, 0.2f)) };
         Equip(s, d, fly, FormSlot.FlyingCar, flyGuns.Concat(flyPods).ToArray(),
-            (Guns, bullet, ModelKit.Node(s, fly, "gunsight", V(0, 0.42f, 1.7f)), flyGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), 0.7f, sounds.GunShot),
+            (Guns, bullet, ModelKit.Node(s, fly, "gunsight", V(0, 0.42f, 1.7f)), flyGuns.Select(g => (g, V(0, 0, 0.9f))).ToArray(), GunFlash, sounds.GunShot),
             (Missiles, missile, ModelKit.Node(s, fly, "missilesight", V(0, 0.52f, 0.2f)), flyPods.Select(p => (p, V(0, 0, 0.6f))).ToArray(), 0.9f, sounds.MissileLaunch));
     }
 

@@ -24,27 +24,30 @@ public static class DrivenForms
     private static Vector3[] Four(float x, float y, float front, float rear) =>
         new[] { new Vector3(-x, y, front), new Vector3(x, y, front), new Vector3(-x, y, rear), new Vector3(x, y, rear) };
 
-    /// <summary>By form slot. Speeds in km/h, rates in m/s² and degrees per second.</summary>
+    /// <summary>By form slot. Speeds in km/h, rates in m/s² and degrees per second. Let go of
+    /// every pedal and a vehicle rolls to rest firmly (Rolling): about 6 m from 50 km/h, so it
+    /// stays where the driver left it instead of coasting across a crossing; the brake pedal
+    /// stops it quicker still.</summary>
     private static Tuning? For(int slot) => slot switch
     {
         // A sports car: quick, and firm on its four wheels.
         FormSlot.Car => new(Mass: 1200f, Kind: DriveKind.Wheels, TopSpeed: 100f, ReverseSpeed: 30f, Acceleration: 9f,
-            Brake: 16f, Rolling: 10f, Grip: 24f, MaxTurn: 90f, Spin: 0f, WheelBase: 2.7f, Steer: 34f,
+            Brake: 20f, Rolling: 16f, Grip: 24f, MaxTurn: 90f, Spin: 0f, WheelBase: 2.7f, Steer: 34f,
             Wheels: Four(0.8f, 0.34f, 1.35f, -1.35f), WheelRadius: 0.34f, Clearance: 0.3f,
             HoodCam: new(0, 1.1f, 1.15f), WheelCam: new(-1.2f, 0.38f, 0.85f), WheelName: "wheel_fl"),
         // It flies: held at its height, fastest of all, banking into its turns.
         FormSlot.FlyingCar => new(Mass: 900f, Kind: DriveKind.Flight, TopSpeed: 120f, ReverseSpeed: 30f, Acceleration: 10f,
-            Brake: 14f, Rolling: 12f, Grip: 18f, MaxTurn: 80f, Spin: 60f, WheelBase: 0f, Steer: 0f,
+            Brake: 20f, Rolling: 16f, Grip: 18f, MaxTurn: 80f, Spin: 60f, WheelBase: 0f, Steer: 0f,
             Wheels: Array.Empty<Vector3>(), WheelRadius: 0f, Clearance: 0.3f,
             HoodCam: new(0, 1.15f, 1.45f), WheelCam: new(-1.2f, 0.45f, 1.2f), WheelName: null),
         // Heavy and slow, on tracks: it turns on the spot.
         FormSlot.Tank => new(Mass: 8000f, Kind: DriveKind.Tracks, TopSpeed: 50f, ReverseSpeed: 25f, Acceleration: 6f,
-            Brake: 12f, Rolling: 12f, Grip: 30f, MaxTurn: 45f, Spin: 60f, WheelBase: 0f, Steer: 0f,
+            Brake: 22f, Rolling: 18f, Grip: 30f, MaxTurn: 45f, Spin: 60f, WheelBase: 0f, Steer: 0f,
             Wheels: Four(1.35f, 0.4f, 2.3f, -2.3f), WheelRadius: 0.4f, Clearance: 0.35f,
             HoodCam: new(0, 1.6f, 2.3f), WheelCam: new(-2.0f, 0.5f, 2.0f), WheelName: null),
         // Slow and nimble: a short wheelbase on a sharp lock.
         FormSlot.Rickshaw => new(Mass: 400f, Kind: DriveKind.Wheels, TopSpeed: 45f, ReverseSpeed: 20f, Acceleration: 7f,
-            Brake: 14f, Rolling: 10f, Grip: 20f, MaxTurn: 120f, Spin: 0f, WheelBase: 2.15f, Steer: 40f,
+            Brake: 18f, Rolling: 14f, Grip: 20f, MaxTurn: 120f, Spin: 0f, WheelBase: 2.15f, Steer: 40f,
             Wheels: new[] { new Vector3(0, 0.27f, 1.3f), new Vector3(-0.62f, 0.27f, -0.85f), new Vector3(0.62f, 0.27f, -0.85f) },
             WheelRadius: 0.27f, Clearance: 0.25f,
             HoodCam: new(0, 1.3f, 1.0f), WheelCam: new(-0.45f, 0.3f, 1.15f), WheelName: "wheel_f"),

@@ -188,6 +188,8 @@ public static class LevelContentSection
         follower.speed = route.Speed;
         follower.loop = true;
         follower.current = 1;
+        // It waits behind the hero's stopped vehicle rather than shoving it along, or off, the road.
+        follower.giveWayLayers = 1 << GameLayers.Player;
         return (model, point);
     }
 }

@@ -12,18 +12,29 @@ namespace Gridlock.Game.Scenes.Prefabs;
 /// guns mounted on the vehicles.</summary>
 public static class WeaponModels
 {
-    /// <summary>The hero's tracers, and the gang's: red, so incoming fire reads as such.</summary>
-    public static readonly (Color Tracer, Color Trail) HeroTracer = (Color.Hex("#FFE27A"), Color.Hex("#FFC040"));
-    public static readonly (Color Tracer, Color Trail) GangTracer = (Color.Hex("#FF6A48"), Color.Hex("#FF2A10"));
+    /// <summary>How a gun's bullets look in flight: the glowing tracer (its colour, thickness and
+    /// length) and the trail it draws behind it (colour, width, how long it lingers, and whether
+    /// it adds light or paints over what is behind it).</summary>
+    public sealed record TracerLook(Color Tracer, Color Trail, float Thickness, float Length, float TrailWidth, float TrailTime, bool AddsLight = true);
 
-    /// <summary>A fast bullet with a glowing tracer (the hero's colours unless given); it hurts only what it hits.</summary>
-    public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage, (Color Tracer, Color Trail)? colours = null)
+    /// <summary>The hero's tracers: thick, long and white-hot with a solid amber streak (painted
+    /// over, not added: added light washes out to a pale tan over the grey road and the pale
+    /// sky), so the car's and the flying car's gunfire reads at a glance on a small window.</summary>
+    public static readonly TracerLook HeroTracer = new(Color.Hex("#FFF08A"), Color.Hex("#FFB020"), 0.28f, 4f, 0.42f, 0.1f, AddsLight: false);
+    /// <summary>The gang's: red, so incoming fire reads as such.</summary>
+    public static readonly TracerLook GangTracer = new(Color.Hex("#FF6A48"), Color.Hex("#FF2A10"), 0.1f, 2f, 0.14f, 0.08f);
+
+    /// <summary>A fast bullet with a glowing tracer (the hero's look unless given); it hurts only what it hits.</summary>
+    public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage, TracerLook? look = null)
     {
-        var (tracer, trail) = colours ?? HeroTracer;
+        var l = look ?? HeroTracer;
         var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
-        Part(s, o, "tracer", Shared(s, "bullet_tracer", () => new PartBuilder().Box(Vector3.Zero, V(0.1f, 0.1f, 2f), Color.White).ToMesh("bullet_tracer")),
-            Glow("tracermat", tracer));
-        Trail(o, 0.08f, 0.14f, trail, additive: true);
+        var tracer = Shared(s, $"bullet_tracer/{Key(l.Thickness)}x{Key(l.Length)}",
+            () => new PartBuilder().Box(Vector3.Zero, V(l.Thickness, l.Thickness, l.Length), Color.White).ToMesh("bullet_tracer"));
+        Part(s, o, "tracer", tracer, Glow("tracermat", l.Tracer));
+        var trail = Trail(o, l.TrailTime, l.TrailWidth, l.Trail, additive: l.AddsLight);
+        // A painted streak keeps its hue to the end: fading to clear over the road would dull it to khaki.
+        if (!l.AddsLight) trail.EndColor = Color.Hex("#FF6A00").WithAlpha(0.55f);
         var hit = o.Add<Damage1>();
         hit.Damage = damage;
         var p = o.Add<Projectile>();

@@ -9,7 +9,8 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 /// control group holds only the changes that start from that form: the robot's in its
 /// transformation menu (opened by Transform, closing by itself after 3 s), the others as
 /// buttons of their own. Every caption names the number key that asks for the same change.
-/// Under them the power menu with the rewarded-video button, and its no-video notice.</summary>
+/// Under them the power menu with the rewarded-video button (straight under the last of the
+/// form's buttons), and its no-video notice.</summary>
 public static class FormChangePanel
 {
     private static readonly string[] Titles = { "Robot", "Animal", "Car", "Flying car", "Toy", "Tank", "Rickshaw" };
@@ -79,10 +80,15 @@ public static class FormChangePanel
         var director = hud.Director;
         var controls = hud.Flow.gameplaycontrols ?? throw new InvalidOperationException("the game controls come before the power menu");
         float y = Top + 2 * RowStep;
-        HudKit.Button(s, "transformmenustart_UltraPower", controls, "Power", Vector2.Zero, new Vector2(16, y), ButtonSize,
+        var power = HudKit.Button(s, "transformmenustart_UltraPower", controls, "Power", Vector2.Zero, new Vector2(16, y), ButtonSize,
             () => director.transformmenustart("UltraPower"), UiStyle.Small + 2);
         var menu = s.Create("UltraPower", controls);
         UiKit.Place(menu, Vector2.Zero, new Vector2(156, y), new Vector2(240, ButtonSize.Y));
+        // Its row follows the form in play: under Paint, or under the change buttons where there is none.
+        var row = controls.Add<PowerRow>();
+        row.director = director;
+        row.button = power.SceneObject.Get<RectTransform>();
+        row.menu = menu.Get<RectTransform>();
         director.UltraPower = MenuAnimations.AddTo(menu);
         var buttons = UiKit.Group(s, "PowerBtn", menu, active: false);
         director.PowerBtn = buttons;
