@@ -16,6 +16,8 @@ public sealed class missions : Behaviour
     /// <summary>Voice-over per level, index level - 1.</summary>
     public List<AudioClip?> bottomstatementsaudio = new();
 
+    private bool _whole;
+
     protected override void OnStart() => ReadLevel();
 
     private void ReadLevel()
@@ -29,9 +31,11 @@ public sealed class missions : Behaviour
     {
         if (missionbottom == null) yield break;
         ReadLevel();
+        _whole = false;
         missionbottom.Value = "";
         yield return Wait.Seconds(0.5f);
-        string statement = n >= 0 && n < bottomstatements.Count ? bottomstatements[n] : "";
+        if (_whole) yield break;
+        string statement = Statement;
         var typing = missionbottom.SceneObject.Get<AudioSource>();
         var flow = SceneObject.Get<mygamemanager>();
         var voice = SceneObject.Get<AudioSource>();
@@ -48,8 +52,25 @@ public sealed class missions : Behaviour
                 voice.Loop = false;
                 voice.Play();
             }
+            // Shown whole meanwhile (read again from the pause panel): nothing more to type.
+            if (_whole) break;
             missionbottom.Value += c;
         }
+        if (typing != null) typing.Enabled = false;
+    }
+
+    /// <summary>The statement of the level being played.</summary>
+    public string Statement => n >= 0 && n < bottomstatements.Count ? bottomstatements[n] : "";
+
+    /// <summary>Puts the whole statement up at once: a briefing read again while the game is
+    /// paused would otherwise stand still half typed.</summary>
+    public void showwhole()
+    {
+        if (missionbottom == null) return;
+        ReadLevel();
+        _whole = true;
+        missionbottom.Value = Statement;
+        var typing = missionbottom.SceneObject.Get<AudioSource>();
         if (typing != null) typing.Enabled = false;
     }
 

@@ -154,6 +154,8 @@ public sealed class mygamemanager : Behaviour
         Clock.TimeScale = 0f;
         _briefingFromPause = pausedpanel is { ActiveSelf: true };
         missionpanel?.SetActive(true);
+        // Time stands still, so the statement could not finish typing: it shows whole.
+        SceneObject.Get<missions>()?.showwhole();
     }
 
     public void Timeup()

@@ -256,6 +256,10 @@ public class MissionSceneTests
         Assert.True(Order("failpanel") > Order("missionpanel"));
         Assert.NotNull(host.Find("missionpanel"));
         Assert.NotNull(host.Find("pausedpanel"));
+        // Paused two seconds in, the statement was still typing: it is read whole.
+        var reader = GameplayBoot.Director.SceneObject.Get<missions>()!;
+        Assert.Equal(reader.Statement, reader.missionbottom!.Value);
+        Assert.True(reader.Statement.Length > 40);
 
         Assert.Equal(0f, host.Clock.TimeScale);
         var timer = host.Scenes.FindFirst<TimeController>()!;
