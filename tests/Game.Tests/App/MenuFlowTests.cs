@@ -35,6 +35,22 @@ public class MenuFlowTests
 
     private static IReadOnlyList<string> Events(GameHost host) => AnalyticsService.Of(host).Events;
 
+    /// <summary>From the main screen through the shop to the modes.</summary>
+    private static void ToModes(GameHost host)
+    {
+        Assert.True(host.Click("Play"));
+        Assert.True(host.Click("Next"));
+        host.Step();
+    }
+
+    /// <summary>From the main screen on to the mission chapters.</summary>
+    private static void ToChapters(GameHost host)
+    {
+        ToModes(host);
+        Assert.True(host.Click("Missions"));
+        host.Step();
+    }
+
     [Fact]
     public void Once_consent_was_given_the_splash_gives_way_to_the_menu_after_eight_seconds()
     {
@@ -184,11 +200,7 @@ public class MenuFlowTests
     public void A_press_on_a_locked_chapter_says_which_win_opens_it(int chapter, int unlocked, string said)
     {
         using var host = Menu(("unlockedlevels", unlocked));
-        Assert.True(host.Click("Play"));
-        Assert.True(host.Click("Next"));
-        host.Step();
-        Assert.True(host.Click("Missions"));
-        host.Step();
+        ToChapters(host);
         Assert.False(host.Click("mode" + chapter));
         Assert.True(host.Click("modelock" + chapter));
         Assert.Equal(said, TheMenu.notice!.Showing);
@@ -202,11 +214,7 @@ public class MenuFlowTests
     public void An_open_chapter_has_no_cover_over_its_card()
     {
         using var host = Menu(("unlockedlevels", 16));
-        Assert.True(host.Click("Play"));
-        Assert.True(host.Click("Next"));
-        host.Step();
-        Assert.True(host.Click("Missions"));
-        host.Step();
+        ToChapters(host);
         Assert.False(host.Click("modelock2"));
         Assert.True(host.Click("mode2"));
         host.Step();
@@ -272,9 +280,7 @@ public class MenuFlowTests
     public void A_highway_road_loads_its_scene_at_three_plus_the_choice_and_the_scene_leads_home(int road, int buildIndex, string scene)
     {
         using var host = Menu();
-        Assert.True(host.Click("Play"));
-        Assert.True(host.Click("Next"));
-        host.Step();
+        ToModes(host);
         Assert.True(host.Click("SelectMode1"));
         Assert.Equal(1, host.Prefs.GetInt("SelectedModeIndex"));
         Assert.True(host.Click("SelectScene" + road));
@@ -300,9 +306,7 @@ public class MenuFlowTests
     public void A_bonus_chapter_is_saved_and_the_race_loads_behind_the_loading_bar(int button, int chapter, float seconds)
     {
         using var host = Menu();
-        Assert.True(host.Click("Play"));
-        Assert.True(host.Click("Next"));
-        host.Step();
+        ToModes(host);
         Assert.True(host.Click("bonusarea" + button));
         Assert.Equal(chapter, host.Prefs.GetInt("SuicideModeChap"));
         Assert.Contains("Suicide_Mode_Click_", Events(host));
@@ -320,11 +324,7 @@ public class MenuFlowTests
     {
         using var host = Menu(("unlockedlevels", 12));
         MainMenu.gameplayback = false;
-        Assert.True(host.Click("Play"));
-        Assert.True(host.Click("Next"));
-        host.Step();
-        Assert.True(host.Click("Missions"));
-        host.Step();
+        ToChapters(host);
         // The list opens on the highest unlocked level; the player picks a lower one.
         Assert.Equal(12, host.Prefs.GetInt("selectedlevel"));
         Assert.True(host.Click("mode1"));
