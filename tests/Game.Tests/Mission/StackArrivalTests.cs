@@ -53,6 +53,7 @@ public class StackArrivalTests
         }
         Assert.True(lowest > -0.2f, $"the car sank to {lowest:0.00} m");
         Assert.False(next.ActiveSelf, "the stack came in on the parked car");
+        Assert.True(counter.IsWaiting(next));
         Assert.Equal(1, counter.extracounter);
 
         // Drive off along the road until the stack shows.
