@@ -149,4 +149,48 @@ public sealed partial class PhysicsWorld
         OverlapSphere(center, radius, layerMask, list, includeTriggers);
         return list;
     }
+
+    /// <summary>Colliders on the layers in <paramref name="layerMask"/> that touch the box of
+    /// <paramref name="halfExtents"/> centred on <paramref name="center"/> and turned by
+    /// <paramref name="rotation"/>, into <paramref name="results"/> (cleared first). Returns the count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!(halfExtents.X > 0f) || !(halfExtents.Y > 0f) || !(halfExtents.Z > 0f)) return 0;
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+        _rayExclude.Clear();
+        rotation = Quaternion.Normalize(rotation);
+        // The turned box's reach along each world axis, for the tree's query.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var reach = new JVector(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        JVector c = center;
+        _proxies.Clear();
+        _world.DynamicTree.Query(_proxies, new JBoundingBox(c - reach, c + reach));
+        var box = new BoxSupport(halfExtents);
+        JQuaternion turn = rotation;
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            var p = _proxies[i];
+            if (p is not RigidBodyShape s || !AcceptProxy(p)) continue;
+            var col = _byShape[p];
+            var j = s.RigidBody;
+            if (j == null) continue;
+            JQuaternion q = j.Orientation;
+            JVector pos = j.Position;
+            if (!NarrowPhase.Overlap(box, s, turn, q, c, pos)) continue;
+            if (!results.Contains(col)) results.Add(col);
+        }
+        return results.Count;
+    }
+
+    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = ~0, bool includeTriggers = false)
+    {
+        var list = new List<Collider>();
+        OverlapBox(center, halfExtents, rotation, layerMask, list, includeTriggers);
+        return list;
+    }
 }

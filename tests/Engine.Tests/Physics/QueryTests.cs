@@ -101,6 +101,31 @@ public class QueryTests
         Assert.DoesNotContain(s.Physics.OverlapSphere(Vector3.Zero, 1.6f, ~(1 << 5)), c => c.Name == "ball1");
     }
 
+    [Theory]
+    [InlineData(0f, "eastball")]
+    [InlineData(90f, "northball")]
+    [InlineData(45f, "")]
+    public void Overlap_box_finds_colliders_by_the_turned_box_not_its_bounds(float yaw, string expected)
+    {
+        using var s = new PhysicsScene();
+        foreach (var (name, at) in new[] { ("eastball", new Vector3(2.3f, 0, 0)), ("northball", new Vector3(0, 0, 2.3f)) })
+        {
+            var o = s.Host.Create(name);
+            o.Transform.Position = at;
+            o.Add<SphereCollider>().Radius = 0.5f;
+        }
+        s.Box("slab", new Vector3(0, -1.5f, 0), new Vector3(8, 1, 8));
+        s.Trigger("zone", Vector3.Zero, 0.5f);
+        s.Steps(1);
+
+        // A plank 6 m long and half a metre wide: turned 45 degrees its bounds reach both balls, the plank neither.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        string Names(bool triggers) =>
+            string.Join(",", s.Physics.OverlapBox(Vector3.Zero, new Vector3(3f, 0.5f, 0.25f), turn, ~0, triggers).Select(c => c.Name).OrderBy(n => n));
+        Assert.Equal(expected, Names(triggers: false));
+        Assert.Equal(expected == "" ? "zone" : expected + ",zone", Names(triggers: true));
+    }
+
     public enum Removal { DisableCollider, DeactivateObject, DeactivateParent, DestroyObject }
 
     [Theory]

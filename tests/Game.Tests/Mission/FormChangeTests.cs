@@ -419,6 +419,8 @@ public class FormChangeOnTheRoadTests
         float ceiling = to == FormSlot.FlyingCar ? 3f : 0.6f;
         Assert.InRange(at.Y, -0.05f, ceiling);
         Assert.False(CityMapHit(at), $"the {d.players[to].Name} is inside a building at {at}");
+        // It got there by itself: the street guard had nothing to put back.
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("StreetGuard:", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Tests.Mission;
@@ -91,7 +92,7 @@ public class MinimapTargetsTests
         host.Steps(2);
         var pickups = Level.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name.StartsWith("pickup_", StringComparison.Ordinal)).ToList();
         var expected = pickups.Concat(Sequencer.enemies.Take(1)).Concat(Sequencer.extras.Take(1)).Append(GameplayBoot.Director.currentpickup).ToList();
-        Assert.Contains(pickups, p => p.Name == "pickup_coin");
+        Assert.Equal(ContentLoader.LoadLevelContent()[3].Pickups.Count, pickups.Count);
         foreach (var thing in expected) Assert.NotNull(Marks(host).MarkOf(thing!));
         // The gang members and stacks still waiting for their turn have none.
         Assert.Null(Marks(host).MarkOf(Sequencer.enemies[1]!));

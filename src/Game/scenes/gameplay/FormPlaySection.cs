@@ -11,7 +11,7 @@ namespace Gridlock.Game.Scenes.Gameplay;
 /// <summary>What makes the forms playable: a body that collects pickups, walking with the
 /// movement axes or driving with the vehicle kit, the shared health with the game screen's
 /// bar, and for the forms that fight hand to hand the smash, its animation and its
-/// on-screen button.</summary>
+/// on-screen button; and the guard that puts a form gone under the street back on it.</summary>
 public static class FormPlaySection
 {
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<SceneObject> forms, HudHandle hud)
@@ -69,6 +69,11 @@ public static class FormPlaySection
 
             if (form.HandToHand) ArmForSmash(s, o, form, d.Director.controls[form.Slot]);
         }
+
+        // One guard for every form: whichever form has gone under the street is put back on it.
+        var guard = d.Object.Add<StreetGuard>();
+        guard.director = d.Director;
+        guard.bodies.AddRange(HeroForms.All.OrderBy(f => f.Slot).Select(f => f.Body));
     }
 
     /// <summary>The smash: an attack animation, the blow's effect with its damage in front of
