@@ -8,9 +8,11 @@ namespace Gridlock.Engine;
 /// prefs.json: only the actions that differ from the defaults, each with all its keys and pad
 /// buttons, e.g. <c>{ "Fire1": { "keys": ["G", "LeftControl"], "pad": ["X", "RT"] } }</c>.
 /// Read once at start; written at the end of a frame in which the table changed, the way
-/// prefs.json is. A file that cannot be read (bad JSON, an unknown action, key or button,
-/// too many of them) is moved aside, the defaults are used and the log names the file and
-/// the field.</summary>
+/// prefs.json is. A file that cannot be read (bad JSON, a name given twice, an unknown action,
+/// key or button, too many of them) is moved aside, the defaults are used and the log names
+/// the file and the field. A key the file gives to two actions of one place is settled as
+/// rebinding settles it, said in one line and saved so; a folder in the file's place is named
+/// and left alone.</summary>
 public sealed class ControlsFile
 {
     public const string FileName = "controls.json";
@@ -31,8 +33,8 @@ public sealed class ControlsFile
         _log = log;
         _wallClock = wallClock;
         Saves = save;
-        if (path != null && File.Exists(path)) Load(path);
         _savedVersion = bindings.Version;
+        if (path != null) Load(path);
     }
 
     public string? FilePath { get; }
@@ -79,6 +81,13 @@ public sealed class ControlsFile
 
     private void Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            // Somebody's folder, not ours to move or delete.
+            _log.Write($"Controls: {path} is a folder, not a file; left it as it is; using the default controls");
+            return;
+        }
+        if (!File.Exists(path)) return;
         List<(string Action, Key[]? Keys, PadButton[]? Pad)> read;
         try
         {
@@ -96,29 +105,49 @@ public sealed class ControlsFile
             _log.Write($"Controls: {path} could not be read ({what}); {moved}; using the default controls");
             return;
         }
-        // Only a file read whole is used: half of one would leave keys on two actions.
-        foreach (var (action, keys, pad) in read)
-            Bindings.Set(action, keys ?? Bindings.KeysOf(action), pad ?? Bindings.PadOf(action));
+        // Only a file read whole is used: half of one would leave keys on two actions. A key
+        // the file gives to two actions of one place is settled as rebinding would settle it;
+        // the table then differs from the file, which is written back at the end of the frame.
+        var clashes = Bindings.SetSaved(read.Select(r => (r.Action, (IReadOnlyList<Key>?)r.Keys, (IReadOnlyList<PadButton>?)r.Pad)).ToList());
+        if (clashes.Count == 0)
+        {
+            _savedVersion = Bindings.Version;
+            return;
+        }
+        _log.Write($"Controls: {path} gives a key or button to two actions used in the same place; settled as rebinding would: "
+                   + string.Join("; ", clashes.Select(Describe))
+                   + (Saves ? "; the file is saved so" : ""));
     }
+
+    private static string Describe(BindingClash c) =>
+        $"{(c.Pad ? "pad button" : "key")} {c.Input} stays on {c.HeldBy ?? "no action"}, so {c.Lost} has "
+        + (c.Now.Count == 0 ? "none" : string.Join(", ", c.Now));
 
     private static List<(string, Key[]?, PadButton[]?)> Parse(byte[] bytes, InputBindings bindings)
     {
-        var node = JsonNode.Parse(DataFile.WithoutByteOrderMark(bytes));
-        if (node is not JsonObject root) throw new ControlsFileException("(top level)", "is not an object of actions");
+        using var doc = JsonDocument.Parse(DataFile.WithoutByteOrderMark(bytes).ToArray());
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new ControlsFileException("(top level)", "is not an object of actions");
         var list = new List<(string, Key[]?, PadButton[]?)>();
-        foreach (var (action, entry) in root)
+        var actions = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in root.EnumerateObject())
         {
+            string action = entry.Name;
+            // The reader keeps both of a name given twice; which one was meant cannot be told.
+            if (!actions.Add(action)) throw new ControlsFileException(action, "is given twice");
             if (!bindings.Has(action)) throw new ControlsFileException(action, "is not an action the game has");
-            if (entry is not JsonObject obj) throw new ControlsFileException(action, $"is not an object of \"{KeysField}\" and \"{PadField}\"");
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw new ControlsFileException(action, $"is not an object of \"{KeysField}\" and \"{PadField}\"");
             Key[]? keys = null;
             PadButton[]? pad = null;
-            foreach (var (field, value) in obj)
+            var fields = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var field in entry.Value.EnumerateObject())
             {
-                switch (field)
+                if (!fields.Add(field.Name)) throw new ControlsFileException($"{action}.{field.Name}", "is given twice");
+                switch (field.Name)
                 {
-                    case KeysField: keys = Names<Key>(value, $"{action}.{KeysField}", "key"); break;
-                    case PadField: pad = Names<PadButton>(value, $"{action}.{PadField}", "pad button"); break;
-                    default: throw new ControlsFileException($"{action}.{field}", $"is not \"{KeysField}\" or \"{PadField}\"");
+                    case KeysField: keys = Names<Key>(field.Value, $"{action}.{KeysField}", "key"); break;
+                    case PadField: pad = Names<PadButton>(field.Value, $"{action}.{PadField}", "pad button"); break;
+                    default: throw new ControlsFileException($"{action}.{field.Name}", $"is not \"{KeysField}\" or \"{PadField}\"");
                 }
             }
             list.Add((action, keys, pad));
@@ -126,21 +155,23 @@ public sealed class ControlsFile
         return list;
     }
 
-    private static T[] Names<T>(JsonNode? value, string field, string what) where T : struct, Enum
+    private static T[] Names<T>(JsonElement value, string field, string what) where T : struct, Enum
     {
-        if (value is not JsonArray array) throw new ControlsFileException(field, $"is not a list of {what} names");
-        if (array.Count > InputBindings.Slots) throw new ControlsFileException(field, $"holds {array.Count} names; at most {InputBindings.Slots}");
-        var result = new T[array.Count];
-        for (int i = 0; i < array.Count; i++)
+        if (value.ValueKind != JsonValueKind.Array) throw new ControlsFileException(field, $"is not a list of {what} names");
+        int count = value.GetArrayLength();
+        if (count > InputBindings.Slots) throw new ControlsFileException(field, $"holds {count} names; at most {InputBindings.Slots}");
+        var result = new T[count];
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
         {
             string at = $"{field}[{i}]";
-            string? name = array[i] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+            string? name = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
             // Names only: "3" would otherwise parse as the enum's third member.
             if (name == null || name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-'
                 || !Enum.TryParse<T>(name, ignoreCase: true, out var parsed) || !Enum.IsDefined(parsed) || parsed.Equals(default(T)))
-                throw new ControlsFileException(at, $"{array[i]?.ToJsonString() ?? "null"} is not a {what} the game knows");
+                throw new ControlsFileException(at, $"{item.GetRawText()} is not a {what} the game knows");
             if (Array.IndexOf(result, parsed, 0, i) >= 0) throw new ControlsFileException(at, $"{name} is listed twice");
-            result[i] = parsed;
+            result[i++] = parsed;
         }
         return result;
     }

@@ -118,6 +118,55 @@ public sealed class InputBindings
         Version++;
     }
 
+    /// <summary>Reads a saved table, each action's keys and pad buttons (null: as they are),
+    /// as if the player had rebound them one after another in that order, so a key the table
+    /// gives to two actions of a shared context is settled exactly as rebinding settles it
+    /// (see <see cref="BindKey"/>). A table without such a clash is read as it is. Says what
+    /// came out otherwise than the table asked: one entry per key or button lost.</summary>
+    public IReadOnlyList<BindingClash> SetSaved(IReadOnlyList<(string Action, IReadOnlyList<Key>? Keys, IReadOnlyList<PadButton>? Pad)> table)
+    {
+        var askedKeys = _entries.ToDictionary(e => e, e => e.Keys.ToArray());
+        var askedPad = _entries.ToDictionary(e => e, e => e.Pad.ToArray());
+        foreach (var (action, keys, pad) in table)
+        {
+            var e = Get(action);
+            if (keys != null) askedKeys[e] = Replay(e, keys, static e => e.Keys, Key.None);
+            if (pad != null) askedPad[e] = Replay(e, pad, static e => e.Pad, PadButton.None);
+        }
+        var clashes = new List<BindingClash>();
+        foreach (var e in _entries)
+        {
+            Lost(e, askedKeys[e], static e => e.Keys, Key.None, clashes);
+            Lost(e, askedPad[e], static e => e.Pad, PadButton.None, clashes);
+        }
+        return clashes;
+    }
+
+    /// <summary>Binds each of <paramref name="values"/> into its slot and empties the rest; hands
+    /// back the slots as asked.</summary>
+    private T[] Replay<T>(Entry e, IReadOnlyList<T> values, Func<Entry, T[]> slotsOf, T none) where T : struct, Enum
+    {
+        if (values.Count > Slots) throw new ArgumentException($"'{e.Action}' holds at most {Slots} keys and {Slots} pad buttons.");
+        if (values.Contains(none)) throw new ArgumentException($"'{e.Action}' cannot hold None.");
+        if (values.Distinct().Count() != values.Count) throw new ArgumentException($"'{e.Action}' lists one twice.");
+        for (int i = 0; i < values.Count; i++) Bind(e, i, values[i], slotsOf, none);
+        for (int i = Slots - 1; i >= values.Count; i--) Clear(slotsOf(e), i, none);
+        return Fill(values, none);
+    }
+
+    private void Lost<T>(Entry e, T[] asked, Func<Entry, T[]> slotsOf, T none, List<BindingClash> clashes) where T : struct, Enum
+    {
+        var now = slotsOf(e);
+        if (asked.AsSpan().SequenceEqual(now)) return;
+        var left = now.Where(v => !EqualityComparer<T>.Default.Equals(v, none)).Select(v => v.ToString()).ToArray();
+        foreach (var value in asked)
+        {
+            if (EqualityComparer<T>.Default.Equals(value, none) || Array.IndexOf(now, value) >= 0) continue;
+            var holder = Clashes(e, value, slotsOf).FirstOrDefault();
+            clashes.Add(new BindingClash(typeof(T) == typeof(PadButton), value.ToString(), holder?.Action, e.Action, left));
+        }
+    }
+
     /// <summary>Every action back to the game's defaults.</summary>
     public void ResetToDefaults()
     {

@@ -42,6 +42,7 @@ public static partial class ContentLoader
     private static LevelContent ParseContent(JsonElement e, Where at)
     {
         if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
+        CheckGivenOnce(e, at);
         foreach (var p in e.EnumerateObject())
             if (!ContentFields.Contains(p.Name)) throw at.Field(p.Name, "is not a level content field (known: " + string.Join(", ", ContentFields) + ")");
         int level = Int(e, at, "level", 1, LevelCount);

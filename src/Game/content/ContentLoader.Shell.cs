@@ -25,6 +25,8 @@ public static partial class ContentLoader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw new ContentException($"{file}: the top level must be an object with \"links\" and \"shop\"");
+            if (GivenTwice(root) is var (field, first, second))
+                throw new ContentException($"{file}: field '{field}' {TwiceProblem(first, second)}");
             var links = Section(root, "links", file);
             string Link(string name)
             {
@@ -45,6 +47,8 @@ public static partial class ContentLoader
             int i = 0;
             foreach (var p in list.EnumerateArray())
             {
+                if (IsWholeBeyondInt32(p))
+                    throw new ContentException($"{file}: field 'shop.prices' entry {i} is {p.GetRawText()}, out of range: a price is 0 to {int.MaxValue} coins");
                 if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out int price) || price < 0)
                     throw new ContentException($"{file}: field 'shop.prices' entry {i} is {p.GetRawText()}, not a whole number of coins 0 or more");
                 prices.Add(price);

@@ -56,6 +56,21 @@ public static partial class ContentLoader
             throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
         }
         var root = doc.RootElement;
+        if (root.ValueKind == JsonValueKind.Object)
+        {
+            // Names at the top only: an entry's own are checked with the entry, which its message names.
+            var names = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var p in root.EnumerateObject())
+            {
+                if (names.TryGetValue(p.Name, out var first))
+                {
+                    var twice = new ContentException($"{file}: field '{p.Name}' {TwiceProblem(first, p.Value)}");
+                    doc.Dispose();
+                    throw twice;
+                }
+                names.Add(p.Name, p.Value);
+            }
+        }
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out list) || list.ValueKind != JsonValueKind.Array)
         {
             doc.Dispose();
@@ -112,6 +127,7 @@ public static partial class ContentLoader
             i++;
             var at = new Where(file, i, "chapters entry", "chapter");
             if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
+            CheckGivenOnce(e, at);
             foreach (var p in e.EnumerateObject())
                 if (!ChapterFields.Contains(p.Name)) throw at.Field(p.Name, "is not a chapter field (known: " + string.Join(", ", ChapterFields) + ")");
 
@@ -134,6 +150,7 @@ public static partial class ContentLoader
     private static LevelInfo ParseLevel(JsonElement e, Where at, int chapter, int startPointCount, IReadOnlyList<string> formNames)
     {
         if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {Describe(e)}");
+        CheckGivenOnce(e, at);
         foreach (var p in e.EnumerateObject())
             if (!LevelFields.Contains(p.Name)) throw at.Field(p.Name, "is not a level field (known: " + string.Join(", ", LevelFields) + ")");
 
@@ -173,9 +190,60 @@ public static partial class ContentLoader
     {
         if (!e.TryGetProperty(field, out var v)) throw at.Field(field, "is missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n))
-            throw at.Field(field, $"must be a whole number, got {Describe(v)}");
+            throw at.Field(field, IsWholeBeyondInt32(v) ? $"must be {min} to {max}, got {v.GetRawText()}" : $"must be a whole number, got {Describe(v)}");
         if (n < min || n > max) throw at.Field(field, $"must be {min} to {max}, got {n}");
         return n;
+    }
+
+    /// <summary>A whole number too large for the game's counts (1e12, 3000000000): out of range,
+    /// which is what the message should say, rather than not whole.</summary>
+    private static bool IsWholeBeyondInt32(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Number
+        && double.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
+        && (double.IsInfinity(d) || (Math.Floor(d) == d && (d > int.MaxValue || d < int.MinValue)));
+
+    /// <summary>The first name an object in <paramref name="e"/> (at any depth) gives twice, by
+    /// its path from <paramref name="path"/>, with both of its values. The JSON reader keeps
+    /// both, and which one a look-up finds is not what anybody writing the file would guess.</summary>
+    private static (string Field, JsonElement First, JsonElement Second)? GivenTwice(JsonElement e, string path = "")
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var p in e.EnumerateObject())
+            {
+                string at = path.Length == 0 ? p.Name : path + "." + p.Name;
+                if (seen.TryGetValue(p.Name, out var first)) return (at, first, p.Value);
+                seen.Add(p.Name, p.Value);
+                if (GivenTwice(p.Value, at) is { } inner) return inner;
+            }
+        }
+        else if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in e.EnumerateArray())
+                if (GivenTwice(item, $"{path}[{i++}]") is { } inner) return inner;
+        }
+        return null;
+    }
+
+    /// <summary>The words for a name given twice: both values, in the file's order.</summary>
+    private static string TwiceProblem(JsonElement first, JsonElement second) =>
+        $"is given twice, first as {Brief(first)}, then as {Brief(second)}: give it once";
+
+    /// <summary>Refuses an entry of a list in which a name is given twice.</summary>
+    private static void CheckGivenOnce(JsonElement e, Where at)
+    {
+        if (GivenTwice(e) is var (field, first, second)) throw at.Field(field, TwiceProblem(first, second));
+    }
+
+    /// <summary>A value short enough to stand in a message: a long text is cut, its quotes kept.</summary>
+    private static string Brief(JsonElement v)
+    {
+        const int Longest = 36;
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : Describe(v);
+        if (text.Length > Longest) text = text[..(Longest - 3)].TrimEnd() + "...";
+        return v.ValueKind == JsonValueKind.String ? "\"" + text + "\"" : text;
     }
 
     private static string Str(JsonElement e, Where at, string field, int maxLength)

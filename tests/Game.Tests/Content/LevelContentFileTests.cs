@@ -62,6 +62,23 @@ public class LevelContentFileTests
     };
 
     [Theory]
+    [InlineData("\"hp\": 600, \"reward\": 300, \"patrol\": [[0, 52.5]", "\"hp\": 600, \"reward\": 300, \"hp\": 60, \"patrol\": [[0, 52.5]",
+        "entry 1 (level 1): field 'enemies[0].hp' is given twice, first as 600, then as 60: give it once")]
+    [InlineData("{\"level\": 2, \"enemies\"", "{\"level\": 2, \"pickups\": [], \"enemies\"",
+        "entry 2 (level 2): field 'pickups' is given twice, first as a list, then as a list: give it once")]
+    [InlineData("{\"level\": 2, \"enemies\"", "{\"level\": 2, \"level\": 2, \"enemies\"",
+        "entry 2 (level 2): field 'level' is given twice, first as 2, then as 2: give it once")]
+    [InlineData("{\"level\": 2, \"enemies\"", "{\"level\": 2000000000000, \"enemies\"",
+        "entry 2 (level 2): field 'level' must be 1 to 45, got 2000000000000")]
+    public void A_name_given_twice_or_a_number_out_of_range_is_refused_naming_both(string shipped, string written, string expected)
+    {
+        var text = ContentLoader.ReadEmbedded(File);
+        Assert.Equal(2, text.Split(shipped).Length);
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevelContent(text.Replace(shipped, written, StringComparison.Ordinal), File));
+        Assert.Equal($"{File}: {expected}", ex.Message);
+    }
+
+    [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_entry_stops_start_up_naming_the_file_the_entry_and_the_field(string what, Action<JsonObject> spoil, string expected)
     {

@@ -122,6 +122,39 @@ public class LevelContentTests
         Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{what}: got \"{ex.Message}\"");
     }
 
+    /// <summary>Edits of the shipped text that a JSON object cannot make: a name given twice,
+    /// and numbers as a person would write them.</summary>
+    public static TheoryData<string, string, string, string> BadTexts => new()
+    {
+        { "time limit far out of range", "\"startpoint\": 0, \"timelimit\": 125,", "\"startpoint\": 0, \"timelimit\": 1e12,",
+          "entry 1 (level 1): field 'timelimit' must be 10 to 3600, got 1e12" },
+        { "coin target past any number", "{\"level\": 1, \"form\": \"animal\", \"targetcoins\": 600,", "{\"level\": 1, \"form\": \"animal\", \"targetcoins\": 1e400,",
+          "entry 1 (level 1): field 'targetcoins' must be 1 to 1000000, got 1e400" },
+        { "target count below any number", "{\"level\": 3, \"form\": \"animal\", \"targetcoins\": 800, \"targets\": 2,", "{\"level\": 3, \"form\": \"animal\", \"targetcoins\": 800, \"targets\": -3000000000,",
+          "entry 3 (level 3): field 'targets' must be 0 to 1000, got -3000000000" },
+        { "a huge fraction is still not whole", "\"startpoint\": 0, \"timelimit\": 125,", "\"startpoint\": 0, \"timelimit\": 1500000000.5,",
+          "entry 1 (level 1): field 'timelimit' must be a whole number, got 1500000000.5" },
+        { "time limit given twice", "{\"level\": 3, \"form\"", "{\"level\": 3, \"timelimit\": 90, \"form\"",
+          "entry 3 (level 3): field 'timelimit' is given twice, first as 90, then as 130: give it once" },
+        { "statement given twice", "\"startpoint\": 0, \"timelimit\": 125,", "\"startpoint\": 0, \"timelimit\": 125, \"statement\": \"Win.\",",
+          "entry 1 (level 1): field 'statement' is given twice, first as \"Win.\", then as \"A gang has taken over the market...\": give it once" },
+        { "chapter bound given twice", "{\"chapter\": 2, \"first\": 16,", "{\"chapter\": 2, \"first\": 16, \"first\": 17,",
+          "chapters entry 2 (chapter 2): field 'first' is given twice, first as 16, then as 17: give it once" },
+        { "level list given twice", "\"chapters\": [", "\"levels\": 0, \"chapters\": [",
+          "field 'levels' is given twice, first as 0, then as a list: give it once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void A_bad_number_or_a_name_given_twice_stops_loading_with_the_file_entry_and_both_named(string what, string shipped, string written, string expected)
+    {
+        var text = ContentLoader.ReadEmbedded(File);
+        Assert.Equal(2, text.Split(shipped).Length);
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevels(text.Replace(shipped, written, StringComparison.Ordinal), File, StartPoints, Forms));
+        Assert.StartsWith(File + ": ", ex.Message);
+        Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{what}: got \"{ex.Message}\"");
+    }
+
     [Fact]
     public void A_file_that_is_not_json_is_named_with_the_place_it_breaks()
     {

@@ -24,12 +24,12 @@ public class ShellFileTests
     }
 
     [Theory]
-    [InlineData("privacy", "ftp://gridlock-vanguard.example/privacy")]
+    [InlineData("privacy", "ftp://gridlock-vanguard.example...rivacy")]
     [InlineData("privacy", "file:///etc/passwd")]
     [InlineData("developerPage", "javascript:alert(1)")]
     [InlineData("developerPage", "/studio")]
-    [InlineData("moreApps", "https://gridlock-vanguard.example/more games")]
-    [InlineData("rateUs", "https://gridlock-vanguard.example/rate\"&calc")]
+    [InlineData("moreApps", "https://gridlock-vanguard.example...ore games")]
+    [InlineData("rateUs", "https://gridlock-vanguard.example...ate\"&calc")]
     [InlineData("store", "")]
     public void A_link_the_browser_would_not_open_stops_start_up_naming_the_file_and_the_field(string field, string link)
     {
@@ -46,5 +46,18 @@ public class ShellFileTests
     {
         var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseShell(WithLink(field, value), File, 10));
         Assert.Equal($"{File}: field 'links.{field}' is missing or not text", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("\"store\":", "\"privacy\": \"https://x.example/p\", \"store\":",
+        "field 'links.privacy' is given twice, first as \"https://gridlock-vanguard.example...\", then as \"https://x.example/p\": give it once")]
+    [InlineData("\"shop\": {", "\"shop\": {}, \"shop\": {", "field 'shop' is given twice, first as an object, then as an object: give it once")]
+    [InlineData("[0, 500, 1000,", "[0, 5e12, 1000,", "field 'shop.prices' entry 1 is 5e12, out of range: a price is 0 to 2147483647 coins")]
+    public void A_name_given_twice_or_a_price_out_of_range_stops_start_up_naming_both(string shipped, string written, string expected)
+    {
+        var text = ContentLoader.ReadEmbedded(File);
+        Assert.Equal(2, text.Split(shipped).Length);
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseShell(text.Replace(shipped, written, StringComparison.Ordinal), File, 10));
+        Assert.Equal($"{File}: {expected}", ex.Message);
     }
 }
