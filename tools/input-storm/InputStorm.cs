@@ -17,7 +17,7 @@ public sealed class InputStorm
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private static readonly PadButton[] AllPad = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
-    private static readonly string[] AxisNames = InputState.Axes.Keys.ToArray();
+    private static readonly string[] AxisNames = InputState.AxisNames.ToArray();
 
     private readonly string _scene;
     private readonly int? _level;

@@ -51,22 +51,19 @@ public sealed class InputState
     /// one frame, far beyond any hand.</summary>
     public const float LookAxisLimit = 100f;
 
-    /// <summary>The axes the game reads and how far each goes either way: the movement axes
-    /// a full push of the stick, the look axes <see cref="LookAxisLimit"/>.</summary>
-    public static readonly IReadOnlyDictionary<string, float> Axes = new Dictionary<string, float>
-    {
-        ["Horizontal"] = 1f,
-        ["Vertical"] = 1f,
-        ["Mouse X"] = LookAxisLimit,
-        ["Mouse Y"] = LookAxisLimit,
-    };
+    /// <summary>The axes the game reads: the movement axes go a full push of the stick either
+    /// way, the look axes <see cref="LookAxisLimit"/>.</summary>
+    public static IReadOnlyList<string> AxisNames => new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y" };
+
+    /// <summary>One of the axes the game reads.</summary>
+    public static bool IsAxis(string name) => name is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y";
 
     /// <summary>The axes' names, for messages: Horizontal, Vertical, Mouse X, Mouse Y.</summary>
-    public static string AxisNames => string.Join(", ", Axes.Keys);
+    public static string AxisList => string.Join(", ", AxisNames);
 
     /// <summary>How far the named axis goes either way (an axis of an on-screen control the
     /// game names itself goes as far as a look axis).</summary>
-    public static float AxisLimit(string name) => Axes.TryGetValue(name, out float limit) ? limit : LookAxisLimit;
+    public static float AxisLimit(string name) => name is "Horizontal" or "Vertical" ? 1f : LookAxisLimit;
 
     /// <summary>The value as the axis can hold it: within its range, and 0 for a value that
     /// is not a number.</summary>

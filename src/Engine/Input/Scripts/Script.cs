@@ -137,7 +137,7 @@ public sealed class Script
 
         // Only the axes the game reads: a misspelt one would otherwise do nothing, unseen.
         string AxisName(string name) =>
-            InputState.Axes.ContainsKey(name) ? name : throw Wrong($"no axis '{name}' (the axes are {InputState.AxisNames})");
+            InputState.IsAxis(name) ? name : throw Wrong($"no axis '{name}' (the axes are {InputState.AxisList})");
     }
 
     private static ScriptAction Hold(double time, string name, bool down, int line) =>
