@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gridlock.Engine;
 
 namespace Gridlock;
 
@@ -129,6 +130,9 @@ public sealed class CommandLine
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
             throw new CommandLineException($"{option} needs a number of seconds (got '{text}')");
         if (v < 0) throw new CommandLineException($"{option} cannot be negative (got '{text}')");
+        // A run that would never end is a typing slip, not a wish.
+        if (v > ScriptSyntax.MostSeconds)
+            throw new CommandLineException($"{option} {text} is beyond the longest run, {ScriptSyntax.MostSecondsText}");
         return v;
     }
 
@@ -142,7 +146,8 @@ public sealed class CommandLine
           --scene NAME|INDEX  first scene, by name or build index (default: build index 0)
           --level N           select mission level N before the first scene loads
           --seconds S         run S seconds of frames, then exit
-                              (headless default 5; the window runs until closed)
+                              (headless default 5; the window runs until closed;
+                              at most 86400, a day, as for --at and script times)
           --screenshot FILE   save a PNG of the window (needs the window, not --headless)
           --at S              when to take the screenshot, in seconds (default 2)
           --report FILE       write a JSON report on exit: scene, time, prefs, log, objects

@@ -145,6 +145,8 @@ public sealed class GameRunner
             }
             catch (Exception ex)
             {
+                // The report shows what ended the run, beside the errors the run lived through.
+                host?.Errors.Add($"ERROR the run stopped: {ex.GetType().Name}: {ex.Message}");
                 host?.Log.Write($"ERROR the run stopped: {ex}");
                 if (host == null) log.Write($"ERROR the run stopped: {ex}");
                 code = Fail(ExitCannotRun, $"the run stopped: {ex.GetType().Name}: {ex.Message}");

@@ -74,7 +74,8 @@ public sealed class InputReader
     {
         var s = new Vector2(Rl.Raylib.GetGamepadAxisMovement(0, x), Rl.Raylib.GetGamepadAxisMovement(0, y));
         float len = s.Length();
-        if (len < StickDeadZone) return Vector2.Zero;
+        // A pad that reports something that is not a number (a broken driver) is at rest.
+        if (!float.IsFinite(len) || len < StickDeadZone) return Vector2.Zero;
         // Rescale past the dead zone so a light push starts from zero, not from 0.2.
         return s / len * MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
     }

@@ -30,6 +30,8 @@ public sealed class GameHost : IDisposable
         Controls = new ControlsFile(controlsPath, new InputBindings(), Log, () => Backend.WallClock, options.SavePrefs);
         Input = new InputState(Controls.Bindings);
         App = new AppSettings();
+        // An axis value brought into its range is said in the log.
+        Input.Log = Log;
         Device = new Device(options);
         Browser = new Browser(Log);
         Clipboard = new Clipboard(Log);

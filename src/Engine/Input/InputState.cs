@@ -47,15 +47,60 @@ public sealed class InputState
     /// <summary>Which keys and pad buttons make which named buttons.</summary>
     public InputBindings Bindings { get; }
 
+    /// <summary>How far a look axis goes either way: a thousand pixels of mouse movement in
+    /// one frame, far beyond any hand.</summary>
+    public const float LookAxisLimit = 100f;
+
+    /// <summary>The axes the game reads: the movement axes go a full push of the stick either
+    /// way, the look axes <see cref="LookAxisLimit"/>.</summary>
+    public static IReadOnlyList<string> AxisNames => new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y" };
+
+    /// <summary>One of the axes the game reads.</summary>
+    public static bool IsAxis(string name) => name is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y";
+
+    /// <summary>The axes' names, for messages: Horizontal, Vertical, Mouse X, Mouse Y.</summary>
+    public static string AxisList => string.Join(", ", AxisNames);
+
+    /// <summary>How far the named axis goes either way (an axis of an on-screen control the
+    /// game names itself goes as far as a look axis).</summary>
+    public static float AxisLimit(string name) => name is "Horizontal" or "Vertical" ? 1f : LookAxisLimit;
+
+    /// <summary>The value as the axis can hold it: within its range, and 0 for a value that
+    /// is not a number.</summary>
+    public static float Bounded(string name, float value)
+    {
+        if (float.IsNaN(value)) return 0f;
+        float limit = AxisLimit(name);
+        return Math.Clamp(value, -limit, limit);
+    }
+
+    /// <summary>Where a value brought into its axis's range is said (once per axis and
+    /// source); the host gives its log.</summary>
+    public Log? Log { get; set; }
+
+    private readonly HashSet<(string Source, string Axis)> _boundedSaid = new();
+
+    private float Take(string source, string name, float value)
+    {
+        float bounded = Bounded(name, value);
+        if (bounded == value || !_boundedSaid.Add((source, name))) return bounded;
+        float limit = AxisLimit(name);
+        Log?.Write($"Input: axis {name} from the {source} read {ScriptSyntax.Number(value)}, outside -{ScriptSyntax.Number(limit)} to {ScriptSyntax.Number(limit)}: "
+                   + $"taken as {ScriptSyntax.Number(bounded)} (said once for this axis)");
+        return bounded;
+    }
+
     // ---- written by the backend or a test ----
-    public void SetAxis(string name, float value) => _deviceAxes[name] = value;
-    public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
+    // Every axis is brought into its range where it comes in, so a stray value from a pad,
+    // a drag or a script never reaches the game as something no hand could make.
+    public void SetAxis(string name, float value) => _deviceAxes[name] = Take("device", name, value);
+    public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = Take("on-screen controls", name, value);
     public void SetButton(string name, bool held) => _buttons[name] = held;
     public void SetVirtualButton(string name, bool held) => _virtualButtons[name] = held;
 
     /// <summary>The script source: what a played input script holds. It lives beside the
     /// device, so the real keyboard and mouse keep working while a script plays.</summary>
-    public void SetScriptedAxis(string name, float value) => _scriptedAxes[name] = value;
+    public void SetScriptedAxis(string name, float value) => _scriptedAxes[name] = Take("script", name, value);
     public void SetScriptedButton(string name, bool held) => _scriptedButtons[name] = held;
     public void SetScriptedKey(Key key, bool held) => _scriptedKeys[(int)key] = held;
 
@@ -85,8 +130,22 @@ public sealed class InputState
     public void SetPadButton(PadButton button, bool held) => _pad[(int)button] = held;
     public void TapKey(Key key) => _keyTaps[(int)key] = true;
 
-    /// <summary>Pointer position in window pixels, top-left origin.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>How far from the window's corner the pointer may be said to be, in pixels:
+    /// a hundred screens away, so that a drag never reports more than a hand can move.</summary>
+    public const float PointerLimit = 100_000f;
+
+    private Vector2 _pointerPosition;
+
+    /// <summary>Pointer position in window pixels, top-left origin. A coordinate that is not a
+    /// number keeps the last one; one beyond <see cref="PointerLimit"/> stops there.</summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set => _pointerPosition = new Vector2(PointerCoordinate(value.X, _pointerPosition.X), PointerCoordinate(value.Y, _pointerPosition.Y));
+    }
+
+    private static float PointerCoordinate(float value, float last) =>
+        float.IsNaN(value) ? last : Math.Clamp(value, -PointerLimit, PointerLimit);
     public Vector2 PointerDelta { get; private set; }
     private Vector2 _pointerLast;
     public float ScrollDelta { get; set; }

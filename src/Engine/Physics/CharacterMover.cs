@@ -29,6 +29,8 @@ public sealed class CharacterMover : Collider
     public Vector3 GroundNormal { get; internal set; } = Vector3.UnitY;
     /// <summary>The displacement the last move really made.</summary>
     public Vector3 LastMove { get; internal set; }
+    /// <summary>A move that was not a finite number has been refused (and said so once).</summary>
+    internal bool RefusedMove;
 
     /// <summary>Moves by <paramref name="delta"/> (world space), sliding along obstacles.</summary>
     public CollisionFlags Move(Vector3 delta) => Host.Physics.MoveCharacter(this, delta);

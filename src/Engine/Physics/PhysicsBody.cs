@@ -27,6 +27,12 @@ internal sealed class PhysicsBody
     /// <summary>Transform version last pushed into or read from the body.</summary>
     public int SyncedVersion;
     public float DampingDrag = -1f, DampingAngular = -1f, DampingDt = -1f;
+    /// <summary>The last pose whose every number was finite: where the body goes back to
+    /// should it lose its numbers.</summary>
+    public Vector3 GoodPosition;
+    public Quaternion GoodOrientation = Quaternion.Identity;
+    /// <summary>The body has been put back once (and said so).</summary>
+    public bool Refused;
 
     public BodyKind Kind =>
         Character != null ? BodyKind.Kinematic

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         b.J.Position = t.Position;
         b.J.Orientation = b.PoseRotation;
         b.SyncedVersion = t.Version;
+        KeepPose(b);
         _bodies.Add(b);
         return b;
     }
@@ -137,6 +138,7 @@ public sealed partial class PhysicsWorld
         j.Position = b.Transform.Position;
         j.Orientation = b.PoseRotation;
         b.SyncedVersion = b.Transform.Version;
+        KeepPose(b);
         b.UpdateMotionType();
         _bodies.Add(b);
         if (b.Moves) _movingBodies++;
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld
         j.BeginCollide += _onBegin;
         j.EndCollide += _onEnd;
         b.SyncedVersion = t.Version;
+        KeepPose(b);
         _bodies.Add(b);
         if (b.Moves) _movingBodies++;
         return b;

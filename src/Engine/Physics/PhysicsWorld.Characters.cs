@@ -41,6 +41,17 @@ public sealed partial class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterMover cm, Vector3 delta)
     {
         var t = cm.Transform;
+        if (!Finite(delta))
+        {
+            // A move that is not a number would take the capsule nowhere a query can reach.
+            if (!cm.RefusedMove)
+            {
+                cm.RefusedMove = true;
+                _host.Log.Write($"Physics: '{cm.SceneObject.Name}' was asked to move by {delta}, not a finite number: it stays where it is (said once for this character)");
+            }
+            cm.LastMove = Vector3.Zero;
+            return cm.Flags;
+        }
         var offset = cm.Center * t.LossyScale;
         var start = t.Position + offset;
         if (cm.Body == null)

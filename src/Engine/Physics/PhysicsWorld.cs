@@ -65,10 +65,15 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         StepCount++;
         PreStep(dt);
+        RefuseNonFinite("before the step");
         // Statics alone neither move nor touch each other (a moved one is placed in the tree
         // at once), so a world without moving bodies skips Jitter's step and its fixed cost.
         // Contacts and triggers that ended when the last body left are still told below.
-        if (_movingBodies > 0) _world.Step(dt, false);
+        if (_movingBodies > 0)
+        {
+            _world.Step(dt, false);
+            RefuseNonFinite("after the step");
+        }
         PostStep();
         DispatchContacts();
         UpdateTriggers();

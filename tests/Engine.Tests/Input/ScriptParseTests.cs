@@ -57,6 +57,14 @@ public class ScriptParseTests
     [InlineData("1 hold W 0", 1, "hold needs a time above 0 seconds (got 0)")]
     [InlineData("1 hold W briefly", 1, "'briefly' is not a number of seconds")]
     [InlineData("1 hold Horizontal 1 -2", 1, "hold needs a time above 0 seconds (got -2)")]
+    [InlineData("1e9 click play", 1, "time 1e9 is beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("1 click a\n1e308 press W", 2, "time 1e308 is beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("1 hold W 1e308", 1, "hold 1e308 s ends beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("86000 hold \"Mouse X\" 1 401", 1, "hold 401 s ends beyond the longest run")]
+    [InlineData("1 click play\n2 press W\0A", 2, "a NUL byte in the line (a script is plain text)")]
+    [InlineData("1 axis Sideways 1", 1, "no axis 'Sideways' (the axes are Horizontal, Vertical, Mouse X, Mouse Y)")]
+    [InlineData("1 axis horizontal 1", 1, "no axis 'horizontal' (the axes are Horizontal, Vertical, Mouse X, Mouse Y)")]
+    [InlineData("1 hold Sideways 1 0.5", 1, "no axis 'Sideways'")]
     [InlineData("1 click \"Play", 1, "a name in quotes is not closed")]
     [InlineData("1 click \"\"", 1, "a name in quotes is empty")]
     [InlineData("1 click \"Play\"Button", 1, "a name in quotes runs into the next word")]
@@ -71,7 +79,7 @@ public class ScriptParseTests
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_refused_naming_it()
+    public void A_file_that_cannot_be_read_or_a_folder_is_refused_naming_it()
     {
         using var dir = new Core.TempDir();
         var path = dir.File("missing.txt");
@@ -79,6 +87,11 @@ public class ScriptParseTests
         Assert.Equal(path, ex.FileName);
         Assert.Equal(0, ex.Line);
         Assert.StartsWith($"{path}: cannot read it", ex.Message);
+
+        var folder = dir.File("scripts");
+        Directory.CreateDirectory(folder);
+        ex = Assert.Throws<ScriptException>(() => Script.Load(folder));
+        Assert.Equal($"{folder}: is a folder, not a script file", ex.Message);
     }
 
     [Theory]
@@ -91,9 +104,9 @@ public class ScriptParseTests
     [InlineData("two\r\nlines")]
     public void Any_name_written_reads_back_the_same(string name)
     {
-        var script = Script.Parse($"1 click {ScriptSyntax.Name(name)}\n2 axis {ScriptSyntax.Name(name)} 0.1", "n.txt");
+        var script = Script.Parse($"1 click {ScriptSyntax.Name(name)}\n2 press {ScriptSyntax.Name(name)}", "n.txt");
         Assert.Equal(new[] { name, name }, script.Actions.Select(a => a.Name));
-        Assert.Equal(0.1f, script.Actions[1].Value);
+        Assert.Equal(ScriptActionKind.PressButton, script.Actions[1].Kind);
     }
 
     public static TheoryData<string, double[]> FrameClocks()

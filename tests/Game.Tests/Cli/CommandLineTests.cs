@@ -56,6 +56,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--headless", 5.0)]
     [InlineData("--headless --seconds 1", 1.0)]
+    [InlineData("--headless --seconds 86400", 86400.0)]
     [InlineData("", null)]
     [InlineData("--seconds 7", 7.0)]
     [InlineData("--headless --autoplay", CommandLine.AutoplayMostSeconds)]
@@ -77,6 +78,10 @@ public class CommandLineTests
     [InlineData("--seconds soon", "--seconds needs a number")]
     [InlineData("--seconds -1", "--seconds cannot be negative")]
     [InlineData("--seconds NaN", "--seconds needs a number")]
+    // A run that would never end: a day is far beyond a whole campaign.
+    [InlineData("--seconds 1e9", "--seconds 1e9 is beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("--seconds 86400.5", "--seconds 86400.5 is beyond the longest run")]
+    [InlineData("--screenshot a.png --at 1e308", "--at 1e308 is beyond the longest run")]
     [InlineData("--screenshot a.png --at later", "--at needs a number")]
     [InlineData("--at 3", "--at needs --screenshot")]
     [InlineData("--device medium", "--device must be low or high")]

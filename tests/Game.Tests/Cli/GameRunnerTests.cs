@@ -96,6 +96,7 @@ public sealed class GameRunnerTests : IDisposable
     [InlineData("--headless --scene nowhere --data-dir TMP", "--scene")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--screenshot shot.png --seconds 1 --at 3", "--at 3")]
+    [InlineData("--headless --seconds 1e9", "--seconds 1e9 is beyond the longest run, 86400 s (24 hours)")]
     public void Bad_input_exits_with_2_and_one_line(string line, string fragment)
     {
         Assert.Equal(2, Run(line, env: RemoteDisplay, window: _ => throw new InvalidOperationException("no window expected")));
@@ -294,6 +295,22 @@ public sealed class GameRunnerTests : IDisposable
         var dir = DataFolder.Default(name => name == "XDG_DATA_HOME" ? xdg : null);
         var fallback = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "gridlock-vanguard");
         Assert.Equal(expected ?? fallback, dir);
+    }
+
+    [Fact]
+    public void A_fault_that_stops_the_run_is_in_the_reports_errors()
+    {
+        var fake = new FakeWindow
+        {
+            EachFrame = h => { if (h.Clock.Frame == 5) throw new InvalidOperationException("the window fell over"); },
+        };
+        int code = Run("--report TMP/r.json --data-dir TMP/d", env: RemoteDisplay, window: _ => fake);
+
+        Assert.Equal(1, code);
+        Assert.Equal("gridlock: the run stopped: InvalidOperationException: the window fell over", _err.ToString().TrimEnd());
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
+        Assert.Equal(new[] { "ERROR the run stopped: InvalidOperationException: the window fell over" },
+            json.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
     }
 
     [Fact]

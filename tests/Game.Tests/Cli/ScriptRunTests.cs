@@ -74,16 +74,48 @@ public sealed class ScriptRunTests : IDisposable
     [InlineData("1 click play\n2 jump", "line 2: unknown action 'jump'")]
     [InlineData("# first\n3 click play\n1 click quit", "line 3: time 1 is earlier than the line above (3)")]
     [InlineData("1 axis Horizontal left", "line 1: 'left' is not a number")]
+    [InlineData("1 click play\n1e308 press W", "line 2: time 1e308 is beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("1 hold W 1e308", "line 1: hold 1e308 s ends beyond the longest run, 86400 s (24 hours)")]
+    [InlineData("1 axis Sideways 1", "line 1: no axis 'Sideways' (the axes are Horizontal, Vertical, Mouse X, Mouse Y)")]
+    [InlineData("1 press W\n2 press Fire\01", "line 2: a NUL byte in the line")]
     [InlineData(null, ": cannot read it")]
+    [InlineData("<a folder>", ": is a folder, not a script file")]
     public void A_script_that_cannot_be_played_is_refused_before_the_game_starts(string? text, string problem)
     {
-        if (text != null) File.WriteAllText(P("bad.txt"), text);
+        if (text == "<a folder>") Directory.CreateDirectory(P("bad.txt"));
+        else if (text != null) File.WriteAllText(P("bad.txt"), text);
         Assert.Equal(2, Run("--headless --data-dir TMP/d --script TMP/bad.txt --report TMP/r.json"));
         var err = _err.ToString().TrimEnd();
         Assert.StartsWith($"gridlock: --script: {P("bad.txt")}{(problem.StartsWith(':') ? "" : " ")}{problem}", err);
         Assert.DoesNotContain('\n', err);
         Assert.False(Directory.Exists(P("d")));
         Assert.False(File.Exists(P("r.json")));
+    }
+
+    [Fact]
+    public void A_huge_axis_in_a_mission_is_taken_at_its_full_push_and_the_run_goes_on()
+    {
+        // Level 1's story shows Skip at 18 s; then the hero walks and looks with axes no hand makes.
+        File.WriteAllText(P("s.txt"), """
+            18.5 click skipbtn
+            20 click Startmission
+            21 axis Vertical 1e30
+            21 axis Horizontal -1e20
+            21.5 axis "Mouse X" 1e30
+            22 press Three
+            23 axis Vertical -1e30
+            """);
+        Assert.True(Run("--headless --scene gameplay --level 1 --seconds 25 --data-dir TMP/d --script TMP/s.txt --report TMP/r.json") == 0, _err.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(P("r.json")));
+        var root = json.RootElement;
+        Assert.Empty(root.GetProperty("errors").EnumerateArray());
+        Assert.Equal("gameplay", root.GetProperty("scene").GetString());
+        var log = root.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).ToList();
+        Assert.Contains("Input: axis Vertical from the script read 1E+30, outside -1 to 1: taken as 1 (said once for this axis)", log);
+        Assert.Contains(log, l => l.StartsWith("Input: axis Mouse X from the script read 1E+30, outside -100 to 100: taken as 100"));
+        // Every object is still somewhere: no position lost its numbers.
+        foreach (var o in root.GetProperty("objects").EnumerateArray())
+            Assert.All(o.GetProperty("position").EnumerateArray(), v => Assert.Equal(JsonValueKind.Number, v.ValueKind));
     }
 
     [Fact]

@@ -65,8 +65,9 @@ public sealed class InputRecorder : IInputHook
         }
 
         _changed.Clear();
+        // Only the game's axes: a script names no other (an on-screen control may write its own).
         foreach (var name in _axisNames)
-            if (input.GetAxis(name) != (_axes.TryGetValue(name, out float was) ? was : 0f)) _changed.Add(name);
+            if (InputState.IsAxis(name) && input.GetAxis(name) != (_axes.TryGetValue(name, out float was) ? was : 0f)) _changed.Add(name);
         _changed.Sort(StringComparer.Ordinal);
         foreach (var name in _changed)
         {

@@ -35,6 +35,7 @@ public sealed class Script
     public static Script Load(string path)
     {
         string text;
+        if (Directory.Exists(path)) throw new ScriptException(path, 0, "is a folder, not a script file");
         try { text = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -53,6 +54,8 @@ public sealed class Script
         foreach (var raw in text.Split('\n'))
         {
             lineNo++;
+            // A NUL is no part of a name: the file is not text, or was cut off while written.
+            if (raw.Contains('\0')) throw new ScriptException(fileName, lineNo, "a NUL byte in the line (a script is plain text)");
             var words = ScriptSyntax.Words(raw, out var error);
             if (words == null) throw new ScriptException(fileName, lineNo, error!);
             if (words.Count == 0) continue;
@@ -62,6 +65,8 @@ public sealed class Script
             if (!ScriptSyntax.TrySeconds(words[0], out double time))
                 throw new ScriptException(fileName, lineNo, $"'{words[0]}' is not a time in seconds");
             if (time < 0) throw new ScriptException(fileName, lineNo, $"time {words[0]} is negative");
+            if (time > ScriptSyntax.MostSeconds)
+                throw new ScriptException(fileName, lineNo, $"time {words[0]} is beyond the longest run, {ScriptSyntax.MostSecondsText}");
             if (time < last)
                 throw new ScriptException(fileName, lineNo, $"time {words[0]} is earlier than the line above ({lastText})");
             last = time;
@@ -93,7 +98,7 @@ public sealed class Script
 
             case "axis":
                 if (args != 2) throw Wrong("axis takes an axis name and a value" + quoteHint);
-                return new[] { new ScriptAction(time, ScriptActionKind.Axis, w[2], Key.None, Value(w[3]), line) };
+                return new[] { new ScriptAction(time, ScriptActionKind.Axis, AxisName(w[2]), Key.None, Value(w[3]), line) };
 
             case "hold":
                 if (args == 2)
@@ -103,12 +108,13 @@ public sealed class Script
                 }
                 if (args == 3)
                 {
+                    string axis = AxisName(w[2]);
                     float v = Value(w[3]);
                     double s = Seconds(w[4]);
                     return new[]
                     {
-                        new ScriptAction(time, ScriptActionKind.Axis, w[2], Key.None, v, line),
-                        new ScriptAction(time + s, ScriptActionKind.Axis, w[2], Key.None, 0, line),
+                        new ScriptAction(time, ScriptActionKind.Axis, axis, Key.None, v, line),
+                        new ScriptAction(time + s, ScriptActionKind.Axis, axis, Key.None, 0, line),
                     };
                 }
                 throw Wrong("hold takes a key or button and seconds, or an axis, a value and seconds" + quoteHint);
@@ -124,8 +130,14 @@ public sealed class Script
         {
             if (!ScriptSyntax.TrySeconds(text, out double s)) throw Wrong($"'{text}' is not a number of seconds");
             if (s <= 0) throw Wrong($"hold needs a time above 0 seconds (got {text})");
+            if (time + s > ScriptSyntax.MostSeconds)
+                throw Wrong($"hold {text} s ends beyond the longest run, {ScriptSyntax.MostSecondsText}");
             return s;
         }
+
+        // Only the axes the game reads: a misspelt one would otherwise do nothing, unseen.
+        string AxisName(string name) =>
+            InputState.IsAxis(name) ? name : throw Wrong($"no axis '{name}' (the axes are {InputState.AxisList})");
     }
 
     private static ScriptAction Hold(double time, string name, bool down, int line) =>

@@ -14,6 +14,14 @@ public static class ScriptSyntax
 
     public static bool Due(double time, double clock) => clock >= time - TimeTolerance;
 
+    /// <summary>The longest run a time may name, in seconds: a day, many times a whole
+    /// campaign of 45 levels, so that a slip of the finger (1e9) is refused rather than
+    /// leaving a run that never ends.</summary>
+    public const double MostSeconds = 86400;
+
+    /// <summary>The limit as messages state it.</summary>
+    public const string MostSecondsText = "86400 s (24 hours)";
+
     /// <summary>The engine key of that name (any case), or none: any other name is a button.
     /// Names only: "3" or "W, A" are buttons, not keys by number or combination.</summary>
     public static bool TryKey(string name, out Key key)
