@@ -14,8 +14,10 @@ internal static class GameplayBoot
     /// stays up for ever and a test sees what the director does on its own (the delayed starts
     /// and the fallback).</param>
     /// <param name="readContent">Content files in place of the shipped ones (see <see cref="WithLevels"/>).</param>
+    /// <param name="dataDir">A data folder: the level, character and story flag are then saved in
+    /// its prefs.json, as a game played before left them, instead of given on the command line.</param>
     public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false,
-        Func<string, string>? readContent = null)
+        Func<string, string>? readContent = null, string? dataDir = null)
     {
         var options = new HostOptions
         {
@@ -25,9 +27,18 @@ internal static class GameplayBoot
             SystemMemoryMB = systemMB,
             GraphicsMemoryMB = graphicsMB,
         };
-        options.InitialPrefs["selectedlevel"] = level;
-        options.InitialPrefs["StoryPref"] = storyPref;
-        options.InitialPrefs["Gun"] = gun;
+        if (dataDir != null)
+        {
+            options.DataDir = dataDir;
+            File.WriteAllText(Path.Combine(dataDir, Prefs.FileName),
+                $"{{\"selectedlevel\": {{\"int\": {level}}}, \"StoryPref\": {{\"int\": {storyPref}}}, \"Gun\": {{\"int\": {gun}}}}}");
+        }
+        else
+        {
+            options.InitialPrefs["selectedlevel"] = level;
+            options.InitialPrefs["StoryPref"] = storyPref;
+            options.InitialPrefs["Gun"] = gun;
+        }
         var host = GameHost.CreateHeadless(options);
         if (!storiesEnd)
         {

@@ -9,7 +9,8 @@ namespace Gridlock.Engine;
 /// kept in one JSON file. Changes are written at the end of the frame that made them,
 /// atomically (temporary file, flushed to disk, renamed over the old one), so a crash or
 /// a kill loses at most that frame and never leaves a file that fails to load. A file that
-/// cannot be read is moved aside and the store starts empty. Every write goes through a
+/// cannot be read is moved aside and the store starts empty; a readable file with bad entries
+/// is moved aside too, but only those entries are left out, each named in the log. Every write goes through a
 /// temporary file of its own, so two writers of one file never publish each other's
 /// half-written one. A store that may not save reads the file and never touches it.</summary>
 public sealed class Prefs
@@ -26,6 +27,8 @@ public sealed class Prefs
     private readonly Log _log;
     private readonly Func<DateTime> _wallClock;
     private bool _writeFailureLogged;
+    // Keys whose sums were held at the largest integer and said so.
+    private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
 
     /// <param name="save">False reads the file but never writes, moves or removes it (another
     /// game owns it); changes then live in memory only.</param>
@@ -61,6 +64,25 @@ public sealed class Prefs
     public void SetFloat(string key, float value) => Put(key, new Value(Kind.Float, 0, value, null));
     public void SetString(string key, string value) => Put(key, new Value(Kind.String, 0, 0, value ?? ""));
 
+    /// <summary>Adds <paramref name="amount"/> to an integer (absent: 0) and returns the new
+    /// value. A sum past the largest (or smallest) integer stays there instead of wrapping
+    /// round; the first time that happens to a key it is said in the log.</summary>
+    public int AddInt(string key, int amount)
+    {
+        int before = GetInt(key);
+        long sum = (long)before + amount;
+        int held = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (held != sum && _saturated.Add(key))
+            _log.Write($"Prefs: {key} {before} + {amount} is past the {(sum > 0 ? "largest" : "smallest")} integer; kept at {held}");
+        SetInt(key, held);
+        return held;
+    }
+
+    /// <summary>The value under <paramref name="key"/> as a plain object (int, float or
+    /// string), whichever kind it holds; null when absent.</summary>
+    public object? GetObject(string key) =>
+        _values.TryGetValue(key, out var v) ? Plain(v) : null;
+
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
 
     public void DeleteAll()
@@ -92,9 +114,11 @@ public sealed class Prefs
     {
         var d = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var (k, v) in _values)
-            d[k] = v.Kind switch { Kind.Int => (int)v.Int, Kind.Float => (float)v.Float, _ => v.Text! };
+            d[k] = Plain(v);
         return d;
     }
+
+    private static object Plain(Value v) => v.Kind switch { Kind.Int => (int)v.Int, Kind.Float => (float)v.Float, _ => v.Text! };
 
     private void Put(string key, Value v)
     {
@@ -152,29 +176,18 @@ public sealed class Prefs
     {
         var path = _path!;
         if (!File.Exists(path)) return;
+        JsonObject root;
         try
         {
-            var node = JsonNode.Parse(DataFile.WithoutByteOrderMark(File.ReadAllBytes(path))) as JsonObject
-                       ?? throw new FormatException("the top level is not an object");
-            foreach (var (key, entry) in node)
-            {
-                if (entry is not JsonObject obj || obj.Count != 1)
-                    throw new FormatException($"key '{key}' is not one of {{\"int\"|\"float\"|\"string\": value}}");
-                var (kind, val) = obj.First();
-                _values[key] = kind switch
-                {
-                    "int" => new Value(Kind.Int, val!.GetValue<long>(), 0, null),
-                    "float" => new Value(Kind.Float, 0, ReadFloat(val!), null),
-                    "string" => new Value(Kind.String, 0, 0, val!.GetValue<string>()),
-                    _ => throw new FormatException($"key '{key}' has unknown type '{kind}'"),
-                };
-            }
+            root = JsonNode.Parse(DataFile.WithoutByteOrderMark(File.ReadAllBytes(path))) as JsonObject
+                   ?? throw new FormatException("the top level is not an object");
+            // A key given twice only shows when the properties are first listed.
+            _ = root.Count;
         }
         catch (Exception ex)
         {
-            // Whatever is wrong with the file (bad JSON, wrong shapes, numbers out of range,
-            // unreadable), the game starts from defaults and keeps the old file for a look.
-            _values.Clear();
+            // Whatever is wrong with the file as a whole (bad JSON, not an object, a key given
+            // twice, unreadable), the game starts from defaults and keeps the old file for a look.
             if (!Saves)
             {
                 _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); left as it is; started from defaults");
@@ -182,7 +195,67 @@ public sealed class Prefs
             }
             string moved = DataFile.MoveAside(path, _wallClock());
             _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); {moved}; started from defaults");
+            return;
         }
+
+        // One bad entry costs that entry only: the others are kept, and the file as it was is
+        // moved aside for a look, so the bad entries are still there in the copy.
+        var bad = new List<(string Key, string Why)>();
+        foreach (var (key, entry) in root)
+        {
+            var why = ReadEntry(key, entry);
+            if (why != null) bad.Add((key, why));
+        }
+        if (bad.Count == 0) return;
+        string aside = Saves ? DataFile.MoveAside(path, _wallClock()) : "left as it is";
+        foreach (var (key, why) in bad)
+            _log.Write($"Prefs: {path}: entry '{key}' {why}; set aside ({aside}); the other entries kept");
+        if (!Saves) return;
+        // The good entries go back into the file at once, so the next start finds them.
+        Dirty = true;
+        FlushIfDirty();
+    }
+
+    /// <summary>Takes one entry of the file into the store. Null when it was taken; otherwise
+    /// why not, for the log line. An integer beyond 32 bits is brought to the nearest one the
+    /// game can hold, and said.</summary>
+    private string? ReadEntry(string key, JsonNode? entry)
+    {
+        if (entry is not JsonObject obj || obj.Count != 1)
+            return $"is {Shown(entry)}, not one of {{\"int\"|\"float\"|\"string\": value}}";
+        var (kind, val) = obj.First();
+        if (kind is not ("int" or "float" or "string")) return $"has unknown type '{kind}'";
+        if (val == null) return $"\"{kind}\" is null";
+        try
+        {
+            switch (kind)
+            {
+                case "int":
+                    long whole = val.GetValue<long>();
+                    int held = (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
+                    if (held != whole)
+                        _log.Write($"Prefs: {_path}: entry '{key}' {whole} is beyond a 32-bit integer; now {held}");
+                    _values[key] = new Value(Kind.Int, held, 0, null);
+                    return null;
+                case "float":
+                    _values[key] = new Value(Kind.Float, 0, ReadFloat(val), null);
+                    return null;
+                default:
+                    _values[key] = new Value(Kind.String, 0, 0, val.GetValue<string>());
+                    return null;
+            }
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
+        {
+            return $"\"{kind}\": {Shown(val)} is not a {(kind == "int" ? "whole number of 64 bits" : kind == "float" ? "number" : "string")}";
+        }
+    }
+
+    /// <summary>An entry's value as the file has it, cut short for a log line.</summary>
+    private static string Shown(JsonNode? node)
+    {
+        var text = node?.ToJsonString() ?? "null";
+        return text.Length <= 40 ? text : text[..40] + "...";
     }
 
     private static double ReadFloat(JsonNode val)

@@ -14,4 +14,7 @@ public sealed class AppModule : IGameModule
         SoundManager.instance = null;
         FPSDisplay.shown = false;
     }
+
+    /// <summary>The saved values come into range before any scene reads them.</summary>
+    public void OnHostStarted(Gridlock.Engine.GameHost host) => SavedRange.CheckLoaded(host.Prefs, host.Log);
 }

@@ -13,7 +13,7 @@ public sealed class LevelPicker : Behaviour
 
     protected override void OnStart()
     {
-        _level = SavedRange.Level(Prefs.GetInt(PrefKeys.SelectedLevel));
+        _level = SavedRange.SelectedLevel(Prefs);
         Show();
     }
 

@@ -101,7 +101,7 @@ public sealed class MainMenu : Behaviour
     /// <summary>The rewarded "coins" offer.</summary>
     public void UpdateCash()
     {
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + RewardCash);
+        Prefs.AddInt(PrefKeys.Cash, RewardCash);
         ShowCash();
     }
 

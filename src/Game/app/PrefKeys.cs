@@ -4,11 +4,13 @@ namespace Gridlock.Game.App;
 /// read 0 when never written; floats are always read with an explicit default.</summary>
 public static class PrefKeys
 {
-    /// <summary>int: mission level to play, 1 to 45 (clamped where it is read).</summary>
+    /// <summary>int: mission level to play, 1 to 45 (brought into range when the game starts; read
+    /// through <see cref="SavedRange.SelectedLevel"/>).</summary>
     public const string SelectedLevel = "selectedlevel";
-    /// <summary>int: highest unlocked level, 1-based.</summary>
+    /// <summary>int: highest unlocked level, 1-based (brought into range, and said, when the level list opens).</summary>
     public const string UnlockedLevels = "unlockedlevels";
-    /// <summary>int: coin balance.</summary>
+    /// <summary>int: coin balance. Every sum into it goes through <see cref="Gridlock.Engine.Prefs.AddInt"/>,
+    /// which holds it at the largest integer.</summary>
     public const string Cash = "Cash";
     /// <summary>int: non-zero once the general story was shown since the menu last opened.</summary>
     public const string StoryPref = "StoryPref";

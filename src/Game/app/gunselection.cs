@@ -157,7 +157,7 @@ public sealed class gunselection : Behaviour
             Schedule(nameof(DisableCashPanel), CashNoticeSeconds);
             return;
         }
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) - price);
+        Prefs.AddInt(PrefKeys.Cash, -price);
         Prefs.SetInt(PrefKeys.CostGun(i), 0);
         gunselected(i);
     }

@@ -74,9 +74,13 @@ public sealed class levelselection : Behaviour
     public void CheckLevels()
     {
         int saved = Unlocked;
+        bool wasSaved = Prefs.HasKey(PrefKeys.UnlockedLevels);
         if (saved <= 0) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         else if (saved > levels.Count) Prefs.SetInt(PrefKeys.UnlockedLevels, levels.Count);
         int unlocked = Unlocked;
+        // A fresh game has nothing saved yet: its first 1 is no change worth a word.
+        if (unlocked != saved && wasSaved)
+            Log($"levelselection: saved unlockedlevels {Num(saved)} is outside 1-{Num(levels.Count)}; now {Num(unlocked)}");
 
         Pulse(modes, 0, true);
         LogEvent("Mission_Mode_Chapter_1_Level_" + Num(unlocked));

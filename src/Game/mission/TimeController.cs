@@ -27,7 +27,7 @@ public sealed class TimeController : Behaviour
 
     protected override void OnStart()
     {
-        int level = SavedRange.Level(Prefs.GetInt(PrefKeys.SelectedLevel));
+        int level = SavedRange.SelectedLevel(Prefs);
         if (level - 1 < timeToCompleteLevels.Count) timeToCompleteLevel = timeToCompleteLevels[level - 1];
         int whole = Math.Max(0, (int)timeToCompleteLevel);
         _texts = new string[whole + 1];

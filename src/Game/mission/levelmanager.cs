@@ -247,7 +247,7 @@ public sealed partial class levelmanager : Behaviour
         if (coinsearned < TargetCoins || AlreadyLost(nameof(coinscount))) return;
 
         levelwon = true;
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + coinsearned);
+        Prefs.AddInt(PrefKeys.Cash, coinsearned);
         SceneObject.Get<mygamemanager>()?.gameplaycontrols?.SetActive(false);
         foreach (var c in controls) c.SetActive(false);
         Schedule(nameof(victorydance), 2f);
@@ -356,11 +356,12 @@ public sealed partial class levelmanager : Behaviour
         if (index < animalanims.Count) animator.Controller = animalanims[index];
     }
 
-    /// <summary>"selectedlevel" clamped into 1..45; the saved value itself is left alone.</summary>
+    /// <summary>"selectedlevel" clamped into 1..45 as every reader reads it. A starting game has
+    /// already brought it into range; a value written out of range since is said here.</summary>
     private int ReadSavedLevel()
     {
         int saved = Prefs.GetInt(PrefKeys.SelectedLevel);
-        int level = SavedRange.Level(saved);
+        int level = SavedRange.SelectedLevel(Prefs);
         if (level != saved)
             Log($"levelmanager: saved selectedlevel {saved} is outside {SavedRange.FirstLevel}-{SavedRange.LastLevel}, playing level {level}");
         return level;

@@ -22,7 +22,7 @@ public sealed class missions : Behaviour
 
     private void ReadLevel()
     {
-        level = SavedRange.Level(Prefs.GetInt(PrefKeys.SelectedLevel));
+        level = SavedRange.SelectedLevel(Prefs);
         n = level - 1;
     }
 

@@ -72,7 +72,8 @@ public sealed class mygamemanager : Behaviour
         if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
     }
 
-    private int Level => Prefs.GetInt(PrefKeys.SelectedLevel);
+    /// <summary>The level being played, read as every other reader reads it (clamped into 1..45).</summary>
+    private int Level => SavedRange.SelectedLevel(Prefs);
 
     private string LevelText => Level.ToString(CultureInfo.InvariantCulture);
 
@@ -180,7 +181,7 @@ public sealed class mygamemanager : Behaviour
         if (unlocked <= SavedRange.LastLevel - 1 && Level == unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, unlocked + 1);
         LogEvent("Success_Mission_Mode_Level_");
         int coinsPaid = CoinsPaid(levelmanager.instance);
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + Reward);
+        Prefs.AddInt(PrefKeys.Cash, Reward);
         if (successtext != null) successtext.Value = PaidText(coinsPaid);
         if (ending != null && Level == SavedRange.LastLevel && Prefs.GetInt(PrefKeys.EndingSeen) == 0)
         {

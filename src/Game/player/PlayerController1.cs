@@ -157,7 +157,7 @@ public sealed class PlayerController1 : Behaviour
             anim.Speed = 1f;
         }
         RaceRunner.Sound("win");
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + UiManager.Prize);
+        Prefs.AddInt(PrefKeys.Cash, UiManager.Prize);
         yield return Wait.Seconds(WinAfter);
         ui?.ingamepanel?.SetActive(false);
         ui?.maincam?.SetActive(false);

@@ -121,11 +121,6 @@ public class PrefsTests
         "not json at all",
         "[1, 2, 3]",
         "null",
-        "{\"level\": 5}",
-        "{\"level\": {\"int\": \"five\"}}",
-        "{\"level\": {\"int\": 1e40}}",
-        "{\"level\": {\"int\": 1, \"float\": 2}}",
-        "{\"level\": {\"colour\": 1}}",
         "{\"level\": {\"int\": 3}, \"level\": {\"int\": 4}}",
         "\u0000\u0001\u0002binary",
         "{\"level\": {\"int\": 3}",
@@ -156,6 +151,116 @@ public class PrefsTests
         using var again = TestHosts.Headless(dataDir: dir.Path);
         Assert.Equal(2, again.Prefs.GetInt("level"));
         Assert.DoesNotContain(again.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+    }
+
+    /// <summary>Entries the store cannot take, each under the key "level".</summary>
+    public static TheoryData<string> BadEntries => new()
+    {
+        "5",                              // a value without its type
+        "{\"int\": \"five\"}",
+        "{\"int\": 1.5}",
+        "{\"int\": 1e40}",
+        "{\"int\": 123456789012345678901234}", // past 64 bits
+        "{\"int\": null}",
+        "{\"int\": 1, \"float\": 2}",
+        "{\"colour\": 1}",
+        "{\"float\": \"fast\"}",
+        "{\"float\": [1]}",
+        "{\"string\": 5}",
+        "{}",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_is_set_aside_alone_and_named_and_the_others_are_kept(string entry)
+    {
+        using var dir = new TempDir();
+        string content = "{\"coins\": {\"int\": 40}, \"level\": " + entry + ", \"volume\": {\"float\": 0.5}, \"name\": {\"string\": \"Zoe\"}}";
+        File.WriteAllText(PrefsFile(dir), content);
+        using (var host = TestHosts.Headless(dataDir: dir.Path))
+        {
+            var p = host.Prefs;
+            Assert.Equal(40, p.GetInt("coins"));
+            Assert.Equal(0.5f, p.GetFloat("volume", 0f));
+            Assert.Equal("Zoe", p.GetString("name"));
+            Assert.False(p.HasKey("level"));
+
+            // The file as it was is kept for a look, the bad entry with it.
+            var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+            Assert.Equal(content, File.ReadAllText(aside));
+            var line = Assert.Single(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+            Assert.Contains("'level'", line);
+            Assert.Contains(PrefsFile(dir), line);
+            Assert.Contains(Path.GetFileName(aside), line);
+            Assert.DoesNotContain("coins", line);
+        }
+
+        // The good entries were written back at once: the next start finds them and nothing to say.
+        using var again = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(40, again.Prefs.GetInt("coins"));
+        Assert.Equal("Zoe", again.Prefs.GetString("name"));
+        Assert.DoesNotContain(again.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_bad_entry_is_named_on_a_line_of_its_own_and_a_store_that_may_not_save_leaves_the_file()
+    {
+        using var dir = new TempDir();
+        const string content = "{\"Cash\": 5000, \"coins\": {\"int\": 7}, \"level\": {\"int\": 1.5}}";
+        File.WriteAllText(PrefsFile(dir), content);
+        var options = TestHosts.Strict(dataDir: dir.Path);
+        options.SavePrefs = false;
+        using (var reader = GameHost.CreateHeadless(options))
+        {
+            Assert.Equal(7, reader.Prefs.GetInt("coins"));
+            var lines = reader.Log.Lines.Where(l => l.StartsWith("Prefs:", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, lines.Count);
+            Assert.Contains("'Cash'", lines[0]);
+            Assert.Contains("'level'", lines[1]);
+            Assert.All(lines, l => Assert.Contains("left as it is", l));
+        }
+        Assert.Equal(new[] { PrefsFile(dir) }, Directory.GetFiles(dir.Path));
+        Assert.Equal(content, File.ReadAllText(PrefsFile(dir)));
+
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(7, host.Prefs.GetInt("coins"));
+        Assert.Equal(2, host.Log.Lines.Count(l => l.StartsWith("Prefs:", StringComparison.Ordinal) && l.Contains("moved it to")));
+    }
+
+    [Theory]
+    [InlineData(3000000000L, int.MaxValue)]
+    [InlineData(-3000000000L, int.MinValue)]
+    public void A_saved_integer_beyond_32_bits_reads_as_the_nearest_one_and_is_said(long saved, int read)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(PrefsFile(dir), "{\"coins\": {\"int\": " + saved + "}}");
+        using var host = TestHosts.Headless(dataDir: dir.Path);
+        Assert.Equal(read, host.Prefs.GetInt("coins"));
+        Assert.Equal(read, host.Prefs.Snapshot()["coins"]);
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith("Prefs:", StringComparison.Ordinal));
+        Assert.Contains($"'coins' {saved}", line);
+        Assert.Contains($"now {read}", line);
+    }
+
+    [Theory]
+    [InlineData(2147483000, 1000, int.MaxValue, true)]
+    [InlineData(int.MaxValue, 1, int.MaxValue, true)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue, true)]
+    [InlineData(2147482647, 1000, int.MaxValue, false)] // exactly the largest: no word
+    [InlineData(5000, -1200, 3800, false)]
+    public void Sums_into_an_integer_stay_at_its_largest_and_say_so_once(int start, int amount, int expected, bool said)
+    {
+        using var host = TestHosts.Headless();
+        host.Prefs.SetInt("Cash", start);
+        Assert.Equal(expected, host.Prefs.AddInt("Cash", amount));
+        Assert.Equal(expected, host.Prefs.GetInt("Cash"));
+        int lines = host.Log.Lines.Count(l => l.StartsWith("Prefs: Cash", StringComparison.Ordinal));
+        Assert.Equal(said ? 1 : 0, lines);
+        if (!said) return;
+        Assert.Contains($"Cash {start} + {amount}", host.Log.Lines.Single(l => l.StartsWith("Prefs: Cash", StringComparison.Ordinal)));
+        host.Prefs.AddInt("Cash", amount);
+        Assert.Equal(expected, host.Prefs.GetInt("Cash"));
+        Assert.Equal(1, host.Log.Lines.Count(l => l.StartsWith("Prefs: Cash", StringComparison.Ordinal)));
     }
 
     [Fact]

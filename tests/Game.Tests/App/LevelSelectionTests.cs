@@ -56,19 +56,23 @@ public sealed class LevelSelectionTests : IDisposable
 
     private static int[] Numbers(string list) => list.Split(',').Select(int.Parse).ToArray();
 
+    /// <summary>A saved value the list changes is said, once; a fresh game's first 1 is no change.</summary>
     [Theory]
-    [InlineData(null, 1)]
-    [InlineData(0, 1)]
-    [InlineData(-4, 1)]
-    [InlineData(20, 20)]
-    [InlineData(60, 45)]
-    public void The_saved_progress_is_written_back_inside_the_list(int? saved, int kept)
+    [InlineData(null, 1, null)]
+    [InlineData(0, 1, "levelselection: saved unlockedlevels 0 is outside 1-45; now 1")]
+    [InlineData(-5, 1, "levelselection: saved unlockedlevels -5 is outside 1-45; now 1")]
+    [InlineData(20, 20, null)]
+    [InlineData(60, 45, "levelselection: saved unlockedlevels 60 is outside 1-45; now 45")]
+    [InlineData(1000000000, 45, "levelselection: saved unlockedlevels 1000000000 is outside 1-45; now 45")]
+    public void The_saved_progress_is_written_back_inside_the_list(int? saved, int kept, string? line)
     {
         var list = Open(saved);
         Assert.Equal(kept, Host.Prefs.GetInt(PrefKeys.UnlockedLevels));
         Assert.Equal(kept, list.selectedlevel);
         Assert.Equal(kept - 1, list.n);
         Assert.Equal(kept, Host.Prefs.GetInt(PrefKeys.SelectedLevel));
+        var said = Host.Log.Lines.Where(l => l.Contains("unlockedlevels", StringComparison.Ordinal)).ToList();
+        Assert.Equal(line == null ? [] : new[] { line }, said);
     }
 
     [Theory]

@@ -88,14 +88,16 @@ public class MenuFlowTests
         Assert.Equal("0 $", host.Ui.TextOf("cashtext"));
     }
 
-    [Fact]
-    public void The_coins_reward_adds_500_and_shows_it_at_once()
+    [Theory]
+    [InlineData(100, 600)]
+    [InlineData(2147483400, int.MaxValue)] // held at the largest balance, not wrapped round
+    public void The_coins_reward_adds_500_and_shows_it_at_once(int saved, int expected)
     {
-        using var host = Menu(("Cash", 100));
+        using var host = Menu(("Cash", saved));
         TheMenu.UpdateCash();
-        Assert.Equal(600, host.Prefs.GetInt("Cash"));
-        Assert.Equal(600, TheMenu.totalcash);
-        Assert.Equal("600 $", host.Ui.TextOf("cashtext"));
+        Assert.Equal(expected, host.Prefs.GetInt("Cash"));
+        Assert.Equal(expected, TheMenu.totalcash);
+        Assert.Equal(expected + " $", host.Ui.TextOf("cashtext"));
     }
 
     private static readonly string[] Screens = { "mainmenu", "gunselection", "modeselection", "levelselection", "settingp", "quitp" };

@@ -88,11 +88,13 @@ public class BonusRaceTests
         Assert.False(race.Shown("winpanel"));
     }
 
-    [Fact]
-    public void Crossing_the_finish_pays_5000_coins_once_and_the_win_panel_follows_7_seconds_later()
+    [Theory]
+    [InlineData(120, 5120)]
+    [InlineData(2147480000, int.MaxValue)] // held at the largest balance, not wrapped round
+    public void Crossing_the_finish_pays_5000_coins_once_and_the_win_panel_follows_7_seconds_later(int saved, int paid)
     {
         using var race = new RaceStage();
-        race.Host.Prefs.SetInt("Cash", 120);
+        race.Host.Prefs.SetInt("Cash", saved);
         race.Start();
         MidGreen(race);
         race.Runner.Transform.Position = new Vector3(2f, 0f, RaceModels.FinishLine - 1f);
@@ -105,14 +107,14 @@ public class BonusRaceTests
         race.For(0.2);
         race.Runner.Transform.Position = new Vector3(2f, 0f, RaceModels.FinishLine + 1f);
         race.For(0.2);
-        Assert.Equal(5120, race.Host.Prefs.GetInt("Cash"));
+        Assert.Equal(paid, race.Host.Prefs.GetInt("Cash"));
         Assert.True(race.Shown("wineffet"));
         race.Until(() => race.Shown("winpanel"), 10);
         Assert.InRange(race.Host.Clock.Time - won, 6.95, 7.05);
         Assert.True(race.Shown("starcam"));
         Assert.False(race.Shown("maincam"));
         Assert.False(race.Shown("ingamepanel"));
-        Assert.Equal(5120, race.Host.Prefs.GetInt("Cash"));
+        Assert.Equal(paid, race.Host.Prefs.GetInt("Cash"));
         Assert.False(race.Runner.die);
     }
 

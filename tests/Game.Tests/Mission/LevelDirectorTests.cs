@@ -11,6 +11,7 @@ namespace Gridlock.Game.Tests.Mission;
 public class LevelDirectorTests
 {
     private static readonly IReadOnlyList<LevelInfo> Levels = ContentLoader.LoadLevels(CityMap.StartPoints.Count, HeroForms.Names).Levels;
+    private static readonly IReadOnlyList<LevelContent> LevelContents = ContentLoader.LoadLevelContent();
     private static readonly string[] StoryNames = { "storylevel1", "storylevel2", "storygeneral" };
 
     private static int ActiveStory(GameHost host)
@@ -242,25 +243,54 @@ public class LevelDirectorTests
         Assert.Equal(3, d.selectedgun);
     }
 
+    /// <summary>A saved level outside 1 to 45, given on the command line (the initial prefs) or
+    /// left in prefs.json, is brought to the nearest level once when the game starts; the mission
+    /// then plays that level with its own content, start point and time limit.</summary>
     [Theory]
-    [InlineData(99, 45, "levelmanager: saved selectedlevel 99 is outside 1-45, playing level 45")]
-    [InlineData(0, 1, "levelmanager: saved selectedlevel 0 is outside 1-45, playing level 1")]
-    [InlineData(-4, 1, "levelmanager: saved selectedlevel -4 is outside 1-45, playing level 1")]
-    public void A_saved_level_outside_1_to_45_is_clamped_and_said_once(int saved, int played, string line)
+    [InlineData(0, 1, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(-4, 1, false)]
+    [InlineData(46, 45, false)]
+    [InlineData(46, 45, true)]
+    [InlineData(99999, 45, false)]
+    [InlineData(99999, 45, true)]
+    public void A_saved_level_outside_1_to_45_is_brought_in_once_and_its_mission_plays_that_level(int saved, int played, bool fromFile)
     {
-        using var host = GameplayBoot.Start(saved, storyPref: 1);
-        host.RunTo(2);
-        var d = GameplayBoot.Director;
-        Assert.Equal(played, d.selectedlevel);
-        Assert.Single(host.Log.Lines, l => l == line);
-        Assert.Equal(saved, host.Prefs.GetInt("selectedlevel"));
-        Assert.Equal(
-            "<size=18><color=#00FF0D>0</color></size><size=20><color=#F2FF00>/" + Levels[played - 1].TargetCoins + "</color></size>",
-            host.Obj("coinstext").Get<Text>()!.Value);
-        if (played != 1)
+        var dir = fromFile ? Directory.CreateTempSubdirectory("gv-level-").FullName : null;
+        try
+        {
+            using var host = GameplayBoot.Start(saved, storyPref: 1, dataDir: dir);
+            Assert.Equal(played, host.Prefs.GetInt("selectedlevel"));
+            Assert.Single(host.Log.Lines, l => l.Contains("selectedlevel"));
+            Assert.Contains($"SavedRange: selectedlevel {saved} is outside 1-45; now {played}", host.Log.Lines);
+
+            host.Step();
+            var d = GameplayBoot.Director;
+            if (played <= 2) d.StartGamePlay();
+            Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
+            Assert.Equal(played, d.selectedlevel);
+            Assert.Equal(
+                "<size=18><color=#00FF0D>0</color></size><size=20><color=#F2FF00>/" + Levels[played - 1].TargetCoins + "</color></size>",
+                host.Obj("coinstext").Get<Text>()!.Value);
             Assert.Contains($"pos :startpoint{played}", host.Log.Lines.Last(l => l.StartsWith("currentplayer :", StringComparison.Ordinal)));
-        else
-            Assert.Equal(0, ActiveStory(host));
+
+            Assert.True(host.Click("Startmission"));
+            host.Step();
+            var copy = d.currentlevelz;
+            Assert.NotNull(copy);
+            Assert.NotSame(d.levels[played - 1], copy);
+            Assert.True(copy!.ActiveInHierarchy);
+            var content = LevelContents[played - 1];
+            var counter = enemycounter.instance!;
+            Assert.Contains(counter.SceneObject, copy.SelfAndDescendants());
+            Assert.Equal(content.Enemies.Count, counter.enemies.Count);
+            Assert.Equal(content.Pickups.Count, copy.SelfAndDescendants().Count(o => o.Name.StartsWith("pickup_", StringComparison.Ordinal)));
+            Assert.Equal(Levels[played - 1].TimeLimit, host.Scenes.FindFirst<TimeController>()!.timeToCompleteLevel, 0.1f);
+        }
+        finally
+        {
+            if (dir != null) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]

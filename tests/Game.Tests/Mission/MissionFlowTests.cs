@@ -68,6 +68,25 @@ public class MissionFlowTests
         Assert.All(guns.weapons, w => Assert.True(w.ShowCrosshair && w.Seeker));
     }
 
+    /// <summary>A level out of range that reaches the scene anyway (nothing brought it in when the
+    /// game started): the director and the flow read it alike, so the level said is the one copied in.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(46, 45)]
+    [InlineData(99999, 45)]
+    public void A_level_out_of_range_in_the_scene_is_read_alike_by_the_director_and_the_flow(int saved, int played)
+    {
+        using var f = MissionFixture.Open(level: saved, build: (s, fx) =>
+        {
+            for (int i = 1; i <= 45; i++) fx.Director.levels.Add(MissionFixture.Off(s.Create("level" + i)));
+        });
+        f.Host.RunTo(MissionFixture.PlayStarts);
+        f.Flow.Startmission();
+        Assert.Equal(played, f.Director.selectedlevel);
+        Assert.Equal("level" + played, f.Director.currentlevelz?.Name);
+        Assert.Single(f.Host.Log.Lines, l => l == $"levelmanager: saved selectedlevel {saved} is outside 1-45, playing level {played}");
+    }
+
     [Fact]
     public void Starting_copies_the_level_in_once_even_when_the_briefing_is_started_again_from_the_pause()
     {

@@ -200,4 +200,23 @@ public class WinAndFailTests
         Assert.Equal(line, Plain(f.Flow.successtext!));
         Assert.Equal(cash, f.Cash);
     }
+
+    /// <summary>A balance near the largest integer: the coins and the reward of a win stay at the
+    /// largest balance instead of wrapping round to a debt, and the log says so once.</summary>
+    [Theory]
+    [InlineData(2147483000)]
+    [InlineData(int.MaxValue)]
+    public void A_win_on_a_balance_near_the_largest_stays_at_the_largest_and_says_so_once(int saved)
+    {
+        using var f = MissionFixture.Open(targetCoins: 1000);
+        f.Host.Prefs.SetInt("Cash", saved);
+        f.StartMission();
+        f.Director.coinscount(1000);
+        Assert.Equal(int.MaxValue, f.Cash);
+        f.Host.Run(10.5);
+        Assert.True(f.SuccessShown);
+        Assert.Equal(int.MaxValue, f.Cash);
+        var line = Assert.Single(f.Host.Log.Lines, l => l.StartsWith("Prefs: Cash", StringComparison.Ordinal));
+        Assert.Equal($"Prefs: Cash {saved} + 1000 is past the largest integer; kept at {int.MaxValue}", line);
+    }
 }

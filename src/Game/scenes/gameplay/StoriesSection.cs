@@ -31,7 +31,7 @@ public static class StoriesSection
     /// before the menu was opened).</summary>
     public static int OpeningStory(Prefs prefs)
     {
-        int level = SavedRange.Level(prefs.GetInt(PrefKeys.SelectedLevel));
+        int level = SavedRange.SelectedLevel(prefs);
         if (level == 1) return 0;
         if (level == 2) return 1;
         return prefs.GetInt(PrefKeys.StoryPref) != 0 ? -1 : 2;

@@ -39,7 +39,7 @@ public static class EndingSet
 
     /// <summary>True when the scene for the saved level can end the story.</summary>
     public static bool Wanted(Prefs prefs) =>
-        SavedRange.Level(prefs.GetInt(PrefKeys.SelectedLevel)) == SavedRange.LastLevel && prefs.GetInt(PrefKeys.EndingSeen) == 0;
+        SavedRange.SelectedLevel(prefs) == SavedRange.LastLevel && prefs.GetInt(PrefKeys.EndingSeen) == 0;
 
     public static void Build(Scene s, mygamemanager flow, float viewDistance)
     {
