@@ -215,13 +215,8 @@ public sealed class GameRunner
     /// with the lines the host wrote while it started.</summary>
     private void WireLog(GameHost host, LogFile file, bool toConsole)
     {
-        foreach (var line in host.Log.Lines)
-        {
-            file.Write(line);
-            if (toConsole) _out.WriteLine(line);
-        }
-        host.Log.AddSink(file.Write);
-        if (toConsole) host.Log.AddSink(_out.WriteLine);
+        host.Log.AddSink(file.Write, file.Path, replay: true);
+        if (toConsole) host.Log.AddSink(_out.WriteLine, "the console", replay: true);
     }
 
     /// <summary>Asks a running game to stop after the current frame (Ctrl+C), so the report
