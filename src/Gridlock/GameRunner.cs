@@ -13,19 +13,25 @@ public sealed class GameRunner
     public const int ExitOk = 0;
     public const int ExitCannotRun = 1;
     public const int ExitBadCommandLine = 2;
+    /// <summary>A headless run played, but the disk refused its progress (prefs.json).</summary>
+    public const int ExitNotSaved = 3;
 
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private readonly Func<string, string?> _env;
     private readonly Func<WindowSettings, IGameWindow>? _openWindow;
+    private readonly Func<string, Stream, Stream>? _fileWrites;
 
+    /// <param name="fileWrites">What the bytes of the files written in the data folder pass
+    /// through (see <see cref="HostOptions.FileWrites"/>); null writes straight to them.</param>
     public GameRunner(TextWriter stdout, TextWriter stderr, Func<string, string?>? env = null,
-        Func<WindowSettings, IGameWindow>? openWindow = null)
+        Func<WindowSettings, IGameWindow>? openWindow = null, Func<string, Stream, Stream>? fileWrites = null)
     {
         _out = TextWriter.Synchronized(stdout);
         _err = TextWriter.Synchronized(stderr);
         _env = env ?? Environment.GetEnvironmentVariable;
         _openWindow = openWindow;
+        _fileWrites = fileWrites;
     }
 
     public int Run(IReadOnlyList<string> args)
@@ -58,19 +64,24 @@ public sealed class GameRunner
 
         string dataDir;
         DataFolderLock? folderLock = null;
-        LogFile log;
+        var storage = new StorageReport(_err);
         try
         {
             dataDir = Path.GetFullPath(cl.DataDir ?? DataFolder.Default(_env));
             Directory.CreateDirectory(dataDir);
-            // Only the game holding the folder writes prefs.json; a second one plays without saving.
-            folderLock = DataFolderLock.TryAcquire(dataDir);
+            // Only the game holding the folder writes prefs.json; a second one, or one on a
+            // folder it cannot write, plays without saving.
+            folderLock = DataFolderLock.TryAcquire(dataDir, out var cannotWrite);
             if (folderLock != null)
             {
                 Prefs.RemoveLeftoverTemporaries(Path.Combine(dataDir, Prefs.FileName));
                 DataFile.RemoveLeftoverTemporaries(Path.Combine(dataDir, ControlsFile.FileName));
             }
-            log = LogFile.Open(dataDir, folderInUse: folderLock == null);
+            else
+            {
+                storage.NotSaving = cannotWrite == null ? FolderInUse(dataDir) : CannotWrite(dataDir, cannotWrite);
+                storage.FolderUnwritable = cannotWrite != null;
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -78,7 +89,9 @@ public sealed class GameRunner
             return Fail(ExitCannotRun, $"cannot use the data folder {cl.DataDir ?? DataFolder.Default(_env)}: {ex.Message}");
         }
 
-        if (folderLock == null) _err.WriteLine($"gridlock: {FolderInUse(dataDir)}");
+        if (storage.NotSaving != null) _err.WriteLine($"gridlock: {storage.NotSaving}");
+        // The log on disk is best-effort: a full or read-only disk costs the file, not the run.
+        var log = LogFile.Open(dataDir, folderInUse: folderLock == null, storage.Problem, _fileWrites);
 
         using (folderLock)
         using (log)
@@ -92,6 +105,7 @@ public sealed class GameRunner
             {
                 var options = Options(cl, dataDir);
                 options.SavePrefs = folderLock != null;
+                options.FileWrites = _fileWrites;
                 if (cl.Record != null)
                 {
                     try { record = OpenRecord(cl, options); }
@@ -120,7 +134,8 @@ public sealed class GameRunner
                 host.App.FullScreen = !cl.Headless && !cl.Windowed && SavedFullScreen(host);
                 host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
-                if (folderLock == null) host.Log.Write(FolderInUse(dataDir));
+                if (storage.NotSaving != null) host.Log.Write(storage.NotSaving);
+                storage.Attach(host);
 
                 if (cl.Scene != null && !host.Scenes.Exists(cl.Scene))
                 {
@@ -155,7 +170,17 @@ public sealed class GameRunner
             {
                 recorder?.Stop();
                 record?.Dispose();
-                if (host != null && cl.Report != null && !WriteReport(host, cl.Report)) code = code == ExitOk ? ExitCannotRun : code;
+                if (host != null)
+                {
+                    // The last frame's changes, so the outcome told is the one on disk.
+                    host.Prefs.Save();
+                    if (StorageReport.Outcome(host.Prefs) == StorageReport.Failed)
+                    {
+                        Fail(ExitNotSaved, $"the progress of this run was not saved: could not write {host.Prefs.FilePath}: {host.Prefs.WriteFailure}");
+                        if (cl.Headless && code == ExitOk) code = ExitNotSaved;
+                    }
+                }
+                if (host != null && cl.Report != null && !WriteReport(host, cl.Report, storage)) code = code == ExitOk ? ExitCannotRun : code;
                 host?.Dispose();
                 window?.Dispose();
             }
@@ -192,13 +217,8 @@ public sealed class GameRunner
     /// with the lines the host wrote while it started.</summary>
     private void WireLog(GameHost host, LogFile file, bool toConsole)
     {
-        foreach (var line in host.Log.Lines)
-        {
-            file.Write(line);
-            if (toConsole) _out.WriteLine(line);
-        }
-        host.Log.AddSink(file.Write);
-        if (toConsole) host.Log.AddSink(_out.WriteLine);
+        host.Log.AddSink(file.Write, file.Path, replay: true);
+        if (toConsole) host.Log.AddSink(_out.WriteLine, "the console", replay: true);
     }
 
     /// <summary>Asks a running game to stop after the current frame (Ctrl+C), so the report
@@ -280,11 +300,11 @@ public sealed class GameRunner
             : Fail(ExitCannotRun, $"--screenshot: the run ended at {Num(host.Clock.RealTime)} s, before --at {Num(cl.ScreenshotAt)}");
     }
 
-    private bool WriteReport(GameHost host, string path)
+    private bool WriteReport(GameHost host, string path, StorageReport storage)
     {
         try
         {
-            ReportWriter.Write(host, path);
+            ReportWriter.Write(host, path, storage);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -296,6 +316,9 @@ public sealed class GameRunner
 
     private static string FolderInUse(string dataDir) =>
         $"the data folder {dataDir} is in use by another game: this one plays, but its progress will not be saved";
+
+    private static string CannotWrite(string dataDir, string reason) =>
+        $"the data folder {dataDir} cannot be written ({reason}): the game plays, but its progress will not be saved";
 
     private int Fail(int code, string message) => FailRaw(code, $"gridlock: {message}");
 

@@ -8,24 +8,25 @@ namespace Gridlock;
 
 /// <summary>The state report written on exit (--report): the active scene, game time,
 /// every preference, the last log lines, every active object with its position and
-/// components, and the game's own sections (the analytics events). Scripts and tests read it
-/// to see where a run ended up.</summary>
+/// components, whether the progress was saved, and the game's own sections (the analytics
+/// events). Scripts and tests read it to see where a run ended up.</summary>
 public static class ReportWriter
 {
     public const int LogLines = 200;
 
-    public static void Write(GameHost host, string path)
+    public static void Write(GameHost host, string path, StorageReport? storage = null)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = full + ".tmp";
         using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            Write(host, stream);
+            Write(host, stream, storage);
         File.Move(tmp, full, overwrite: true);
     }
 
-    public static void Write(GameHost host, Stream stream)
+    /// <param name="storage">The run's "storage" section: whether its progress was saved.</param>
+    public static void Write(GameHost host, Stream stream, StorageReport? storage = null)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions
         {
@@ -63,6 +64,8 @@ public static class ReportWriter
         w.WriteStartArray("errors");
         foreach (var e in host.Errors) w.WriteStringValue(e);
         w.WriteEndArray();
+
+        storage?.Write(w, host.Prefs);
 
         WriteGameSections(host, w);
 

@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
         Copier = new InstanceCopier(this);
         ClickHandler = Ui.Click;
         string? prefsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, Prefs.FileName);
-        Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock, options.SavePrefs);
+        Prefs = new Prefs(prefsPath, Log, () => Backend.WallClock, options.SavePrefs) { FileWrites = options.FileWrites };
         foreach (var (k, v) in options.InitialPrefs) Prefs.SetObject(k, v);
         options.Game?.ResetStatics();
         options.Game?.RegisterScenes(this);

@@ -11,6 +11,10 @@ public sealed class HostOptions
     /// <summary>False reads prefs.json and controls.json but never writes them: another game
     /// is using the data folder, so this one plays without saving progress or controls.</summary>
     public bool SavePrefs { get; set; } = true;
+    /// <summary>What the bytes of every file the host writes in the data folder pass through,
+    /// given the file's path and its open stream (null: straight to the file). Tests stand
+    /// a full disk in with it.</summary>
+    public Func<string, Stream, Stream>? FileWrites { get; set; }
     public int? SystemMemoryMB { get; set; }
     public int? GraphicsMemoryMB { get; set; }
     public Reachability? Reachability { get; set; }

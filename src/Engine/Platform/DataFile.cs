@@ -12,7 +12,10 @@ public static class DataFile
     /// <summary>A write's temporary file is the file's name, a dot, a random part and this.</summary>
     private const string TemporarySuffix = ".tmp";
 
-    public static void WriteAtomically(string path, byte[] bytes)
+    /// <param name="writes">What the temporary file's bytes pass through on their way to
+    /// it (null: straight to the file). The host's <see cref="HostOptions.FileWrites"/>: a
+    /// test stands a full disk in with it.</param>
+    public static void WriteAtomically(string path, byte[] bytes, Func<string, Stream, Stream>? writes = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -22,9 +25,12 @@ public static class DataFile
         bool moved = false;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: a write the disk refuses fails here, not again when the file is closed.
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(bytes);
+                var target = writes?.Invoke(tmp, fs) ?? fs;
+                target.Write(bytes);
+                target.Flush();
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);

@@ -46,6 +46,14 @@ public sealed class Prefs
     public bool Saves { get; }
     public bool Dirty { get; private set; }
     public int WriteCount { get; private set; }
+    /// <summary>Writes the disk refused since the store was made.</summary>
+    public int FailedWriteCount { get; private set; }
+    /// <summary>Why the last write failed, while the file is behind the store's values; null
+    /// once a write has gone through again (or none ever failed).</summary>
+    public string? WriteFailure { get; private set; }
+    /// <summary>What the file's bytes pass through on their way to disk (see
+    /// <see cref="DataFile.WriteAtomically"/>); null writes straight to the file.</summary>
+    public Func<string, Stream, Stream>? FileWrites { get; init; }
 
     public int GetInt(string key) => GetInt(key, 0);
 
@@ -136,15 +144,18 @@ public sealed class Prefs
         if (_path == null || !Saves) return;
         try
         {
-            DataFile.WriteAtomically(_path, Serialize());
+            DataFile.WriteAtomically(_path, Serialize(), FileWrites);
             WriteCount++;
             if (_writeFailureLogged) _log.Write($"Prefs: {_path} written again");
             _writeFailureLogged = false;
+            WriteFailure = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Kept dirty so the next frame tries again; said once, not every frame.
             Dirty = true;
+            FailedWriteCount++;
+            WriteFailure = ex.Message;
             if (!_writeFailureLogged) _log.Write($"Prefs: could not write {_path}: {ex.Message}");
             _writeFailureLogged = true;
         }

@@ -37,4 +37,23 @@ public class LogTests
         Assert.All(log.Lines, l => Assert.StartsWith("worker ", l));
         Assert.Equal(16_000, log.Lines.Distinct().Count());
     }
+
+    [Fact]
+    public void A_sink_that_cannot_be_written_is_dropped_and_said_once_through_the_others()
+    {
+        var log = new Log();
+        var file = new List<string>();
+        int consoleTries = 0;
+        log.Write("before the sinks");
+        log.AddSink(file.Add, "the file", replay: true);
+        // The console on a full disk: it takes two lines, then refuses.
+        log.AddSink(line => { if (++consoleTries > 2) throw new IOException("No space left on device"); }, "the console", replay: true);
+        for (int i = 0; i < 5; i++) log.Write($"line {i}");
+
+        var dropped = "Log: stopped copying the log to the console: No space left on device";
+        Assert.Equal(3, consoleTries);
+        var all = new[] { "before the sinks", "line 0", "line 1", dropped, "line 2", "line 3", "line 4" };
+        Assert.Equal(all, file);
+        Assert.Equal(all, log.Lines);
+    }
 }
