@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly MainLoopQueue _posted = new();
+    private Action<Exception>? _reportPosted;
     private double _physicsDebt;
 
     public GameHost(HostOptions options, IBackend backend)
@@ -231,8 +232,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>One frame, in the order every component relies on:
     /// posted work that is due (<see cref="Post(Action)"/>, by real time, so also while the
-    /// time scale is 0); wake new objects (OnCreate, OnEnable), OnStart; physics steps (OnPhysicsStep, step,
-    /// contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
+    /// time scale is 0); wake new objects (OnCreate, OnEnable), OnStart; physics steps
+    /// (OnPhysicsStep, step, contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
     /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
     /// destruction and pending scene loads; preferences written. Input hooks (scripts,
@@ -293,8 +294,6 @@ public sealed class GameHost : IDisposable
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
     }
-
-    private Action<Exception>? _reportPosted;
 
     private void EndOfFrameDestruction()
     {
