@@ -17,21 +17,33 @@ public sealed class Scenes
 
     public Scene? ActiveScene { get; private set; }
 
-    /// <summary>Adds a scene to the table. Build indices and names are unique.</summary>
+    /// <summary>Adds a scene to the table, kept in build-index order. Each module of the game
+    /// registers its own scenes. Build indices and names are unique; names are compared exactly,
+    /// case included, so "Mainmenu" and "mainmenu" are two scenes. A taken index or name is an
+    /// error here, naming the scene that has it.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
-        if (_table.Any(d => d.BuildIndex == buildIndex)) throw new ArgumentException($"Build index {buildIndex} is already taken.");
-        if (_table.Any(d => d.Name == name)) throw new ArgumentException($"Scene name '{name}' is already taken.");
-        _table.Add(new SceneDef(buildIndex, name, build));
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        if (_table.FirstOrDefault(d => d.BuildIndex == buildIndex) is { } atIndex)
+            throw new ArgumentException($"Scene '{name}' cannot take build index {buildIndex}: scene '{atIndex.Name}' has it.");
+        if (_table.FirstOrDefault(d => SameName(d.Name, name)) is { } named)
+            throw new ArgumentException($"Scene name '{name}' (build index {buildIndex}) is already taken by build index {named.BuildIndex}.");
+        int at = _table.Count;
+        while (at > 0 && _table[at - 1].BuildIndex > buildIndex) at--;
+        _table.Insert(at, new SceneDef(buildIndex, name, build));
     }
 
+    private static bool SameName(string a, string b) => string.Equals(a, b, StringComparison.Ordinal);
+
+    /// <summary>The registered scenes, by build index.</summary>
     public IReadOnlyList<(int BuildIndex, string Name)> Table => _table.Select(d => (d.BuildIndex, d.Name)).ToList();
 
     public bool Exists(string nameOrIndex) => TryFind(nameOrIndex) != null;
 
     private SceneDef? TryFind(string nameOrIndex)
     {
-        var byName = _table.FirstOrDefault(d => d.Name == nameOrIndex);
+        var byName = _table.FirstOrDefault(d => SameName(d.Name, nameOrIndex));
         if (byName != null) return byName;
         return int.TryParse(nameOrIndex, out int i) ? _table.FirstOrDefault(d => d.BuildIndex == i) : null;
     }

@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly MainLoopQueue _posted = new();
+    private Action<Exception>? _reportPosted;
     private double _physicsDebt;
 
     public GameHost(HostOptions options, IBackend backend)
@@ -126,6 +128,25 @@ public sealed class GameHost : IDisposable
         return false;
     }
 
+    // ---- work handed to the main loop ----
+
+    /// <summary>Runs <paramref name="work"/> on the main loop at the start of the next frame
+    /// (see <see cref="Step"/>), also while the time scale is 0. Callable from any thread.
+    /// False, and the work dropped, once the host is disposed: a worker that outlives its
+    /// host has nowhere to deliver to.</summary>
+    public bool Post(Action work) => _posted.Post(work, double.NegativeInfinity);
+
+    /// <summary>Runs <paramref name="work"/> at the start of the first frame whose real time
+    /// (<see cref="Clock.RealTime"/>) has reached <paramref name="atRealTime"/>. A stand-in
+    /// for an outside service stamps its deliveries with the host's clock this way
+    /// (<c>Post(work, Clock.RealTime + latency)</c>) so that a headless run, on the virtual
+    /// clock, delivers them in the same frames every time and a seeded replay stays exact.
+    /// Work due at the same time runs in the order it was posted.</summary>
+    public bool Post(Action work, double atRealTime) => _posted.Post(work, atRealTime);
+
+    /// <summary>How much posted work waits for its frame.</summary>
+    public int PostedCount => _posted.Count;
+
     // ---- objects ----
     public SceneObject Create(string name, SceneObject? parent = null) => CreateIn(Scenes.ActiveScene, name, parent);
 
@@ -210,8 +231,9 @@ public sealed class GameHost : IDisposable
     // ---- the frame ----
 
     /// <summary>One frame, in the order every component relies on:
-    /// wake new objects (OnCreate, OnEnable), OnStart; physics steps (OnPhysicsStep, step,
-    /// contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
+    /// posted work that is due (<see cref="Post(Action)"/>, by real time, so also while the
+    /// time scale is 0); wake new objects (OnCreate, OnEnable), OnStart; physics steps
+    /// (OnPhysicsStep, step, contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
     /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
     /// destruction and pending scene loads; preferences written. Input hooks (scripts,
@@ -221,6 +243,7 @@ public sealed class GameHost : IDisposable
     {
         double real = Backend.BeginFrame(this);
         Clock.Advance(real);
+        _posted.RunDue(Clock.RealTime, _reportPosted ??= ex => ReportError(null, "posted work", ex));
         var hooks = InputHooks;
         for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeInput(this);
         Input.BeginFrame();
@@ -322,7 +345,9 @@ public sealed class GameHost : IDisposable
 
     internal void ReportError(Component? where, string what, Exception ex)
     {
-        string line = $"ERROR {where?.GetType().Name}.{what} on '{(where != null && !where.IsDestroyed ? where.Name : "?")}': {ex.GetType().Name}: {ex.Message}";
+        string line = where == null
+            ? $"ERROR {what}: {ex.GetType().Name}: {ex.Message}"
+            : $"ERROR {where.GetType().Name}.{what} on '{(!where.IsDestroyed ? where.Name : "?")}': {ex.GetType().Name}: {ex.Message}";
         Errors.Add(line);
         Log.Write(line);
         if (Options.StrictErrors) throw new GameHookException(line, ex);
@@ -382,6 +407,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        _posted.Close();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
         Physics.Dispose();

@@ -14,6 +14,7 @@ namespace Gridlock.Game.Scenes;
 public static class GameplayScene
 {
     public const string Name = "gameplay";
+    public const int BuildIndex = 2;
 
     /// <summary>How far the mission cameras see. The haze thickens to full just before it, so
     /// the city fades out instead of ending; what lies beyond is not drawn at all, which keeps

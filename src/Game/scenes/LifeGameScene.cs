@@ -12,6 +12,7 @@ namespace Gridlock.Game.Scenes;
 public static class LifeGameScene
 {
     public const string Name = "LifeGame";
+    public const int BuildIndex = 6;
 
     public static void Build(Scene s)
     {

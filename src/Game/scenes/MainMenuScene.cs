@@ -13,6 +13,7 @@ namespace Gridlock.Game.Scenes;
 public static class MainMenuScene
 {
     public const string Name = "mainmenu";
+    public const int BuildIndex = 1;
 
     public static void Build(Scene s, GameContent content)
     {

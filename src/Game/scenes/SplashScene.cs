@@ -10,6 +10,7 @@ namespace Gridlock.Game.Scenes;
 public static class SplashScene
 {
     public const string Name = "splash";
+    public const int BuildIndex = 0;
 
     /// <summary>Seconds the splash shows before the main menu opens.</summary>
     public const float SplashSeconds = 8f;

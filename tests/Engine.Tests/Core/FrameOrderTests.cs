@@ -5,8 +5,8 @@ namespace Gridlock.Engine.Tests.Core;
 
 public class FrameOrderTests
 {
-    /// <summary>Logs every hook, its delayed call and its two routines, and destroys its
-    /// object in the second frame.</summary>
+    /// <summary>Logs every hook, its delayed call and its two routines, posts work to the main
+    /// loop in the first frame, and destroys its object in the second frame.</summary>
     private sealed class Recorder : Behaviour
     {
         public List<string> Seen = null!;
@@ -27,6 +27,7 @@ public class FrameOrderTests
         protected internal override void OnFrame()
         {
             Seen.Add("OnFrame");
+            if (Clock.Frame == 1) Host.Post(() => Seen.Add("posted in OnFrame"));
             if (Clock.Frame == 2) Destroy(SceneObject);
         }
 
@@ -80,6 +81,7 @@ public class FrameOrderTests
         // One physics step per frame: 0.02 s frames.
         using var host = new GameHost(TestHosts.Strict(), new RecordingBackend(log, 0.02));
         host.Create("recorder").Add<Recorder>().Seen = log;
+        host.Post(() => log.Add("posted before"));
         host.Step();
         host.Step();
         host.Step();
@@ -87,10 +89,12 @@ public class FrameOrderTests
         Assert.Equal(new[]
         {
             "--- frame",
+            "posted before",
             "OnCreate", "OnEnable", "OnStart",
             "OnPhysicsStep", "OnFrame", "delayed call", "OnLateFrame", "OnRenderImage",
             "draw", "end-of-frame routine", "OnGui", "present",
             "--- frame",
+            "posted in OnFrame",
             "OnPhysicsStep", "OnFrame", "delayed call", "routine", "OnLateFrame", "OnRenderImage",
             "draw", "end-of-frame routine", "OnGui", "present",
             "OnDisable", "OnDestroy",

@@ -132,6 +132,23 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Scenes_registered_in_any_order_are_listed_by_build_index_and_found_by_their_exact_name()
+    {
+        using var host = TestHosts.Headless();
+        host.Scenes.Register(7, "Mainmenu", s => s.Create("air menu"));
+        host.Scenes.Register(1, "mainmenu", s => s.Create("garage"));
+        host.Scenes.Register(3, "highway1", _ => { });
+
+        Assert.Equal(new[] { (1, "mainmenu"), (3, "highway1"), (7, "Mainmenu") }, host.Scenes.Table);
+        host.Scenes.Load("Mainmenu");
+        host.Step();
+        Assert.Equal(7, host.Scenes.ActiveScene!.BuildIndex);
+        Assert.Throws<ArgumentException>(() => host.Scenes.Load("MainMenu"));
+        var ex = Assert.Throws<ArgumentException>(() => host.Scenes.Load("lobby"));
+        Assert.Contains("1 mainmenu, 3 highway1, 7 Mainmenu", ex.Message);
+    }
+
+    [Fact]
     public void Lookups_by_name_tag_and_type_skip_inactive_objects_unless_asked()
     {
         using var host = TestHosts.Headless();

@@ -3,7 +3,7 @@ using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Scenes.Ui;
 
-namespace Gridlock.Game.Scenes;
+namespace Gridlock.Game.Scenes.Highway;
 
 /// <summary>Build indices 3 to 5: the highway roads (3 + the road picked in the menu). Until the
 /// highway run is built each shows its road's name and the way back to the menu.</summary>
