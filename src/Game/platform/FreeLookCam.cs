@@ -119,17 +119,10 @@ public sealed class FreeLookCam : Behaviour
     /// form's own colliders, triggers and things flying about do not count.</summary>
     private float FreeDistance(Vector3 from, Vector3 back)
     {
-        float reach = distance + wallMargin;
-        Host.Physics.RaycastAll(from, back, reach, ~0, _hits);
         var followed = Target != null ? RootOf(Target) : null;
-        for (int i = 0; i < _hits.Count; i++)
-        {
-            var hit = _hits[i];
-            if (followed != null && hit.Transform.IsChildOf(followed)) continue;
-            if (hit.Rigidbody is { IsKinematic: false }) continue;
-            return Math.Clamp(hit.Distance - wallMargin, closestDistance, distance);
-        }
-        return distance;
+        return CameraSight.NearestWall(Host.Physics, from, back, distance + wallMargin, ~0, followed, passLoose: true, _hits, out var wall)
+            ? Math.Clamp(wall.Distance - wallMargin, closestDistance, distance)
+            : distance;
     }
 
     private static Transform RootOf(Transform t)

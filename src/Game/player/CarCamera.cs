@@ -439,15 +439,7 @@ public sealed class CarCamera : Behaviour
         var line = to - from;
         float length = line.Length();
         if (!(length > 1e-4f)) return false;
-        Host.Physics.RaycastAll(from, line, length, mask, _hits);
-        var vehicle = playerCar.Transform;
-        foreach (var h in _hits)
-        {
-            if (h.Collider.IsTrigger || h.Transform.IsChildOf(vehicle)) continue;
-            hit = h;
-            return true;
-        }
-        return false;
+        return CameraSight.NearestWall(Host.Physics, from, line, length, mask, playerCar.Transform, passLoose: false, _hits, out hit);
     }
 
     // ---- smoothing ----

@@ -235,4 +235,22 @@ public class CarControllerTests
         float slip = MathF.Abs(Vector3.Dot(v, f.Form.Transform.Right));
         Assert.True(slip < 0.25f * v.Length() + 0.5f, $"{f.Form.Name} slides sideways at {slip:0.0} m/s");
     }
+
+    /// <summary>A copy of a driven vehicle rides springs of its own: it settles on all its
+    /// wheels beside its template and answers the pedal, and the template drives on.</summary>
+    [Theory]
+    [InlineData(FormSlot.Car)]
+    [InlineData(FormSlot.FlyingCar)]
+    public void A_copy_of_a_vehicle_drives_on_its_own(int slot)
+    {
+        using var f = DrivingFixture.Open(slot);
+        var copy = f.Host.Instantiate(f.Form, f.Position - new Vector3(0f, 0f, 12f), f.Form.Transform.Rotation, f.Form.Transform.Parent);
+        var car = copy.Get<CarController>()!;
+        f.Run(2.0);
+        Assert.Equal(f.Car.GroundedWheels, car.GroundedWheels);
+        Assert.Equal(f.Position.Y, copy.Transform.Position.Y, 2);
+        f.Pedal(1f);
+        f.Run(1.0);
+        Assert.True(car.speed > 5f && f.Car.speed > 5f, $"the copy drives at {car.speed:0.0} km/h, its template at {f.Car.speed:0.0}");
+    }
 }

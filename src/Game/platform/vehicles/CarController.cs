@@ -1,20 +1,22 @@
 using System.Numerics;
 using Gridlock.Engine;
+using static Gridlock.Game.Platform.DriveMath;
 
 namespace Gridlock.Game.Platform;
 
 /// <summary>Drives a vehicle form on a dynamic rigidbody. Each physics step it takes the
 /// driver's controls (keys, pad and the on-screen panel, as one <see cref="Mobax_Inputs"/>),
-/// holds the body up on one spring-and-damper ray per wheel, pushes it along its heading,
-/// grips the road sideways and turns it. The body's own rotation is frozen and the heading
+/// lets the body sleep while it stands parked, and hands the step to the <see cref="DriveMode"/>
+/// of its <see cref="kind"/>: on wheels or tracks the body rides one spring-and-damper ray per
+/// wheel (<see cref="Suspension"/>), in the air it holds a height (<see cref="HeightHold"/>);
+/// either way it is pushed along its heading by the pedals (<see cref="Along"/>), gripped
+/// sideways and turned (<see cref="Turn"/>). The body's own rotation is frozen and the heading
 /// is turned here: a city of flat roads needs no pitch or roll from the physics, and a body
-/// that cannot tip cannot flip in a hard turn or spin out off a kerb. Flying vehicles hold a
-/// height instead of standing on wheels. The <see cref="MobaxData"/> on the same object is
+/// that cannot tip cannot flip in a hard turn or spin out off a kerb. Afterwards it limits
+/// knocks and keeps the body in the map. The <see cref="MobaxData"/> on the same object is
 /// kept current for the camera.</summary>
 public sealed class CarController : Behaviour
 {
-    private const float Rad = MathF.PI / 180f;
-    private const float Deg = 180f / MathF.PI;
     /// <summary>Forward speed (m/s) past which the vehicle counts as going that way.</summary>
     private const float MovingSpeed = 0.5f;
 
@@ -91,8 +93,8 @@ public sealed class CarController : Behaviour
 
     private Rigidbody? _rb;
     private MobaxData? _data;
-    private float[] _lastCompression = Array.Empty<float>();
-    private float _yawRate, _bank, _pitch, _altitude;
+    private DriveMode? _mode;
+    private float _yawRate, _bank, _pitch;
     private bool _fresh = true;
     /// <summary>Physics steps the vehicle has stood still in a row.</summary>
     private int _stillSteps;
@@ -101,12 +103,16 @@ public sealed class CarController : Behaviour
     private const int SettleSteps = 10;
 
     /// <summary>Wheels on the ground after the last step.</summary>
-    public int GroundedWheels { get; private set; }
+    public int GroundedWheels { get; internal set; }
     /// <summary>The height the flying vehicle is making for.</summary>
-    public float TargetAltitude => _altitude;
+    public float TargetAltitude => Mode is FlightDrive flight ? flight.Height.Target : 0f;
 
+    /// <summary>The part that moves the body the way <see cref="kind"/> says.</summary>
+    public DriveMode Mode => _mode != null && _mode.Kind == kind ? _mode : _mode = DriveMode.For(kind);
+
+    internal Rigidbody Body => _rb!;
     private bool ControlsShown => controls == null || controls.ActiveInHierarchy;
-    private bool Listening => canControl && ControlsShown;
+    internal bool Listening => canControl && ControlsShown;
 
     protected override void OnEnable()
     {
@@ -115,9 +121,16 @@ public sealed class CarController : Behaviour
         if (_rb != null)
         {
             _rb.FreezeRotation = true;
-            _rb.UseGravity = kind != DriveKind.Flight;
+            _rb.UseGravity = Mode.UsesGravity;
         }
         Rest();
+    }
+
+    /// <summary>A copy drives with a mode of its own, not its template's springs.</summary>
+    protected override void ResetForClone()
+    {
+        base.ResetForClone();
+        _mode = null;
     }
 
     /// <summary>A vehicle put away stops: when it comes back, wherever it is put, it starts at rest.</summary>
@@ -136,9 +149,8 @@ public sealed class CarController : Behaviour
         GroundedWheels = 0;
         inputs = default;
         if (_data != null) { _data.speed = 0f; _data.direction = 1; }
-        if (_lastCompression.Length != wheels.Length) _lastCompression = new float[wheels.Length];
-        Array.Fill(_lastCompression, float.NaN);
-        // Where it is put comes after it is switched on: the height to hold is taken then.
+        Mode.Rest(this);
+        // Where it is put comes after it is switched on: its mode takes its place then.
         _fresh = true;
     }
 
@@ -154,11 +166,11 @@ public sealed class CarController : Behaviour
         if (_fresh)
         {
             _fresh = false;
-            _altitude = Math.Clamp(Transform.Position.Y, hoverHeight, ceiling);
+            Mode.Placed(this);
         }
         TakeInputs();
         float yaw = Heading();
-        var forward = new Vector3(MathF.Sin(yaw * Rad), 0f, MathF.Cos(yaw * Rad));
+        var forward = new Vector3(MathF.Sin(yaw * DriveMath.Rad), 0f, MathF.Cos(yaw * DriveMath.Rad));
         if (Parked())
         {
             // Standing still with nobody at the controls: the body sleeps and costs the world
@@ -168,8 +180,7 @@ public sealed class CarController : Behaviour
             return;
         }
         if (_rb.IsSleeping) _rb.WakeUp();
-        if (kind == DriveKind.Flight) Fly(forward, ref yaw, dt);
-        else Drive(forward, ref yaw, dt);
+        Mode.Step(this, forward, ref yaw, dt);
         LimitKnocks();
         KeepInsideMap();
         Report(forward);
@@ -189,12 +200,7 @@ public sealed class CarController : Behaviour
         if (inputs != default || MathF.Abs(_yawRate) > 1e-3f || _bank != 0f || _pitch != 0f) return false;
         // Put somewhere new since the last step: it has to find its feet there first.
         if (Vector3.DistanceSquared(Transform.Position, rb.Position) > 1e-8f) { GroundedWheels = 0; return false; }
-        if (kind == DriveKind.Flight)
-        {
-            if (Listening && (Input.GetButton("Climb") || Input.GetButton("Dive"))) return false;
-            if (MathF.Abs(rb.Position.Y - _altitude) > 0.02f) return false;
-        }
-        else if (wheels.Length == 0 || GroundedWheels < wheels.Length) return false;
+        if (!Mode.Settled(this)) return false;
         // A sleeping body has no speed to tell: it stays asleep until something wakes it.
         return rb.IsSleeping || (rb.Velocity.LengthSquared() < 0.01f && rb.AngularVelocity.LengthSquared() < 1e-4f);
     }
@@ -209,8 +215,7 @@ public sealed class CarController : Behaviour
             throttleInput = MathF.Max(v, 0f),
             brakeInput = MathF.Max(-v, 0f),
             steerInput = Input.GetAxis("Horizontal"),
-            // In the air the same key climbs.
-            handbrakeInput = kind != DriveKind.Flight && Input.GetButton("Handbrake") ? 1f : 0f,
+            handbrakeInput = Mode.UsesHandbrakeKey && Input.GetButton("Handbrake") ? 1f : 0f,
         };
         var all = drivingButtons != null && drivingButtons.IsActiveAndEnabled ? Mobax_Inputs.Stronger(keys, drivingButtons.Inputs) : keys;
         all.throttleInput = Math.Clamp(all.throttleInput, 0f, 1f);
@@ -220,83 +225,10 @@ public sealed class CarController : Behaviour
         inputs = all;
     }
 
-    // ---------------------------------------------------------------- on the ground
-
-    private void Drive(Vector3 forward, ref float yaw, float dt)
-    {
-        var rb = _rb!;
-        int grounded = Suspend(yaw, dt);
-        GroundedWheels = grounded;
-        if (grounded == 0) return; // in the air: no grip, no drive, no steering
-        float onGround = (float)grounded / wheels.Length;
-
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var v = rb.Velocity;
-        float vf = Vector3.Dot(v, forward), vs = Vector3.Dot(v, right);
-        bool handbrake = inputs.handbrakeInput > 0.1f;
-        float newVf = Along(vf, dt * onGround);
-        float newVs = MoveTowards(vs, 0f, (handbrake ? handbrakeGrip : grip) * dt * onGround);
-        rb.AddForce(forward * (newVf - vf) + right * (newVs - vs), ForceMode.VelocityChange);
-
-        float wanted;
-        float top = topSpeed / 3.6f;
-        float pace = Math.Clamp(MathF.Abs(vf) / MathF.Max(top, 0.1f), 0f, 1f);
-        if (kind == DriveKind.Tracks)
-            wanted = inputs.steerInput * Lerp(spinRate, maxTurnRate, pace);
-        else
-        {
-            float steer = inputs.steerInput * maxSteerAngle * Lerp(1f, highSpeedSteer, pace);
-            wanted = vf * MathF.Tan(steer * Rad) / MathF.Max(wheelBase, 0.1f) * Deg;
-            // The tyres hold a turn only as tight as their grip allows at this speed.
-            float held = (handbrake ? 1.5f : 1f) * grip / MathF.Max(MathF.Abs(vf), 1f) * Deg;
-            wanted = Math.Clamp(wanted, -MathF.Min(maxTurnRate, held), MathF.Min(maxTurnRate, held));
-        }
-        Turn(ref yaw, wanted * onGround, 0f, 0f, dt);
-    }
-
-    /// <summary>One ray per wheel: each wheel on the ground pushes the body up with its spring
-    /// and damper, so it rests with its wheels at their model height and settles after a bump.
-    /// Returns the wheels on the ground.</summary>
-    private int Suspend(float yaw, float dt)
-    {
-        int n = wheels.Length;
-        if (n == 0) return 0;
-        if (_lastCompression.Length != n) { _lastCompression = new float[n]; Array.Fill(_lastCompression, float.NaN); }
-        var rb = _rb!;
-        float g = -Host.Physics.Gravity.Y;
-        float w = 2f * MathF.PI * springFrequency;
-        float stiffness = w * w / n, damping = 2f * dampingRatio * w / n;
-        // A wheel hangs down until its spring no longer carries any weight.
-        float droop = g / (w * w);
-        float reach = suspensionTravel + wheelRadius + droop;
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Rad);
-        var pos = rb.Position;
-        float lift = 0f;
-        int grounded = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var top = pos + Vector3.Transform(wheels[i] + new Vector3(0f, suspensionTravel, 0f), heading);
-            if (!Host.Physics.Raycast(top, -Vector3.UnitY, reach, ~0, out var hit) || hit.Collider.AttachedRigidbody == rb)
-            {
-                _lastCompression[i] = float.NaN;
-                continue;
-            }
-            float compression = suspensionTravel + wheelRadius - hit.Distance;
-            float last = _lastCompression[i];
-            float rate = float.IsNaN(last) ? 0f : (compression - last) / dt;
-            _lastCompression[i] = compression;
-            float push = g / n + stiffness * compression + damping * rate;
-            if (push <= 0f) continue;
-            lift += push;
-            grounded++;
-        }
-        if (lift > 0f) rb.AddForce(new Vector3(0f, lift, 0f), ForceMode.Acceleration);
-        return grounded;
-    }
-
-    /// <summary>The new speed along the heading: the pedals and the handbrake, and with none
-    /// pressed a quick roll to a stop.</summary>
-    private float Along(float vf, float dt)
+    /// <summary>The new speed along the heading, from <paramref name="vf"/> (m/s) over
+    /// <paramref name="dt"/> seconds: the pedals and the handbrake, and with none pressed a
+    /// quick roll to a stop.</summary>
+    internal float Along(float vf, float dt)
     {
         float top = topSpeed / 3.6f, back = reverseSpeed / 3.6f;
         float throttle = engineRunning ? inputs.throttleInput : 0f;
@@ -318,40 +250,9 @@ public sealed class CarController : Behaviour
         return MoveTowards(vf, 0f, rollingDeceleration * dt);
     }
 
-    // ---------------------------------------------------------------- in the air
-
-    private void Fly(Vector3 forward, ref float yaw, float dt)
-    {
-        var rb = _rb!;
-        GroundedWheels = 0;
-        float lift = 0f;
-        if (Listening) lift = (Input.GetButton("Climb") ? 1f : 0f) - (Input.GetButton("Dive") ? 1f : 0f);
-        _altitude = Math.Clamp(_altitude + lift * climbSpeed * dt, hoverHeight, ceiling);
-
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var v = rb.Velocity;
-        float vf = Vector3.Dot(v, forward), vs = Vector3.Dot(v, right);
-        float newVf = Along(vf, dt);
-        float newVs = MoveTowards(vs, 0f, grip * dt);
-        // Height is held by aiming the climb at the height wanted: firm, but never faster
-        // than the climb itself.
-        float wantVy = Math.Clamp((_altitude - rb.Position.Y) * 3f, -climbSpeed, climbSpeed);
-        float newVy = MoveTowards(v.Y, wantVy, 3f * climbSpeed * dt);
-        rb.AddForce(forward * (newVf - vf) + right * (newVs - vs) + new Vector3(0f, newVy - v.Y, 0f), ForceMode.VelocityChange);
-
-        float top = topSpeed / 3.6f;
-        float pace = Math.Clamp(MathF.Abs(vf) / MathF.Max(top, 0.1f), 0f, 1f);
-        float wanted = inputs.steerInput * Lerp(spinRate, maxTurnRate, pace);
-        // Banked into the turn, harder the faster it flies; nose up in a climb, down in a dive.
-        float bank = -inputs.steerInput * bankAngle * Lerp(0.4f, 1f, pace);
-        Turn(ref yaw, wanted, bank, -lift * pitchAngle, dt);
-    }
-
-    // ---------------------------------------------------------------- shared
-
     /// <summary>Eases the turn rate towards <paramref name="wanted"/> and sets the new heading
     /// with its bank and pitch.</summary>
-    private void Turn(ref float yaw, float wanted, float bank, float pitch, float dt)
+    internal void Turn(ref float yaw, float wanted, float bank, float pitch, float dt)
     {
         _yawRate = MoveTowards(_yawRate, wanted, turnResponse * dt);
         _bank = MoveTowards(_bank, bank, 90f * dt);
@@ -367,7 +268,7 @@ public sealed class CarController : Behaviour
     {
         var f = Transform.Forward;
         if (f.X * f.X + f.Z * f.Z < 1e-8f) f = Transform.Up * -MathF.Sign(f.Y);
-        return MathF.Atan2(f.X, f.Z) * Deg;
+        return MathF.Atan2(f.X, f.Z) * DriveMath.Deg;
     }
 
     private void LimitKnocks()
@@ -406,9 +307,4 @@ public sealed class CarController : Behaviour
         if (vf > MovingSpeed) _data.direction = 1;
         else if (vf < -MovingSpeed) _data.direction = -1;
     }
-
-    private static float MoveTowards(float from, float to, float maxStep) =>
-        MathF.Abs(to - from) <= maxStep ? to : from + MathF.Sign(to - from) * maxStep;
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -54,23 +54,13 @@ public static class AxeModel
     {
         var o = Node(s, axe, "explosion", P(0.2f, 0.36f, 0));
         var sparks = Node(s, o, "sparks");
-        var burst = sparks.Add<ParticleSystem>();
-        burst.PlayOnEnable = false;
-        burst.Loop = false;
-        burst.Duration = 0.8f;
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 64));
-        burst.Lifetime = new FloatRange(0.35f, 0.8f);
-        burst.StartSpeed = new FloatRange(4f, 11f);
-        burst.StartSize = new FloatRange(0.5f, 1.2f);
-        burst.StartColor = new ColorRange(Color.Hex("#BFFBFF"), Color.Hex("#FFC040"));
-        burst.ColorOverLifetime = new[] { Color.Hex("#FFFFFF"), Color.Hex("#40E8FF"), Color.Hex("#FF7A20").WithAlpha(0f) };
-        burst.SizeOverLifetime = new[] { 0.7f, 1.3f, 1.8f };
-        burst.Shape = ParticleShape.Sphere;
-        burst.ShapeRadius = 0.3f;
-        burst.GravityModifier = 0.4f;
-        burst.Drag = 2.5f;
-        burst.Additive = true;
+        var burst = new ParticlePreset(new FloatRange(0.35f, 0.8f), new FloatRange(4f, 11f), new FloatRange(0.5f, 1.2f),
+            new ColorRange(Color.Hex("#BFFBFF"), Color.Hex("#FFC040")))
+        {
+            ColourOverLife = new[] { Color.Hex("#FFFFFF"), Color.Hex("#40E8FF"), Color.Hex("#FF7A20").WithAlpha(0f) },
+            SizeOverLife = new[] { 0.7f, 1.3f, 1.8f },
+            Shape = ParticleShape.Sphere, Radius = 0.3f, Gravity = 0.4f, Drag = 2.5f, Additive = true,
+        }.Burst(sparks, 64, duration: 0.8f, playOnEnable: false);
 
         var flashMesh = new PartBuilder().Sphere(Vector3.Zero, 0.5f, Color.White, 6, 10).ToMesh("axe_flash");
         var flash = Part(s, o, "flash", flashMesh, Glow("axeflashmat", Color.Hex("#9FF6FF"), 0.55f));
@@ -95,40 +85,24 @@ public static class AxeModel
     public static ParticleSystem AimGlow(Scene s, SceneObject axe)
     {
         var o = Node(s, axe, "glowParticle", P(0.15f, 0.36f, 0));
-        var p = o.Add<ParticleSystem>();
-        p.PlayOnEnable = false;
-        p.Loop = true;
-        p.Space = SimulationSpace.Local;
-        p.EmissionRate = 26f;
-        p.MaxParticles = 40;
-        p.Lifetime = new FloatRange(0.3f, 0.6f);
-        p.StartSpeed = new FloatRange(0.1f, 0.5f);
-        p.StartSize = new FloatRange(0.2f, 0.45f);
-        p.StartColor = new ColorRange(Color.Hex("#3FF2FF").WithAlpha(0.8f), Color.Hex("#B0FFFF").WithAlpha(0.6f));
-        p.ColorOverLifetime = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) };
-        p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 0.2f;
-        p.Additive = true;
-        return p;
+        return new ParticlePreset(new FloatRange(0.3f, 0.6f), new FloatRange(0.1f, 0.5f), new FloatRange(0.2f, 0.45f),
+            new ColorRange(Color.Hex("#3FF2FF").WithAlpha(0.8f), Color.Hex("#B0FFFF").WithAlpha(0.6f)))
+        {
+            ColourOverLife = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) },
+            Shape = ParticleShape.Sphere, Radius = 0.2f, Additive = true, Space = SimulationSpace.Local,
+        }.Emitter(o, rate: 26f, most: 40, playOnEnable: false);
     }
 
     /// <summary>Sparks left along the flight (they stay where they were shed).</summary>
     public static ParticleSystem TrailSparks(Scene s, SceneObject axe)
     {
         var o = Node(s, axe, "trailParticle", P(0.2f, 0.36f, 0));
-        var p = o.Add<ParticleSystem>();
-        p.PlayOnEnable = false;
-        p.Loop = true;
-        p.EmissionRate = 70f;
-        p.MaxParticles = 120;
-        p.Lifetime = new FloatRange(0.2f, 0.45f);
-        p.StartSpeed = new FloatRange(0f, 0.6f);
-        p.StartSize = new FloatRange(0.15f, 0.35f);
-        p.StartColor = new ColorRange(Color.Hex("#3FF2FF"), Color.Hex("#E0FFFF"));
-        p.ColorOverLifetime = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) };
-        p.Shape = ParticleShape.Point;
-        p.Additive = true;
-        return p;
+        return new ParticlePreset(new FloatRange(0.2f, 0.45f), new FloatRange(0f, 0.6f), new FloatRange(0.15f, 0.35f),
+            new ColorRange(Color.Hex("#3FF2FF"), Color.Hex("#E0FFFF")))
+        {
+            ColourOverLife = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) },
+            Shape = ParticleShape.Point, Additive = true,
+        }.Emitter(o, rate: 70f, most: 120, playOnEnable: false);
     }
 
     /// <summary>A ribbon behind the blade in flight.</summary>
@@ -150,20 +124,11 @@ public static class AxeModel
     public static ParticleSystem CatchBurst(Scene s, SceneObject hand)
     {
         var o = Node(s, hand, "catchParticle");
-        var p = o.Add<ParticleSystem>();
-        p.PlayOnEnable = false;
-        p.Loop = false;
-        p.Duration = 0.5f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 24));
-        p.Lifetime = new FloatRange(0.2f, 0.45f);
-        p.StartSpeed = new FloatRange(1.5f, 4f);
-        p.StartSize = new FloatRange(0.15f, 0.35f);
-        p.StartColor = new ColorRange(Color.Hex("#3FF2FF"), Color.White);
-        p.ColorOverLifetime = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) };
-        p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 0.1f;
-        p.Additive = true;
-        return p;
+        return new ParticlePreset(new FloatRange(0.2f, 0.45f), new FloatRange(1.5f, 4f), new FloatRange(0.15f, 0.35f),
+            new ColorRange(Color.Hex("#3FF2FF"), Color.White))
+        {
+            ColourOverLife = new[] { Color.White, Color.Hex("#3FF2FF").WithAlpha(0f) },
+            Shape = ParticleShape.Sphere, Radius = 0.1f, Additive = true,
+        }.Burst(o, 24, duration: 0.5f, playOnEnable: false);
     }
 }

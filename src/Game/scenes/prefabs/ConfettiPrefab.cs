@@ -12,17 +12,10 @@ public static class ConfettiPrefab
         float rate, int most, FloatRange lifetime, Color from, Color to, float radius)
     {
         var o = Node(s, parent, name, at);
-        var bits = o.Add<ParticleSystem>();
-        bits.EmissionRate = rate;
-        bits.MaxParticles = most;
-        bits.Lifetime = lifetime;
-        bits.StartSpeed = new FloatRange(1f, 3f);
-        bits.StartSize = new FloatRange(0.12f, 0.25f);
-        bits.StartColor = new ColorRange(from, to);
-        bits.Shape = ParticleShape.Sphere;
-        bits.ShapeRadius = radius;
-        bits.GravityModifier = 0.15f;
-        bits.AngularVelocity = new FloatRange(-360f, 360f);
+        new ParticlePreset(lifetime, new FloatRange(1f, 3f), new FloatRange(0.12f, 0.25f), new ColorRange(from, to))
+        {
+            Shape = ParticleShape.Sphere, Radius = radius, Gravity = 0.15f, Spin = new FloatRange(-360f, 360f),
+        }.Emitter(o, rate, most);
         return o;
     }
 }

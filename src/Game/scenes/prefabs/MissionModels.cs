@@ -149,22 +149,13 @@ public static class MissionModels
     public static SceneObject Blast(Scene s)
     {
         var root = ModelKit.Node(s, null, "blast");
-        var fire = root.Add<ParticleSystem>();
-        fire.Loop = false;
-        fire.Duration = 0.6f;
-        fire.EmissionRate = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, 40));
-        fire.Lifetime = new FloatRange(0.4f, 0.9f);
-        fire.StartSpeed = new FloatRange(2f, 7f);
-        fire.StartSize = new FloatRange(0.6f, 1.4f);
-        fire.StartColor = new ColorRange(Color.Hex("#FFD040"), Color.Hex("#FF5010"));
-        fire.ColorOverLifetime = new[] { Color.Hex("#FFF0A0"), Color.Hex("#FF7A20"), new Color(0.2f, 0.2f, 0.2f, 0f) };
-        fire.SizeOverLifetime = new[] { 0.6f, 1.2f, 1.6f };
-        fire.Shape = ParticleShape.Sphere;
-        fire.ShapeRadius = 0.6f;
-        fire.GravityModifier = -0.2f;
-        fire.Drag = 2f;
-        fire.Additive = true;
+        var fire = new ParticlePreset(new FloatRange(0.4f, 0.9f), new FloatRange(2f, 7f), new FloatRange(0.6f, 1.4f),
+            new ColorRange(Color.Hex("#FFD040"), Color.Hex("#FF5010")))
+        {
+            ColourOverLife = new[] { Color.Hex("#FFF0A0"), Color.Hex("#FF7A20"), new Color(0.2f, 0.2f, 0.2f, 0f) },
+            SizeOverLife = new[] { 0.6f, 1.2f, 1.6f },
+            Shape = ParticleShape.Sphere, Radius = 0.6f, Gravity = -0.2f, Drag = 2f, Additive = true,
+        }.Burst(root, 40, duration: 0.6f);
         fire.DestroyWhenDone = true;
         fire.Transform.LocalPosition = V(0, 1f, 0);
         // Heard from the point where it goes off, so the fire's end does not cut the bang short.
@@ -176,20 +167,11 @@ public static class MissionModels
     public static ParticleSystem Flames(Scene s, SceneObject parent, float height)
     {
         var o = ModelKit.Node(s, parent, "onfire", V(0, height, 0));
-        var fire = o.Add<ParticleSystem>();
-        fire.PlayOnEnable = false;
-        fire.Loop = true;
-        fire.EmissionRate = 24f;
-        fire.MaxParticles = 48;
-        fire.Lifetime = new FloatRange(0.4f, 0.8f);
-        fire.StartSpeed = new FloatRange(1f, 2.5f);
-        fire.StartSize = new FloatRange(0.3f, 0.6f);
-        fire.StartColor = new ColorRange(Color.Hex("#FFC030"), Color.Hex("#FF4010"));
-        fire.ColorOverLifetime = new[] { Color.Hex("#FFE080"), Color.Hex("#FF5010"), new Color(0.15f, 0.15f, 0.15f, 0f) };
-        fire.Shape = ParticleShape.Cone;
-        fire.ConeAngle = 15f;
-        fire.ShapeRadius = 0.3f;
-        fire.Additive = true;
-        return fire;
+        return new ParticlePreset(new FloatRange(0.4f, 0.8f), new FloatRange(1f, 2.5f), new FloatRange(0.3f, 0.6f),
+            new ColorRange(Color.Hex("#FFC030"), Color.Hex("#FF4010")))
+        {
+            ColourOverLife = new[] { Color.Hex("#FFE080"), Color.Hex("#FF5010"), new Color(0.15f, 0.15f, 0.15f, 0f) },
+            Shape = ParticleShape.Cone, ConeAngle = 15f, Radius = 0.3f, Additive = true,
+        }.Emitter(o, rate: 24f, most: 48, playOnEnable: false);
     }
 }

@@ -288,19 +288,12 @@ public static class RaceModels
     public static SceneObject Blood(Scene s, SceneObject? parent)
     {
         var root = Node(s, parent, "bloodeefect");
-        var spray = root.Add<ParticleSystem>();
-        spray.Loop = false;
-        spray.Duration = 0.5f;
-        spray.EmissionRate = 0f;
-        spray.Bursts.Add(new ParticleBurst(0f, 45));
-        spray.Lifetime = new FloatRange(0.5f, 1.1f);
-        spray.StartSpeed = new FloatRange(1.5f, 4.5f);
-        spray.StartSize = new FloatRange(0.08f, 0.22f);
-        spray.StartColor = new ColorRange(Color.Hex("#B01010"), Color.Hex("#600808"));
-        spray.ColorOverLifetime = new[] { Color.Hex("#C01818"), Color.Hex("#7A0A0A"), new Color(0.3f, 0f, 0f, 0f) };
-        spray.Shape = ParticleShape.Sphere;
-        spray.ShapeRadius = 0.15f;
-        spray.GravityModifier = 1.2f;
+        new ParticlePreset(new FloatRange(0.5f, 1.1f), new FloatRange(1.5f, 4.5f), new FloatRange(0.08f, 0.22f),
+            new ColorRange(Color.Hex("#B01010"), Color.Hex("#600808")))
+        {
+            ColourOverLife = new[] { Color.Hex("#C01818"), Color.Hex("#7A0A0A"), new Color(0.3f, 0f, 0f, 0f) },
+            Shape = ParticleShape.Sphere, Radius = 0.15f, Gravity = 1.2f,
+        }.Burst(root, 45, duration: 0.5f);
         var pool = Part(s, root, "bloodpool", SceneryMeshes.Of(s.Host).Get("race/bloodpool", () => new PartBuilder().Cylinder(Vector3.Zero, 0.7f, 0.02f, Color.White, default, 14).ToMesh("bloodpool")), new Material("racebloodmat", Color.Hex("#6A0808")), V(0, -1.28f, 0));
         var grow = pool.Add<Animator>();
         var c = new AnimatorController("bloodpool");

@@ -186,21 +186,11 @@ public static class WeaponModels
         ColorRange colour, Color[]? overLife, bool additive)
     {
         var o = Node(s, parent, name, V(0, 0.5f, 0));
-        var p = o.Add<ParticleSystem>();
-        p.Loop = false;
-        p.Duration = 0.5f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, count));
-        p.MaxParticles = count;
-        p.Lifetime = life;
-        p.StartSpeed = speed;
-        p.StartSize = new FloatRange(size * 0.7f, size * 1.3f);
-        p.StartColor = colour;
-        p.ColorOverLifetime = overLife;
-        p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 0.4f;
-        p.Additive = additive;
-        return p;
+        return new ParticlePreset(life, speed, new FloatRange(size * 0.7f, size * 1.3f), colour)
+        {
+            ColourOverLife = overLife,
+            Shape = ParticleShape.Sphere, Radius = 0.4f, Additive = additive,
+        }.Burst(o, count, duration: 0.5f, most: count);
     }
 
     /// <summary>The sparks bullets throw up where they hit, shared by all of a launcher's shots:
@@ -208,22 +198,12 @@ public static class WeaponModels
     public static ParticleSystem ImpactSparks(Scene s, SceneObject parent, string name)
     {
         var o = Node(s, parent, name);
-        var p = o.Add<ParticleSystem>();
-        p.PlayOnEnable = false;
-        p.Loop = false;
-        p.EmissionRate = 0f;
-        p.MaxParticles = 160;
-        p.Lifetime = new FloatRange(0.15f, 0.4f);
-        p.StartSpeed = new FloatRange(5f, 13f);
-        p.StartSize = new FloatRange(0.08f, 0.2f);
-        p.StartColor = new ColorRange(Color.Hex("#FFF6C0"), Color.Hex("#FFA020"));
-        p.ColorOverLifetime = new[] { Color.White, new Color(1f, 0.6f, 0.2f, 0f) };
-        p.Shape = ParticleShape.Cone;
-        p.ConeAngle = 55f;
-        p.ShapeRadius = 0.05f;
-        p.GravityModifier = 1.5f;
-        p.Additive = true;
-        return p;
+        return new ParticlePreset(new FloatRange(0.15f, 0.4f), new FloatRange(5f, 13f), new FloatRange(0.08f, 0.2f),
+            new ColorRange(Color.Hex("#FFF6C0"), Color.Hex("#FFA020")))
+        {
+            ColourOverLife = new[] { Color.White, new Color(1f, 0.6f, 0.2f, 0f) },
+            Shape = ParticleShape.Cone, ConeAngle = 55f, Radius = 0.05f, Gravity = 1.5f, Additive = true,
+        }.OnDemand(o, most: 160);
     }
 
     /// <summary>A muzzle at the tip of a gun: the flash that bursts there and the flare shown
@@ -232,21 +212,11 @@ public static class WeaponModels
     {
         var m = Node(s, gun, "muzzle", tip);
         var o = Node(s, m, "muzzleflash");
-        var p = o.Add<ParticleSystem>();
-        p.PlayOnEnable = false;
-        p.Loop = false;
-        p.Duration = 0.1f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 8));
-        p.MaxParticles = 24;
-        p.Lifetime = new FloatRange(0.05f, 0.12f);
-        p.StartSpeed = new FloatRange(2f * size, 9f * size);
-        p.StartSize = new FloatRange(0.35f * size, 0.7f * size);
-        p.StartColor = new ColorRange(Color.Hex("#FFF4B0"), Color.Hex("#FF9A30"));
-        p.Shape = ParticleShape.Cone;
-        p.ConeAngle = 20f;
-        p.ShapeRadius = 0.05f;
-        p.Additive = true;
+        var p = new ParticlePreset(new FloatRange(0.05f, 0.12f), new FloatRange(2f * size, 9f * size), new FloatRange(0.35f * size, 0.7f * size),
+            new ColorRange(Color.Hex("#FFF4B0"), Color.Hex("#FF9A30")))
+        {
+            Shape = ParticleShape.Cone, ConeAngle = 20f, Radius = 0.05f, Additive = true,
+        }.Burst(o, 8, duration: 0.1f, most: 24, playOnEnable: false);
         var star = Shared(s, "muzzle_flare/" + Key(size), () => new PartBuilder()
             .Cone(V(0, 0, 0.35f * size), 0.22f * size, 0.7f * size, Color.White, V(90, 0, 0), 6)
             .Box(V(0, 0, 0.15f * size), V(0.5f * size, 0.05f, 0.05f), Color.White)
