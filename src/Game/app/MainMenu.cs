@@ -55,12 +55,12 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Alive()) instance = this;
+        FirstInstance.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        FirstInstance.Release(ref instance, this);
     }
 
     protected override void OnStart()

@@ -23,12 +23,11 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.Alive())
+        if (!FirstInstance.Claim(ref instance, this))
         {
             Destroy(SceneObject);
             return;
         }
-        instance = this;
         Scenes.KeepAcrossLoads(SceneObject);
         foreach (var s in sounds)
         {
@@ -43,7 +42,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        FirstInstance.Release(ref instance, this);
     }
 
     public void Play(string name)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Gridlock.Engine;
 using Gridlock.Game.Analytics;
@@ -12,7 +13,7 @@ namespace Gridlock.Game.App;
 public sealed class levelselection : Behaviour
 {
     /// <summary>Last level of chapters 1, 2 and 3: the next chapter opens once progress passes it.</summary>
-    public static readonly int[] ChapterThresholds = { 15, 25, 35 };
+    public static readonly ImmutableArray<int> ChapterThresholds = [15, 25, 35];
 
     /// <summary>One button per level, in order; each with a <see cref="UiTween"/> pulse, an
     /// image, and its lock icon as child number 1.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Gridlock.Engine;
 
 namespace Gridlock.Game.Autoplay;
@@ -6,7 +7,7 @@ namespace Gridlock.Game.Autoplay;
 public static class StoryControls
 {
     /// <summary>The skip controls of the three stories and the start button the first one ends on.</summary>
-    public static readonly string[] Names = { "skipPanel", "skipbtn", "skip", "StartGamePlay" };
+    public static readonly ImmutableArray<string> Names = ["skipPanel", "skipbtn", "skip", "StartGamePlay"];
 
     /// <summary>The first of them shown now, or none.</summary>
     public static string? Shown(GameHost host)

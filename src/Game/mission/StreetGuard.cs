@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridlock.Engine;
-using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Mission;
 
@@ -77,7 +76,7 @@ public sealed class StreetGuard : Behaviour
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
-        if (form.Get<WalkerGravity>() is { } walker) walker.fallSpeed = 0f;
+        foreach (var part in form.GetAll<IPutBack>()) part.PutBack();
         BelowTime = 0f;
         Log($"StreetGuard: {form.Name} was {under:0.0} m under the street, put back at ({spot.X:0.0}, {spot.Y:0.0}, {spot.Z:0.0})");
     }

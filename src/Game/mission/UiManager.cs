@@ -4,7 +4,6 @@ using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Platform;
-using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Mission;
 
@@ -53,12 +52,12 @@ public sealed class UiManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Alive()) instance = this;
+        FirstInstance.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        FirstInstance.Release(ref instance, this);
     }
 
     protected override void OnStart()
@@ -92,8 +91,7 @@ public sealed class UiManager : Behaviour
         var sound = Sound();
         sound?.stop("start");
         sound?.Play("click");
-        var runner = Scenes.FindFirst<PlayerController1>();
-        if (runner != null) runner.GmRun = true;
+        Scenes.FindFirst<IRaceStart>()?.RaceStarts();
         startpanel?.SetActive(false);
         gameplaypanel?.SetActive(true);
         startcount = true;

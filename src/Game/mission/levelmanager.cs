@@ -77,12 +77,11 @@ public sealed partial class levelmanager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.Alive() && instance != this)
+        if (!FirstInstance.Claim(ref instance, this))
         {
             Log($"levelmanager: the director on '{instance!.Name}' came first; the one on '{Name}' removes itself");
             return;
         }
-        instance = this;
         if (coinpopup != null)
         {
             enemycoins = Instantiate(coinpopup, Transform.Position, Transform.Rotation);
@@ -92,7 +91,7 @@ public sealed partial class levelmanager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        FirstInstance.Release(ref instance, this);
     }
 
     protected override void OnStart()

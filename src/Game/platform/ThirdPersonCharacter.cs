@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridlock.Engine;
-using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Platform;
 
@@ -56,7 +55,7 @@ public sealed class ThirdPersonCharacter : Behaviour
         else Transform.Position += step;
         IsRunning = true;
         if (anim != null) anim.Speed = AnimSpeedMultiplier;
-        RunCycle.Switch(anim, moving: true);
+        RunStates.Switch(anim, moving: true);
     }
 
     private void Stand()
@@ -64,6 +63,6 @@ public sealed class ThirdPersonCharacter : Behaviour
         IsRunning = false;
         // Standing, fighting and changing shape play at the clips' own pace.
         if (anim != null) anim.Speed = 1f;
-        RunCycle.Switch(anim, moving: false);
+        RunStates.Switch(anim, moving: false);
     }
 }

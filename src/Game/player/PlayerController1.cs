@@ -11,7 +11,7 @@ namespace Gridlock.Game.Player;
 /// watcher watches, even for a frame, gets it caught, and so does the countdown running out.
 /// A caught runner still answers the stick for half a second, then is shot, and the lose
 /// panel follows. Touching the finish pays the prize and brings up the win panel.</summary>
-public sealed class PlayerController1 : Behaviour
+public sealed class PlayerController1 : Behaviour, IRaceStart
 {
     /// <summary>Stick deflections shorter than this read as none, so a pad at rest (whose
     /// stick never quite centres) does not count as moving on a red light.</summary>
@@ -51,6 +51,9 @@ public sealed class PlayerController1 : Behaviour
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }
     }
+
+    /// <summary>The start button was pressed: the runner sets off.</summary>
+    public void RaceStarts() => GmRun = true;
 
     protected override void OnStart()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
@@ -16,16 +17,16 @@ internal static class RaceRunner
     /// <summary>Where on a runner the blood shows: about its chest.</summary>
     public static readonly Vector3 BloodAt = new(0f, 1.3f, 0f);
 
-    public static readonly string[] Fire = Family("fire", 2), Die = Family("die", 4), Idle = Family("idle", 5);
+    public static readonly ImmutableArray<string> Fire = Family("fire", 2), Die = Family("die", 4), Idle = Family("idle", 5);
 
     public static float Range(Random random, float min, float max) => min + (max - min) * random.NextSingle();
 
     /// <summary>One of a numbered family at equal chance.</summary>
-    public static string OneOf(Random random, string[] family) => family[random.Next(family.Length)];
+    public static string OneOf(Random random, ImmutableArray<string> family) => family[random.Next(family.Length)];
 
     /// <summary><paramref name="name"/>1 to <paramref name="name"/><paramref name="count"/>.</summary>
-    private static string[] Family(string name, int count) =>
-        Enumerable.Range(1, count).Select(i => name + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static ImmutableArray<string> Family(string name, int count) =>
+        Enumerable.Range(1, count).Select(i => name + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToImmutableArray();
 
     public static void Sound(string name) => SoundManager.instance?.Play(name);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Player;
 
@@ -7,7 +8,7 @@ namespace Gridlock.Game.Player;
 /// form (the robot jumps out two metres above the rickshaw, or stands up out of a car whose
 /// origin is lower than its feet): it falls onto what is below, or rises out of what it was
 /// put into. Over nothing at all (a scene without ground) it stays where it is.</summary>
-public sealed class WalkerGravity : Behaviour
+public sealed class WalkerGravity : Behaviour, IPutBack
 {
     public float gravity = 9.81f;
     /// <summary>Current speed of the fall, metres per second.</summary>
@@ -20,6 +21,9 @@ public sealed class WalkerGravity : Behaviour
     protected override void OnStart() => _mover = SceneObject.Get<CharacterMover>();
 
     protected override void OnEnable() => fallSpeed = 0f;
+
+    /// <summary>Put back on the street: the fall is over.</summary>
+    public void PutBack() => fallSpeed = 0f;
 
     protected override void OnFrame()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 
@@ -10,7 +11,7 @@ public sealed class trafficwatch : EnemyWatcher
 {
     /// <summary>Metres above the gun's own height it aims at, per watched entry: the robot,
     /// the animal, the car, the flying car, the toy.</summary>
-    public static readonly float[] AimHeights = { 5f, 3f, 3f, 5f, 0f };
+    public static readonly ImmutableArray<float> AimHeights = [5f, 3f, 3f, 5f, 0f];
 
     /// <summary>The part that turns towards the target.</summary>
     public SceneObject? selectedgun;

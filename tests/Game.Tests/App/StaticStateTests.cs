@@ -1,17 +1,24 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Gridlock.Game.App;
+using Gridlock.Game.Player;
 
 namespace Gridlock.Game.Tests.App;
 
 public class StaticStateTests
 {
-    /// <summary>Every class-level field of the game that code can reassign.</summary>
+    /// <summary>Every class-level field of the game that code can reassign, with the fields the
+    /// compiler writes behind static auto-properties and events. Only the compiler's own types
+    /// (closures, cached lambdas, iterators) are left out: they hold no state of the game's.</summary>
     private static IEnumerable<FieldInfo> MutableStatics() =>
         typeof(GridlockGame).Assembly.GetTypes()
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+            .Where(t => !IsCompilers(t))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false));
+            .Where(f => !f.IsLiteral && !f.IsInitOnly);
+
+    private static bool IsCompilers(Type t) =>
+        t.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false) || (t.DeclaringType is { } outer && IsCompilers(outer));
 
     /// <summary>A value of the field's type that differs from <paramref name="current"/>.</summary>
     private static object Other(FieldInfo f, object? current)
@@ -28,6 +35,13 @@ public class StaticStateTests
             var values = Enum.GetValues(t).Cast<object>().ToList();
             return values.FirstOrDefault(v => !v.Equals(current)) ?? throw new InvalidOperationException($"{t.Name} has one value");
         }
+        if (typeof(Delegate).IsAssignableFrom(t))
+        {
+            // A handler that does nothing, as a subscriber to a static event would leave behind.
+            var invoke = t.GetMethod("Invoke")!;
+            var args = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(t, Expression.Default(invoke.ReturnType), args).Compile();
+        }
         if (!t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null) return Activator.CreateInstance(t)!;
         throw new InvalidOperationException($"{f.DeclaringType!.Name}.{f.Name}: add a way to change a {t.Name} to this test");
     }
@@ -38,7 +52,8 @@ public class StaticStateTests
         var game = new GridlockGame();
         game.ResetStatics();
         var fields = MutableStatics().ToList();
-        Assert.NotEmpty(fields);
+        // The field behind a static event is written by the compiler and must be seen all the same.
+        Assert.Contains(fields, f => f.DeclaringType == typeof(CarCamera) && f.Name == nameof(CarCamera.OnTesselCameraSpawned));
         var start = fields.ToDictionary(f => f, f => f.GetValue(null));
 
         foreach (var f in fields) f.SetValue(null, Other(f, start[f]));
@@ -70,6 +85,26 @@ public class StaticStateTests
         game.ResetStatics();
         // One module per folder: two modules in a folder would split its reset.
         Assert.Equal(game.Modules.Count, game.Modules.Select(m => m.GetType().Namespace).Distinct().Count());
+    }
+
+    /// <summary>A table every class can read must not be one any class can write: an array or a
+    /// list behind a read-only field still takes new entries, and a game that changed one would
+    /// carry the change into the next game on the same host.</summary>
+    [Fact]
+    public void Class_level_tables_others_can_see_are_read_only()
+    {
+        static bool Writable(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() is var g
+            && (g == typeof(List<>) || g == typeof(Dictionary<,>) || g == typeof(HashSet<>)));
+        const BindingFlags Visible = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var types = typeof(GridlockGame).Assembly.GetTypes().Where(t => !IsCompilers(t)).ToList();
+        var fields = types.SelectMany(t => t.GetFields(Visible))
+            .Where(f => !f.IsPrivate && !f.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false) && Writable(f.FieldType))
+            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}");
+        var properties = types.SelectMany(t => t.GetProperties(Visible))
+            .Where(p => p.GetMethod is { IsPrivate: false } && Writable(p.PropertyType))
+            .Select(p => $"{p.DeclaringType!.FullName}.{p.Name}");
+        var open = fields.Concat(properties).ToList();
+        Assert.True(open.Count == 0, "writable tables: " + string.Join(", ", open));
     }
 
     [Fact]

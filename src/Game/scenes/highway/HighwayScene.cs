@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
@@ -10,7 +11,7 @@ namespace Gridlock.Game.Scenes.Highway;
 public static class HighwayScene
 {
     public const int FirstBuildIndex = MainMenu.HighwayFirstBuildIndex;
-    public static readonly string[] Names = { "highway1", "highway2", "highway3" };
+    public static readonly ImmutableArray<string> Names = ["highway1", "highway2", "highway3"];
 
     public static void Build(Scene s, int road)
     {

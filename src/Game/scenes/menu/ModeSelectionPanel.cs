@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
@@ -10,8 +11,8 @@ namespace Gridlock.Game.Scenes.Menu;
 /// and then a road.</summary>
 public static class ModeSelectionPanel
 {
-    public static readonly string[] HighwayModes = { "One way", "Two way", "Time trial" };
-    public static readonly string[] HighwayRoads = { "City", "Coast", "Desert" };
+    public static readonly ImmutableArray<string> HighwayModes = ["One way", "Two way", "Time trial"];
+    public static readonly ImmutableArray<string> HighwayRoads = ["City", "Coast", "Desert"];
 
     private static readonly Vector2 CardSize = new(360, 330);
 

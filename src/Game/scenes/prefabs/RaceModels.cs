@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridlock.Engine;
+using Gridlock.Game.Mission;
 using Gridlock.Game.Player;
 using Gridlock.Game.Scenes.Gameplay;
 using static Gridlock.Game.Scenes.Prefabs.ModelKit;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
@@ -14,8 +15,8 @@ namespace Gridlock.Game.Scenes.Gameplay.Story;
 /// core, then the ship goes down over the city with the news on, and the mission starts.</summary>
 public static class GarageStorySet
 {
-    public static readonly string[] Lines =
-    {
+    public static readonly ImmutableArray<string> Lines =
+    [
         "Commander, the market square is free again!",
         "Well done, Volt. But the gang only fell back. They hold the north blocks now.",
         "Their gunmen hide in crowds. I'm too slow.",
@@ -27,7 +28,7 @@ public static class GarageStorySet
         "Scan stored. Keys 1 to 7: robot, beast, car, flying car, toy, tank, rickshaw.",
         "Go, Volt! The ship will drop you over the north blocks.",
         "Two gunmen, coming out one at a time. Fast, and hard to corner.",
-    };
+    ];
     /// <summary>Who says each line: 0 Volt, 1 Atlas, 2 Spark.</summary>
     private static readonly int[] Speakers = { 0, 1, 0, 1, 0, 2, 2, 0, 2, 2, 2 };
     public const string News = "CITY NEWS  \u2022  Gridlock gang holds the north blocks  \u2022  Gunmen seen near the station  \u2022  Power cut in the north";

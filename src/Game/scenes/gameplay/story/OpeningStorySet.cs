@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
@@ -15,11 +16,11 @@ namespace Gridlock.Game.Scenes.Gameplay.Story;
 /// (<see cref="NewCutscene.afterstory"/>) whose button starts the mission.</summary>
 public static class OpeningStorySet
 {
-    public static readonly string[] Captions =
-    {
+    public static readonly ImmutableArray<string> Captions =
+    [
         "The Vanguard robots keep watch among the stars: Commander Atlas, Spark the engineer and young Volt.",
         "Tonight a call for help comes from home.",
-    };
+    ];
     public const string VoltLine = "Commander! The Gridlock gang has taken the market square. They rob every stall!";
     public const string AtlasLine = "The gang wants the city's power grid, Volt. Use your core, change shape, and take the districts back one by one!";
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Scenes.Prefabs;
@@ -14,7 +15,7 @@ public static class StoryCast
 {
     /// <summary>Highest first: a boolean wins over every one after it, whatever those say, so
     /// a timeline that only ever sets booleans true still moves from pose to pose.</summary>
-    public static readonly string[] Moves = { "Button", "Kneel", "Idle", "Talk", "Run", "Walk", "Turn" };
+    public static readonly ImmutableArray<string> Moves = ["Button", "Kneel", "Idle", "Talk", "Run", "Walk", "Turn"];
 
     /// <summary>A story robot standing at <paramref name="position"/> facing <paramref name="yaw"/>.</summary>
     public static SceneObject Robot(Scene s, SceneObject parent, string name, Color paint, Vector3 position, float yaw = 0f, bool animated = true)

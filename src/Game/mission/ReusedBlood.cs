@@ -1,6 +1,6 @@
 using Gridlock.Engine;
 
-namespace Gridlock.Game.Player;
+namespace Gridlock.Game.Mission;
 
 /// <summary>A runner's blood shown again on the next runner shot rather than copied anew: each
 /// showing after the first starts its spreading pool over from nothing, as on a new copy (its

@@ -1,7 +1,5 @@
 using Gridlock.Engine;
-using Gridlock.Game.Player;
-
-namespace Gridlock.Game.Mission;
+namespace Gridlock.Game.Player;
 
 /// <summary>The smash of the forms that fight hand to hand: the attack animation, then the
 /// blow's effect for 2 s. The fire buttons are hidden from the swing until the effect ends,
