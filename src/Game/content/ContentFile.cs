@@ -15,10 +15,9 @@ public sealed class ContentFile : IDisposable
     }
 
     /// <summary>Opens <paramref name="file"/>; <paramref name="shape"/> is the problem when the
-    /// top level is not an object. Names given twice are looked for at the top level only when
-    /// <paramref name="deep"/> is false: the entries of its lists are checked as they are read,
-    /// so the message can name the entry.</summary>
-    public static ContentFile Open(string json, string file, string shape, IReadOnlyList<string> fields, bool deep = true)
+    /// top level is not an object. Names given twice are looked for at the top level here; below
+    /// it, as each entry or nested object is opened, so the message can name the entry.</summary>
+    public static ContentFile Open(string json, string file, string shape, IReadOnlyList<string> fields)
     {
         var doc = ContentJson.Parse(json, file);
         try
@@ -26,7 +25,7 @@ public sealed class ContentFile : IDisposable
             var root = doc.RootElement;
             var at = new Where(file);
             if (root.ValueKind == System.Text.Json.JsonValueKind.Object
-                && ContentJson.GivenTwice(root, deep: deep) is var (field, first, second))
+                && ContentJson.GivenTwice(root, deep: false) is var (field, first, second))
                 throw at.Field(field, ContentJson.TwiceProblem(first, second));
             if (root.ValueKind != System.Text.Json.JsonValueKind.Object) throw at.Top(shape);
             return new ContentFile(doc, ContentObject.Top(root, at).Only(fields));

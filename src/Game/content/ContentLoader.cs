@@ -48,7 +48,7 @@ public static partial class ContentLoader
     private static ContentFile OpenLevelList(string json, string file, IReadOnlyList<string> fields, EntryKind kind, out EntryList list)
     {
         const string Shape = "the top level must be an object with a \"levels\" list";
-        var content = ContentFile.Open(json, file, Shape, fields, deep: false);
+        var content = ContentFile.Open(json, file, Shape, fields);
         try
         {
             if (!content.Root.Json.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array)

@@ -5,7 +5,7 @@ namespace Gridlock.Game.Content;
 
 /// <summary>One object of a content file being read, with its place for messages: typed field
 /// readers that check range and kind, nested objects and lists of them, and the entries of a
-/// top-level list. Opening an object refuses a name given twice and a field it does not know,
+/// top-level list. Opening an object refuses a name given twice in it and a field it does not know,
 /// so a reader only lists its fields and reads them; every problem names file, entry and field.</summary>
 public readonly struct ContentObject
 {
@@ -23,13 +23,20 @@ public readonly struct ContentObject
     public static ContentObject Entry(JsonElement e, Where at, string kind, IReadOnlyList<string> fields)
     {
         if (e.ValueKind != JsonValueKind.Object) throw at.Entry($"must be an object, got {ContentJson.Describe(e)}");
-        if (ContentJson.GivenTwice(e) is var (field, first, second)) throw at.Field(field, ContentJson.TwiceProblem(first, second));
+        GivenOnce(e, at);
         foreach (var p in e.EnumerateObject())
             if (!Contains(fields, p.Name)) throw at.Field(p.Name, $"is not a {kind} field (known: {string.Join(", ", fields)})");
         return new ContentObject(e, at);
     }
 
-    /// <summary>The top level of a file (names given twice are checked by <see cref="ContentFile"/>).</summary>
+    /// <summary>Refuses an object in which a name is given twice, at any depth.</summary>
+    private static void GivenOnce(JsonElement e, Where at)
+    {
+        if (ContentJson.GivenTwice(e) is var (field, first, second)) throw at.Field(field, ContentJson.TwiceProblem(first, second));
+    }
+
+    /// <summary>The top level of a file: the names at the top are checked by <see cref="ContentFile"/>,
+    /// those below as the objects and entries holding them are opened.</summary>
     internal static ContentObject Top(JsonElement root, Where at) => new(root, at);
 
     public bool Has(string field) => Json.TryGetProperty(field, out _);
@@ -118,7 +125,9 @@ public readonly struct ContentObject
     public ContentObject Section(string field, IReadOnlyList<string> fields)
     {
         if (!Json.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Object) throw Fail(field, "is missing or not an object");
-        return new ContentObject(v, At.Inner(field)).Only(fields);
+        var at = At.Inner(field);
+        GivenOnce(v, at);
+        return new ContentObject(v, at).Only(fields);
     }
 
     /// <summary>A list of objects, each read by <paramref name="read"/> with every name one of
@@ -137,7 +146,9 @@ public readonly struct ContentObject
         {
             string name = $"{field}[{i++}]";
             if (item.ValueKind != JsonValueKind.Object) throw Fail(name, $"must be an object, got {ContentJson.Describe(item)}");
-            result.Add(read(new ContentObject(item, At.Inner(name)).Only(fields)));
+            var at = At.Inner(name);
+            GivenOnce(item, at);
+            result.Add(read(new ContentObject(item, at).Only(fields)));
         }
         return result;
     }
