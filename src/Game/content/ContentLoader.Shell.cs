@@ -14,57 +14,34 @@ public static partial class ContentLoader
     /// none negative, the first 0.</summary>
     public static ShellSettings ParseShell(string json, string file, int characterCount)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException ex)
+        using var content = ContentFile.Open(json, file, "the top level must be an object with \"links\" and \"shop\"", ["links", "shop"]);
+        var links = content.Root.Section("links", ["privacy", "developerPage", "rateUs", "moreApps", "store"]);
+        string Link(string name)
         {
-            throw new ContentException($"{file}: not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}): {ex.Message}", ex);
+            if (!links.Json.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) throw links.Fail(name, "is missing or not text");
+            var text = v.GetString()!;
+            // The browser's own rule, so a link its button could never open stops start-up instead.
+            if (!Browser.IsWebAddress(text, out _)) throw links.Fail(name, $"is \"{text}\", not an http or https address");
+            return text;
         }
-        using (doc)
+        var shop = content.Root.Section("shop", ["prices"]);
+        if (!shop.Json.TryGetProperty("prices", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw shop.Fail("prices", "is missing or not a list");
+        if (list.GetArrayLength() != characterCount)
+            throw shop.Fail("prices", $"must list {characterCount} prices, one per character, found {list.GetArrayLength()}");
+        var prices = new List<int>(characterCount);
+        foreach (var p in list.EnumerateArray())
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new ContentException($"{file}: the top level must be an object with \"links\" and \"shop\"");
-            if (GivenTwice(root) is var (field, first, second))
-                throw new ContentException($"{file}: field '{field}' {TwiceProblem(first, second)}");
-            var links = Section(root, "links", file);
-            string Link(string name)
-            {
-                if (!links.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String)
-                    throw new ContentException($"{file}: field 'links.{name}' is missing or not text");
-                var text = v.GetString()!;
-                // The browser's own rule, so a link its button could never open stops start-up instead.
-                if (!Browser.IsWebAddress(text, out _))
-                    throw new ContentException($"{file}: field 'links.{name}' is \"{text}\", not an http or https address");
-                return text;
-            }
-            var shop = Section(root, "shop", file);
-            if (!shop.TryGetProperty("prices", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{file}: field 'shop.prices' is missing or not a list");
-            if (list.GetArrayLength() != characterCount)
-                throw new ContentException($"{file}: field 'shop.prices' must list {characterCount} prices, one per character, found {list.GetArrayLength()}");
-            var prices = new List<int>(characterCount);
-            int i = 0;
-            foreach (var p in list.EnumerateArray())
-            {
-                if (IsWholeBeyondInt32(p))
-                    throw new ContentException($"{file}: field 'shop.prices' entry {i} is {p.GetRawText()}, out of range: a price is 0 to {int.MaxValue} coins");
-                if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out int price) || price < 0)
-                    throw new ContentException($"{file}: field 'shop.prices' entry {i} is {p.GetRawText()}, not a whole number of coins 0 or more");
-                prices.Add(price);
-                i++;
-            }
-            // The shop opens on the first character and selects it: it must be owned from the start.
-            if (prices.Count > 0 && prices[0] != 0)
-                throw new ContentException($"{file}: field 'shop.prices' entry 0 is {prices[0]}: the first character is owned from the start, its price must be 0");
-            return new ShellSettings(Link("privacy"), Link("developerPage"), Link("rateUs"), Link("moreApps"), Link("store"), prices);
+            int i = prices.Count;
+            if (ContentJson.IsWholeBeyondInt32(p))
+                throw shop.Fail("prices", $"entry {i} is {p.GetRawText()}, out of range: a price is 0 to {int.MaxValue} coins");
+            if (p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out int price) || price < 0)
+                throw shop.Fail("prices", $"entry {i} is {p.GetRawText()}, not a whole number of coins 0 or more");
+            prices.Add(price);
         }
-    }
-
-    private static JsonElement Section(JsonElement root, string name, string file)
-    {
-        if (!root.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Object)
-            throw new ContentException($"{file}: field '{name}' is missing or not an object");
-        return v;
+        // The shop opens on the first character and selects it: it must be owned from the start.
+        if (prices.Count > 0 && prices[0] != 0)
+            throw shop.Fail("prices", $"entry 0 is {prices[0]}: the first character is owned from the start, its price must be 0");
+        return new ShellSettings(Link("privacy"), Link("developerPage"), Link("rateUs"), Link("moreApps"), Link("store"), prices);
     }
 }

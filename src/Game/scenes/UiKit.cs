@@ -66,14 +66,4 @@ public static class UiKit
         i.Color = color;
         return i;
     }
-
-    /// <summary>A button with a caption that calls <paramref name="onClick"/>.</summary>
-    public static Button TextButton(Scene s, string name, SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, int fontSize = 28)
-    {
-        var back = Picture(s, name, parent, new Color(0.16f, 0.2f, 0.3f, 0.92f), anchor, position, size);
-        var button = back.SceneObject.Add<Button>();
-        button.AddListener(onClick);
-        Label(s, name + "label", back.SceneObject, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
-        return button;
-    }
 }

@@ -21,7 +21,7 @@ public static class CarCameraControls
         drag.Transform.SetAsFirstSibling();
         drag.Add<DragArea>().OnDrag.AddListener(delta => ActiveRig(director)?.OnDrag(delta));
 
-        UiKit.TextButton(s, nameof(CarCamera.ChangeCamera), group, "View", new Vector2(1f, 0f), new Vector2(-16, 228), new Vector2(140, 52),
+        HudKit.Button(s, nameof(CarCamera.ChangeCamera), group, "View", new Vector2(1f, 0f), new Vector2(-16, 228), new Vector2(140, 52),
             () => ActiveRig(director)?.ChangeCamera(), 26);
     }
 
