@@ -62,8 +62,8 @@ public class ControlsPageTests
             {
                 if (p.Host.Find(action + "row") == null) continue;
                 seen.Add(action);
-                Assert.Equal(ControlNames.Action(action), p.Host.Ui.TextOf(action + "name"));
-                Assert.NotEqual(action, ControlNames.Action(action));
+                Assert.Equal(bindings.LabelOf(action), p.Host.Ui.TextOf(action + "name"));
+                Assert.NotEqual(action, bindings.LabelOf(action));
                 for (int slot = 0; slot < InputBindings.Slots; slot++)
                 {
                     Assert.Equal(ControlNames.Key(bindings.KeyAt(action, slot)), p.Label($"{action}key{slot + 1}"));

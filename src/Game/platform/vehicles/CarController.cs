@@ -144,7 +144,7 @@ public sealed class CarController : Behaviour
 
     protected override void OnFrame()
     {
-        if (Listening && Input.GetButtonDown("Horn")) hornPressed?.Invoke();
+        if (Listening && Input.GetButtonDown(VehicleInput.Horn)) hornPressed?.Invoke();
     }
 
     protected override void OnPhysicsStep()
@@ -191,7 +191,7 @@ public sealed class CarController : Behaviour
         if (Vector3.DistanceSquared(Transform.Position, rb.Position) > 1e-8f) { GroundedWheels = 0; return false; }
         if (kind == DriveKind.Flight)
         {
-            if (Listening && (Input.GetButton("Climb") || Input.GetButton("Dive"))) return false;
+            if (Listening && (Input.GetButton(VehicleInput.Climb) || Input.GetButton(VehicleInput.Dive))) return false;
             if (MathF.Abs(rb.Position.Y - _altitude) > 0.02f) return false;
         }
         else if (wheels.Length == 0 || GroundedWheels < wheels.Length) return false;
@@ -203,14 +203,14 @@ public sealed class CarController : Behaviour
     private void TakeInputs()
     {
         if (!Listening) { inputs = default; return; }
-        float v = Input.GetAxis("Vertical");
+        float v = Input.GetAxis(InputAxes.Vertical);
         var keys = new Mobax_Inputs
         {
             throttleInput = MathF.Max(v, 0f),
             brakeInput = MathF.Max(-v, 0f),
-            steerInput = Input.GetAxis("Horizontal"),
+            steerInput = Input.GetAxis(InputAxes.Horizontal),
             // In the air the same key climbs.
-            handbrakeInput = kind != DriveKind.Flight && Input.GetButton("Handbrake") ? 1f : 0f,
+            handbrakeInput = kind != DriveKind.Flight && Input.GetButton(VehicleInput.Handbrake) ? 1f : 0f,
         };
         var all = drivingButtons != null && drivingButtons.IsActiveAndEnabled ? Mobax_Inputs.Stronger(keys, drivingButtons.Inputs) : keys;
         all.throttleInput = Math.Clamp(all.throttleInput, 0f, 1f);
@@ -325,7 +325,7 @@ public sealed class CarController : Behaviour
         var rb = _rb!;
         GroundedWheels = 0;
         float lift = 0f;
-        if (Listening) lift = (Input.GetButton("Climb") ? 1f : 0f) - (Input.GetButton("Dive") ? 1f : 0f);
+        if (Listening) lift = (Input.GetButton(VehicleInput.Climb) ? 1f : 0f) - (Input.GetButton(VehicleInput.Dive) ? 1f : 0f);
         _altitude = Math.Clamp(_altitude + lift * climbSpeed * dt, hoverHeight, ceiling);
 
         var right = new Vector3(forward.Z, 0f, -forward.X);
