@@ -7,6 +7,7 @@ internal sealed class PrefabHost : IDisposable
 {
     private sealed class EmptyGame : IGame
     {
+        public void RegisterInput(InputBindings bindings) => GameControls.Register(bindings);
         public void RegisterScenes(GameHost host) => host.Scenes.Register(0, "empty", _ => { });
         public void ResetStatics() { }
     }
