@@ -27,6 +27,11 @@ public sealed class GridlockGame : IGame
     /// <summary>The modules of the game's folders, in the order they are run.</summary>
     public IReadOnlyList<IGameModule> Modules => _modules;
 
+    public void RegisterInput(InputBindings bindings)
+    {
+        foreach (var module in _modules) module.RegisterInput(bindings);
+    }
+
     public void RegisterScenes(GameHost host)
     {
         var content = ContentLoader.Load(_readContent, new CityGround(), HeroForms.Names, Characters.Count);

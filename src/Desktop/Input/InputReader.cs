@@ -59,10 +59,10 @@ public sealed class InputReader
         input.SetButton("UiLeft", ls.X < -StickMenuPush);
         input.SetButton("UiRight", ls.X > StickMenuPush);
 
-        input.SetAxis("Horizontal", h);
-        input.SetAxis("Vertical", v);
-        input.SetAxis("Mouse X", lookX);
-        input.SetAxis("Mouse Y", lookY);
+        input.SetAxis(InputAxes.Horizontal, h);
+        input.SetAxis(InputAxes.Vertical, v);
+        input.SetAxis(InputAxes.MouseX, lookX);
+        input.SetAxis(InputAxes.MouseY, lookY);
 
         var mouse = Rl.Raylib.GetMousePosition();
         input.SetPointer(mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));

@@ -29,8 +29,10 @@ public sealed class GameHost : IDisposable
         Routines = new Routines(this);
         Scenes = new Scenes(this);
         string? controlsPath = options.DataDir == null ? null : Path.Combine(options.DataDir, ControlsFile.FileName);
-        Controls = new ControlsFile(controlsPath, new InputBindings(), Log, () => Backend.WallClock, options.SavePrefs);
-        Input = new InputState(Controls.Bindings);
+        var bindings = new InputBindings();
+        options.Game?.RegisterInput(bindings);
+        Controls = new ControlsFile(controlsPath, bindings, Log, () => Backend.WallClock, options.SavePrefs);
+        Input = new InputState(Controls.Bindings) { StrictNames = options.StrictErrors };
         App = new AppSettings();
         // An axis value brought into its range is said in the log.
         Input.Log = Log;

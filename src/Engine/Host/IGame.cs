@@ -8,6 +8,11 @@ public interface IGame
     /// <summary>Registers every scene of the game with the host's scene table.</summary>
     void RegisterScenes(GameHost host);
 
+    /// <summary>Registers the game's input contexts, actions (with their default keys and pad
+    /// buttons and their words), buttons and axes beside the engine's menu actions. Called
+    /// first, before the saved controls are read, so the saved table names the game's actions.</summary>
+    void RegisterInput(InputBindings bindings) { }
+
     /// <summary>Returns every class-level field of the game to its initial value.</summary>
     void ResetStatics();
 

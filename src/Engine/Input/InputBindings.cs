@@ -1,20 +1,30 @@
 namespace Gridlock.Engine;
 
-/// <summary>Which keys and pad buttons make each of the game's named buttons: up to
-/// <see cref="Slots"/> keys and <see cref="Slots"/> pad buttons per action, held while any
-/// of them is held. The host owns one table; the input state resolves the named buttons
-/// from it at the start of each frame. Slots fill from the first: an action never has an
-/// empty slot before a full one. <see cref="Version"/> moves on with every change, so the
-/// file behind the table and the screens showing it know when to catch up.</summary>
+/// <summary>Which keys and pad buttons make each named button: up to <see cref="Slots"/> keys
+/// and <see cref="Slots"/> pad buttons per action, held while any of them is held. The engine
+/// keeps the mechanism and its own menu actions (<see cref="MenuContext"/>); each part of the
+/// game registers its contexts, its actions with their defaults and words, the buttons only an
+/// on-screen control makes and the axes its actions drive, before the saved table is read. A
+/// name nobody registered is no button or axis (<see cref="IsButton"/>, <see cref="IsAxis"/>).
+/// The host owns one table; the input state resolves the named buttons from it at the start of
+/// each frame. Slots fill from the first: an action never has an empty slot before a full one.
+/// <see cref="Version"/> moves on with every change, so the file behind the table and the
+/// screens showing it know when to catch up.</summary>
 public sealed class InputBindings
 {
     public const int Slots = 2;
 
-    /// <summary>One action: its name, where it is read and what makes it.</summary>
-    internal sealed class Entry(string action, BindingContext context, Key[] keys, PadButton[] pad)
+    /// <summary>The screens and panels the keys walk: the engine's own context.</summary>
+    public const string MenuContext = "Menu";
+
+    /// <summary>One action: its name and words, where it is read and what makes it.</summary>
+    internal sealed class Entry(string action, string label, ulong contexts, bool engine, Key[] keys, PadButton[] pad)
     {
         public readonly string Action = action;
-        public readonly BindingContext Context = context;
+        public readonly string Label = label;
+        /// <summary>One bit per context the action is read in, in the order they were registered.</summary>
+        public readonly ulong Contexts = contexts;
+        public readonly bool Engine = engine;
         public readonly Key[] DefaultKeys = Fill(keys, Key.None);
         public readonly PadButton[] DefaultPad = Fill(pad, PadButton.None);
         public readonly Key[] Keys = Fill(keys, Key.None);
@@ -23,38 +33,82 @@ public sealed class InputBindings
 
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<string, Entry> _byName = new(StringComparer.Ordinal);
+    private readonly List<BindingContext> _contexts = new();
+    private readonly HashSet<string> _buttons = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _axes = new(StringComparer.Ordinal)
+        { InputAxes.Horizontal, InputAxes.Vertical, InputAxes.MouseX, InputAxes.MouseY };
+    private readonly Dictionary<string, (string Negative, string Positive)> _axisActions = new(StringComparer.Ordinal);
 
-    /// <summary>A table holding the game's default bindings.</summary>
+    /// <summary>A table holding the engine's menu actions; the game adds its own.</summary>
     public InputBindings()
     {
-        var play = BindingContext.Play;
-        var vehicles = BindingContext.Driving | BindingContext.Flying;
-        Add("MoveForward", play, [Key.W, Key.Up], []);
-        Add("MoveBack", play, [Key.S, Key.Down], []);
-        Add("MoveLeft", play, [Key.A, Key.Left], []);
-        Add("MoveRight", play, [Key.D, Key.Right], []);
-        Add("Fire1", play, [Key.F, Key.LeftControl], [PadButton.X, PadButton.RT]);
-        Add("Fire2", play, [Key.E], [PadButton.Y, PadButton.LT]);
-        Add("Jump", BindingContext.OnFoot, [Key.Space], [PadButton.A]);
-        Add("Aim", BindingContext.OnFoot, [Key.R], [PadButton.LB]);
-        Add("Handbrake", BindingContext.Driving, [Key.Space], [PadButton.A]);
-        Add("Climb", BindingContext.Flying, [Key.Space], [PadButton.RB]);
-        Add("Dive", BindingContext.Flying, [Key.LeftShift], [PadButton.LB]);
-        Add("ChangeView", vehicles, [Key.C], [PadButton.Back]);
-        Add("LookBack", vehicles, [Key.B], [PadButton.RS]);
-        Add("Horn", vehicles, [Key.H], [PadButton.LS]);
-        Add("Pause", play, [Key.Escape], [PadButton.Start]);
-        for (int n = 1; n <= 7; n++) Add(FormAction(n), play, [Key.One + (n - 1)], []);
-        Add("UiUp", BindingContext.Menu, [Key.Up], [PadButton.DpadUp]);
-        Add("UiDown", BindingContext.Menu, [Key.Down], [PadButton.DpadDown]);
-        Add("UiLeft", BindingContext.Menu, [Key.Left], [PadButton.DpadLeft]);
-        Add("UiRight", BindingContext.Menu, [Key.Right], [PadButton.DpadRight]);
-        Add("Submit", BindingContext.Menu, [Key.Enter, Key.KpEnter], [PadButton.A]);
-        Add("Cancel", BindingContext.Menu, [Key.Escape], [PadButton.B]);
+        AddContext(MenuContext, "Menus");
+        string[] menu = [MenuContext];
+        AddEntry(UiNavigation.Up, "Menus: up", menu, [Key.Up], [PadButton.DpadUp], engine: true);
+        AddEntry(UiNavigation.Down, "Menus: down", menu, [Key.Down], [PadButton.DpadDown], engine: true);
+        AddEntry(UiNavigation.Left, "Menus: left", menu, [Key.Left], [PadButton.DpadLeft], engine: true);
+        AddEntry(UiNavigation.Right, "Menus: right", menu, [Key.Right], [PadButton.DpadRight], engine: true);
+        AddEntry(UiNavigation.Submit, "Menus: choose", menu, [Key.Enter, Key.KpEnter], [PadButton.A], engine: true);
+        AddEntry(UiNavigation.Cancel, "Menus: back", menu, [Key.Escape], [PadButton.B], engine: true);
     }
 
-    /// <summary>The action that asks for the change into form slot <paramref name="n"/> - 1 ("Form1" ... "Form7").</summary>
-    public static string FormAction(int n) => "Form" + n;
+    /// <summary>Registers a context: a place where actions are read.</summary>
+    public BindingContext AddContext(string name, string label)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (_contexts.Any(c => c.Name == name)) throw new ArgumentException($"The input context '{name}' is registered twice.", nameof(name));
+        if (_contexts.Count == 64) throw new InvalidOperationException($"'{name}': an input table holds at most 64 contexts.");
+        var context = new BindingContext(name, label);
+        _contexts.Add(context);
+        return context;
+    }
+
+    /// <summary>Registers an action read in <paramref name="contexts"/> (registered before),
+    /// with its words and its default keys and pad buttons. The game's actions come before the
+    /// engine's menu actions, in the order they are registered.</summary>
+    public void Add(string action, string label, IReadOnlyList<string> contexts, Key[] keys, PadButton[] pad) =>
+        AddEntry(action, label, contexts, keys, pad, engine: false);
+
+    /// <summary>Registers a named button no key makes (an on-screen control holds it, a script
+    /// may press it). An action's name is a button already.</summary>
+    public void AddButton(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_byName.ContainsKey(name)) _buttons.Add(name);
+    }
+
+    /// <summary>Registers an axis beside the devices' (<see cref="InputAxes"/>); an on-screen
+    /// control may write it. Registering one that is there already changes nothing.</summary>
+    public void AddAxis(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _axes.Add(name);
+    }
+
+    /// <summary>Lets two actions drive an axis: -1 while <paramref name="negative"/> is held,
+    /// +1 while <paramref name="positive"/> is, whichever source holds their keys.</summary>
+    public void DriveAxis(string axis, string negative, string positive)
+    {
+        if (!_axes.Contains(axis)) throw new KeyNotFoundException($"No input axis is named '{axis}'.");
+        Get(negative);
+        Get(positive);
+        if (!_axisActions.TryAdd(axis, (negative, positive))) throw new ArgumentException($"The axis '{axis}' is driven by actions already.", nameof(axis));
+    }
+
+    /// <summary>The actions driving an axis, if any do.</summary>
+    internal bool TryAxisActions(string axis, out (string Negative, string Positive) actions) => _axisActions.TryGetValue(axis, out actions);
+
+    /// <summary>Every registered context, in the order they were registered (the engine's menus first).</summary>
+    public IReadOnlyList<BindingContext> Contexts => _contexts;
+
+    /// <summary>A name the game may read as a button: an action, or a registered button.</summary>
+    public bool IsButton(string name) => _byName.ContainsKey(name) || _buttons.Contains(name);
+
+    /// <summary>A name the game may read as an axis: a device axis or a registered one.</summary>
+    public bool IsAxis(string name) => _axes.Contains(name);
+
+    /// <summary>Every registered axis name.</summary>
+    public IReadOnlyCollection<string> Axes => _axes;
 
     /// <summary>Every action, in the order the controls page lists them.</summary>
     public IReadOnlyList<string> Actions => _actions ??= _entries.Select(e => e.Action).ToArray();
@@ -67,7 +121,18 @@ public sealed class InputBindings
 
     public bool Has(string action) => _byName.ContainsKey(action);
 
-    public BindingContext ContextOf(string action) => Get(action).Context;
+    /// <summary>The contexts the action is read in.</summary>
+    public IReadOnlyList<BindingContext> ContextsOf(string action)
+    {
+        ulong bits = Get(action).Contexts;
+        return _contexts.Where((_, i) => (bits & (1UL << i)) != 0).ToArray();
+    }
+
+    /// <summary>Whether two actions are read in a place they share (then no key may make both).</summary>
+    public bool ShareContext(string a, string b) => (Get(a).Contexts & Get(b).Contexts) != 0;
+
+    /// <summary>The action in the player's words, as its part of the game registered it.</summary>
+    public string LabelOf(string action) => Get(action).Label;
 
     /// <summary>The key in <paramref name="slot"/>, or <see cref="Key.None"/>.</summary>
     public Key KeyAt(string action, int slot) => Get(action).Keys[CheckSlot(slot)];
@@ -181,11 +246,26 @@ public sealed class InputBindings
         if (changed) Version++;
     }
 
-    private void Add(string action, BindingContext context, Key[] keys, PadButton[] pad)
+    private void AddEntry(string action, string label, IReadOnlyList<string> contexts, Key[] keys, PadButton[] pad, bool engine)
     {
-        var e = new Entry(action, context, keys, pad);
-        _entries.Add(e);
+        ArgumentException.ThrowIfNullOrEmpty(action);
+        if (_byName.ContainsKey(action)) throw new ArgumentException($"The input action '{action}' is registered twice.", nameof(action));
+        if (contexts.Count == 0) throw new ArgumentException($"'{action}' is read in no context.", nameof(contexts));
+        ulong bits = 0;
+        foreach (var name in contexts)
+        {
+            int at = _contexts.FindIndex(c => c.Name == name);
+            if (at < 0) throw new KeyNotFoundException($"'{action}' is read in '{name}', which is no registered input context.");
+            bits |= 1UL << at;
+        }
+        if (keys.Length > Slots || pad.Length > Slots) throw new ArgumentException($"'{action}' holds at most {Slots} keys and {Slots} pad buttons.");
+        var e = new Entry(action, label, bits, engine, keys, pad);
+        // The game's actions lead the table; the engine's menu actions close it.
+        int first = engine ? _entries.Count : _entries.FindIndex(x => x.Engine);
+        _entries.Insert(first < 0 ? _entries.Count : first, e);
         _byName.Add(action, e);
+        _buttons.Remove(action);
+        _actions = null;
     }
 
     private Entry Get(string action) =>
@@ -235,7 +315,7 @@ public sealed class InputBindings
     }
 
     private IEnumerable<Entry> Clashes<T>(Entry of, T value, Func<Entry, T[]> slotsOf) where T : struct, Enum =>
-        _entries.Where(e => e != of && (e.Context & of.Context) != 0 && Array.IndexOf(slotsOf(e), value) >= 0);
+        _entries.Where(e => e != of && (e.Contexts & of.Contexts) != 0 && Array.IndexOf(slotsOf(e), value) >= 0);
 
     private void Clear<T>(T[] slots, int slot, T none) where T : struct, Enum
     {

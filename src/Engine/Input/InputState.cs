@@ -39,7 +39,7 @@ public sealed class InputState
     private bool _pointer, _pointerPrev, _pointerTap, _pointerNow;
     private readonly List<string> _scratch = new();
 
-    /// <summary>A state reading the default bindings.</summary>
+    /// <summary>A state reading a table of the engine's menu actions only.</summary>
     public InputState() : this(new InputBindings()) { }
 
     public InputState(InputBindings bindings) => Bindings = bindings;
@@ -53,17 +53,17 @@ public sealed class InputState
 
     /// <summary>The axes the game reads: the movement axes go a full push of the stick either
     /// way, the look axes <see cref="LookAxisLimit"/>.</summary>
-    public static IReadOnlyList<string> AxisNames => new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y" };
+    public static IReadOnlyList<string> AxisNames => new[] { InputAxes.Horizontal, InputAxes.Vertical, InputAxes.MouseX, InputAxes.MouseY };
 
-    /// <summary>One of the axes the game reads.</summary>
-    public static bool IsAxis(string name) => name is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y";
+    /// <summary>One of the axes the devices make (<see cref="InputAxes"/>).</summary>
+    public static bool IsAxis(string name) => name is InputAxes.Horizontal or InputAxes.Vertical or InputAxes.MouseX or InputAxes.MouseY;
 
     /// <summary>The axes' names, for messages: Horizontal, Vertical, Mouse X, Mouse Y.</summary>
     public static string AxisList => string.Join(", ", AxisNames);
 
     /// <summary>How far the named axis goes either way (an axis of an on-screen control the
     /// game names itself goes as far as a look axis).</summary>
-    public static float AxisLimit(string name) => name is "Horizontal" or "Vertical" ? 1f : LookAxisLimit;
+    public static float AxisLimit(string name) => name is InputAxes.Horizontal or InputAxes.Vertical ? 1f : LookAxisLimit;
 
     /// <summary>The value as the axis can hold it: within its range, and 0 for a value that
     /// is not a number.</summary>
@@ -164,8 +164,40 @@ public sealed class InputState
         _pointerTap = true;
     }
 
+    /// <summary>Reading an axis or a button that nobody registered (<see cref="InputBindings.IsAxis"/>,
+    /// <see cref="InputBindings.IsButton"/>) throws: a misspelt name would otherwise read as
+    /// untouched for ever. Otherwise it is said in the log once and read as its sources hold it.
+    /// The host sets it from <see cref="HostOptions.StrictErrors"/>.</summary>
+    public bool StrictNames { get; set; }
+
+    private readonly HashSet<string> _unknownSaid = new(StringComparer.Ordinal);
+
+    private void CheckAxis(string name)
+    {
+        if (!Bindings.IsAxis(name)) Unknown("axis", name);
+    }
+
+    private void CheckButton(string name)
+    {
+        if (!Bindings.IsButton(name)) Unknown("button", name);
+    }
+
+    private void Unknown(string what, string name)
+    {
+        string line = $"Input: no {what} is named '{name}'; nothing registered it";
+        if (StrictNames) throw new KeyNotFoundException(line);
+        if (_unknownSaid.Add(what + " " + name)) Log?.Write(line + " (said once)");
+    }
+
     // ---- read by the game ----
     public float GetAxis(string name)
+    {
+        CheckAxis(name);
+        return AxisNow(name);
+    }
+
+    /// <summary>An axis as its sources hold it, unchecked (the recorder writes what it sees).</summary>
+    internal float AxisNow(string name)
     {
         _deviceAxes.TryGetValue(name, out float d);
         _virtualAxes.TryGetValue(name, out float v);
@@ -176,20 +208,33 @@ public sealed class InputState
         return MathF.Abs(k) > MathF.Abs(value) ? k : value;
     }
 
-    /// <summary>The movement axes the bound movement actions drive, whichever source holds
-    /// their keys (the keyboard, a script).</summary>
-    private float KeyAxis(string name) => name switch
-    {
-        "Horizontal" => Bound("MoveRight") - Bound("MoveLeft"),
-        "Vertical" => Bound("MoveForward") - Bound("MoveBack"),
-        _ => 0f,
-    };
+    /// <summary>The axes that bound actions drive (<see cref="InputBindings.DriveAxis"/>),
+    /// whichever source holds their keys (the keyboard, a script).</summary>
+    private float KeyAxis(string name) =>
+        Bindings.TryAxisActions(name, out var by) ? Bound(by.Positive) - Bound(by.Negative) : 0f;
 
     private float Bound(string action) => _bound.TryGetValue(action, out bool held) && held ? 1f : 0f;
 
-    public bool GetButton(string name) => Held(name) || _buttonDown.Contains(name);
-    public bool GetButtonDown(string name) => _buttonDown.Contains(name);
-    public bool GetButtonUp(string name) => _buttonUp.Contains(name);
+    public bool GetButton(string name)
+    {
+        CheckButton(name);
+        return ButtonNow(name);
+    }
+
+    /// <summary>A button as its sources hold it, unchecked (the recorder writes what it sees).</summary>
+    internal bool ButtonNow(string name) => Held(name) || _buttonDown.Contains(name);
+
+    public bool GetButtonDown(string name)
+    {
+        CheckButton(name);
+        return _buttonDown.Contains(name);
+    }
+
+    public bool GetButtonUp(string name)
+    {
+        CheckButton(name);
+        return _buttonUp.Contains(name);
+    }
     public bool GetKey(Key key) => _keysNow[(int)key];
     public bool GetKeyDown(Key key) => _keysNow[(int)key] && !_keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysPrev[(int)key];

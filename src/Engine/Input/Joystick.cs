@@ -8,7 +8,7 @@ namespace Gridlock.Engine;
 /// and the knob returns to the centre.</summary>
 public sealed class Joystick : VirtualAxisControl
 {
-    public Joystick() : base("Horizontal", "Vertical") { }
+    public Joystick() : base(InputAxes.Horizontal, InputAxes.Vertical) { }
 
     /// <summary>Reference pixels from the centre to full deflection; 0 means half the rectangle's width.</summary>
     public float Radius;

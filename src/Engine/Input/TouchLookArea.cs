@@ -7,7 +7,7 @@ namespace Gridlock.Engine;
 /// (right and up positive); the axes read 0 when the pointer rests or lets go.</summary>
 public sealed class TouchLookArea : VirtualAxisControl
 {
-    public TouchLookArea() : base("Mouse X", "Mouse Y") { }
+    public TouchLookArea() : base(InputAxes.MouseX, InputAxes.MouseY) { }
 
     public float Sensitivity = 0.1f;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Gridlock.Engine;
 
 /// <summary>An on-screen control that writes a pair of virtual axes while the pointer holds
-/// it, and returns them to 0 when it lets go or the control goes away.</summary>
+/// it, and returns them to 0 when it lets go or the control goes away. Its axes are input axes
+/// from the moment it wakes.</summary>
 public abstract class VirtualAxisControl : Component, IUiPointerHandler
 {
     public string HorizontalAxis;
@@ -37,8 +38,17 @@ public abstract class VirtualAxisControl : Component, IUiPointerHandler
     protected abstract void Dragged(in UiPointer p);
     protected virtual void Released() { }
 
+    protected internal override void OnCreate() => Register();
+
+    private void Register()
+    {
+        Input.Bindings.AddAxis(HorizontalAxis);
+        Input.Bindings.AddAxis(VerticalAxis);
+    }
+
     protected void Write(Vector2 v)
     {
+        Register();
         Value = v;
         Input.SetVirtualAxis(HorizontalAxis, v.X);
         Input.SetVirtualAxis(VerticalAxis, v.Y);

@@ -211,7 +211,7 @@ public sealed class AutoPlayer : IAutoplayer
     /// moving a couple of metres: lodged on something its wheels cannot reach past.</summary>
     private bool HeldFast(double now)
     {
-        bool pushing = MathF.Abs(_hands.AxisValue("Vertical")) > 0.5f && _view.Slot is FormSlot.Car or FormSlot.FlyingCar or FormSlot.Tank;
+        bool pushing = MathF.Abs(_hands.AxisValue(InputAxes.Vertical)) > 0.5f && _view.Slot is FormSlot.Car or FormSlot.FlyingCar or FormSlot.Tank;
         if (!pushing || System.Numerics.Vector3.Distance(_view.Position, _stillAt) > 2f)
         {
             _stillAt = _view.Position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Autoplay;
 
@@ -33,7 +34,7 @@ public sealed class BrawlerTactic : FormTactic
             LookControl.Toward(view.Camera, hands, to);
             if (MathF.Abs(Steering.AngleTo(view.Forward, to)) < 35f && now - _lastSmash > SmashEvery)
             {
-                hands.Tap("Fire1");
+                hands.Tap(MissionInput.Fire1);
                 _lastSmash = now;
             }
             return;

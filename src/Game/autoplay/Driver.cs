@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridlock.Engine;
 
 namespace Gridlock.Game.Autoplay;
 
@@ -35,8 +36,8 @@ public sealed class Driver
         float angle = to == Vector3.Zero ? 0f : Steering.AngleTo(view.Forward, to);
         _backUntil = now + seconds;
         _backSteer = -Math.Clamp(angle / FullLock, -1f, 1f);
-        hands.Axis("Vertical", -1f);
-        hands.Axis("Horizontal", _backSteer);
+        hands.Axis(InputAxes.Vertical, -1f);
+        hands.Axis(InputAxes.Horizontal, _backSteer);
     }
 
     /// <summary>Sets the axes for one frame. <paramref name="wantSpeed"/> in m/s; 0 stops.</summary>
@@ -48,8 +49,8 @@ public sealed class Driver
 
         if (now < _backUntil)
         {
-            hands.Axis("Vertical", -1f);
-            hands.Axis("Horizontal", _backSteer);
+            hands.Axis(InputAxes.Vertical, -1f);
+            hands.Axis(InputAxes.Horizontal, _backSteer);
             return;
         }
 
@@ -62,8 +63,8 @@ public sealed class Driver
             {
                 _backUntil = now + 0.8;
                 _backSteer = -MathF.Sign(steer);
-                hands.Axis("Vertical", -1f);
-                hands.Axis("Horizontal", _backSteer);
+                hands.Axis(InputAxes.Vertical, -1f);
+                hands.Axis(InputAxes.Horizontal, _backSteer);
                 return;
             }
         }
@@ -75,8 +76,8 @@ public sealed class Driver
         else if (speed < want - 0.5f) throttle = 1f;
         else if (speed > want + 2f) throttle = -1f;
         else throttle = Math.Clamp((want - speed) * 0.5f + 0.3f, 0f, 1f);
-        hands.Axis("Vertical", throttle);
-        hands.Axis("Horizontal", steer);
+        hands.Axis(InputAxes.Vertical, throttle);
+        hands.Axis(InputAxes.Horizontal, steer);
 
         // Pushing on without getting anywhere: stuck on a wall, a car, a lamp post.
         if (throttle > 0.5f)

@@ -97,21 +97,21 @@ public sealed class GunnerTactic : FormTactic
     {
         if (!onTarget)
         {
-            hands.Hold("Fire1", false);
+            hands.Hold(MissionInput.Fire1, false);
             _burstStarted = double.NegativeInfinity;
             return;
         }
         if (double.IsNegativeInfinity(_burstStarted)) _burstStarted = now;
         double into = (now - _burstStarted) % (Burst + Pause);
-        hands.Hold("Fire1", into < Burst);
+        hands.Hold(MissionInput.Fire1, into < Burst);
     }
 
     /// <summary>Climbs or dives towards <paramref name="height"/>.</summary>
     private static void HoldHeight(PlayerView view, AutoplayHands hands, float height)
     {
         float y = view.Position.Y;
-        hands.Hold("Climb", y < height - 0.7f);
-        hands.Hold("Dive", y > height + 0.7f);
+        hands.Hold(MissionInput.Climb, y < height - 0.7f);
+        hands.Hold(MissionInput.Dive, y > height + 0.7f);
     }
 
 

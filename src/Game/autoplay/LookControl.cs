@@ -16,11 +16,11 @@ public static class LookControl
     {
         if (camera == null || direction == Vector3.Zero)
         {
-            hands.Axis("Mouse X", 0f);
+            hands.Axis(InputAxes.MouseX, 0f);
             return 0f;
         }
         float gap = Steering.AngleTo(Steering.Flat(camera.Transform.Forward), direction);
-        hands.Axis("Mouse X", MathF.Abs(gap) < 0.5f ? 0f : gap * share / DegreesPerUnit);
+        hands.Axis(InputAxes.MouseX, MathF.Abs(gap) < 0.5f ? 0f : gap * share / DegreesPerUnit);
         return gap;
     }
 }

@@ -53,8 +53,8 @@ public sealed class RaceTactic
             hands.ReleaseAll();
             return;
         }
-        hands.Axis("Vertical", 1f);
-        hands.Axis("Horizontal", Steer(host, runner));
+        hands.Axis(InputAxes.Vertical, 1f);
+        hands.Axis(InputAxes.Horizontal, Steer(host, runner));
     }
 
     private static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;

@@ -17,13 +17,13 @@ public static class WalkControl
         }
         var f = Steering.Flat(camera.Transform.Forward);
         var r = Steering.Flat(camera.Transform.Right);
-        hands.Axis("Vertical", Vector3.Dot(direction, f) * push);
-        hands.Axis("Horizontal", Vector3.Dot(direction, r) * push);
+        hands.Axis(InputAxes.Vertical, Vector3.Dot(direction, f) * push);
+        hands.Axis(InputAxes.Horizontal, Vector3.Dot(direction, r) * push);
     }
 
     public static void Stand(AutoplayHands hands)
     {
-        hands.Axis("Vertical", 0f);
-        hands.Axis("Horizontal", 0f);
+        hands.Axis(InputAxes.Vertical, 0f);
+        hands.Axis(InputAxes.Horizontal, 0f);
     }
 }

@@ -11,7 +11,7 @@ public sealed class FormChangeInput : Behaviour
 {
     public levelmanager? director;
 
-    private static readonly string[] SlotActions = Enumerable.Range(1, 7).Select(InputBindings.FormAction).ToArray();
+    private static readonly string[] SlotActions = Enumerable.Range(1, MissionInput.FormKeys).Select(MissionInput.FormAction).ToArray();
 
     protected override void OnFrame()
     {

@@ -1,9 +1,10 @@
+using Gridlock.Engine;
 using Gridlock.Game.App;
 
 namespace Gridlock.Game.Mission;
 
 /// <summary>The mission's class-level state: the registered director, the player's health and
-/// the countdown's flag, the enemy sequencer and the bonus race's screen.</summary>
+/// the countdown's flag, the enemy sequencer and the bonus race's screen; and its controls.</summary>
 public sealed class MissionModule : IGameModule
 {
     public void Reset()
@@ -14,4 +15,6 @@ public sealed class MissionModule : IGameModule
         enemycounter.instance = null;
         UiManager.instance = null;
     }
+
+    public void RegisterInput(InputBindings bindings) => MissionInput.Register(bindings);
 }

@@ -68,7 +68,7 @@ public sealed class mygamemanager : Behaviour
     /// one press never resumes and pauses again.</summary>
     protected override void OnFrame()
     {
-        if (!Input.GetButtonDown("Pause") || Host.Ui.CancelConsumed) return;
+        if (!Input.GetButtonDown(MissionInput.Pause) || Host.Ui.CancelConsumed) return;
         if (!Host.Click(nameof(Resume))) Host.Click(nameof(Paused));
     }
 

@@ -82,8 +82,8 @@ public sealed class FreeLookCam : Behaviour
         }
         // The angles add up even while the game is paused, as the hero's aiming angle does,
         // so the two never part.
-        lookAngle += Input.GetAxis("Mouse X") * turnSpeed;
-        tiltAngle -= Input.GetAxis("Mouse Y") * turnSpeed;
+        lookAngle += Input.GetAxis(InputAxes.MouseX) * turnSpeed;
+        tiltAngle -= Input.GetAxis(InputAxes.MouseY) * turnSpeed;
         float dt = Clock.Delta;
         if (dt <= 0f)
         {

@@ -23,8 +23,8 @@ public sealed class ThirdPersonUserControl : Behaviour
             character.Move(Vector3.Zero);
             return;
         }
-        float h = Input.GetAxis("Horizontal");
-        float v = Input.GetAxis("Vertical");
+        float h = Input.GetAxis(InputAxes.Horizontal);
+        float v = Input.GetAxis(InputAxes.Vertical);
         // The camera changes with the form: look again when the one taken has gone dark.
         if (cam == null || !cam.IsActiveAndEnabled) cam = Scenes.MainCamera();
         var view = cam != null ? cam.Transform : Transform;

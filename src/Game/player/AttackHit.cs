@@ -16,7 +16,7 @@ public sealed class AttackHit : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown("Fire1")) Host.Click(firebutton);
+        if (Input.GetButtonDown(MissionInput.Fire1)) Host.Click(firebutton);
     }
 
     /// <summary>Bound to the fire button.</summary>

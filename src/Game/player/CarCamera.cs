@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.App;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Player;
 
@@ -184,7 +185,7 @@ public sealed class CarCamera : Behaviour
             return;
         }
         if (thisCam != null && !thisCam.SceneObject.ActiveSelf) thisCam.SceneObject.SetActive(true);
-        if (Input.GetButtonDown("ChangeView")) ChangeCamera();
+        if (Input.GetButtonDown(MissionInput.ChangeView)) ChangeCamera();
 
         if (!playerCar.Alive() || !playerRigid.Alive())
         {
@@ -329,7 +330,7 @@ public sealed class CarCamera : Behaviour
         lastDirection = playerCar.direction;
 
         wantedRotation = ChaseRotation();
-        if (Input.GetButton("LookBack")) wantedRotation *= Yaw(180f);
+        if (Input.GetButton(MissionInput.LookBack)) wantedRotation *= Yaw(180f);
         currentRotation = Clock.Time > 1.0
             ? Quaternion.Lerp(currentRotation, wantedRotation, Clamp01(TPSRotationDamping * dt))
             : wantedRotation;

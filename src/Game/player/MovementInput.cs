@@ -49,16 +49,16 @@ public sealed class MovementInput : Behaviour
     public void InputMagnitude()
     {
         if (controls != null && !controls.ActiveInHierarchy) return;
-        InputX = Input.GetAxis("Horizontal");
-        InputZ = Input.GetAxis("Vertical");
+        InputX = Input.GetAxis(InputAxes.Horizontal);
+        InputZ = Input.GetAxis(InputAxes.Vertical);
         Speed = InputX * InputX + InputZ * InputZ;
         if (Speed > allowPlayerRotation) PlayerMoveAndRotation();
     }
 
     public void PlayerMoveAndRotation()
     {
-        InputX = Input.GetAxis("Horizontal");
-        InputZ = Input.GetAxis("Vertical");
+        InputX = Input.GetAxis(InputAxes.Horizontal);
+        InputZ = Input.GetAxis(InputAxes.Vertical);
         // The camera changes with the form: look again when the one taken has gone dark.
         if (cam == null || !cam.IsActiveAndEnabled) cam = Scenes.MainCamera();
         var view = cam != null ? cam.Transform : Transform;

@@ -46,7 +46,7 @@ public sealed class PlayerController1 : Behaviour, IRaceStart
     {
         get
         {
-            var v = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+            var v = new Vector2(Input.GetAxis(InputAxes.Horizontal), Input.GetAxis(InputAxes.Vertical));
             if (v.LengthSquared() < DeadZone * DeadZone) return Vector2.Zero;
             return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }

@@ -95,7 +95,7 @@ public sealed class ThrowController : Behaviour
             LookAngleX = Transform.EulerAngles.Y;
             _alignLook = false;
         }
-        LookAngleX += Input.GetAxis("Mouse X") * 1.5f;
+        LookAngleX += Input.GetAxis(InputAxes.MouseX) * 1.5f;
 
         if (aiming)
         {

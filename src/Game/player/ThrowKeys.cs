@@ -1,4 +1,5 @@
 using Gridlock.Engine;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Player;
 
@@ -14,7 +15,7 @@ public sealed class ThrowKeys : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown("Aim")) Host.Click(aimbutton);
-        if (Input.GetButtonDown("Fire2")) Host.Click(throwbutton);
+        if (Input.GetButtonDown(MissionInput.Aim)) Host.Click(aimbutton);
+        if (Input.GetButtonDown(MissionInput.Fire2)) Host.Click(throwbutton);
     }
 }

@@ -1,5 +1,6 @@
 using Gridlock.Engine;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Mission;
 
 namespace Gridlock.Game.Player;
 
@@ -19,7 +20,7 @@ public sealed class WeaponKeys : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetButton("Fire1") && (_weapons?.Current?.CanShoot ?? true)) Host.Click(firebutton);
-        if (Input.GetButtonDown("Fire2")) Host.Click(switchbutton);
+        if (Input.GetButton(MissionInput.Fire1) && (_weapons?.Current?.CanShoot ?? true)) Host.Click(firebutton);
+        if (Input.GetButtonDown(MissionInput.Fire2)) Host.Click(switchbutton);
     }
 }

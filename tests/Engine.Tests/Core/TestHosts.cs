@@ -2,12 +2,13 @@ using Gridlock.Engine;
 
 namespace Gridlock.Engine.Tests.Core;
 
-/// <summary>Hosts for engine tests: headless, strict about errors in hooks, optionally with
-/// a scene table built from the given builders.</summary>
+/// <summary>Hosts for engine tests: headless, strict about errors in hooks, with the test
+/// game's controls (<see cref="Input.TestControls"/>), optionally with a scene table built
+/// from the given builders.</summary>
 internal static class TestHosts
 {
     public static HostOptions Strict(double frameSeconds = 1.0 / 60.0, string? dataDir = null) =>
-        new() { StrictErrors = true, FrameSeconds = frameSeconds, DataDir = dataDir };
+        new() { StrictErrors = true, FrameSeconds = frameSeconds, DataDir = dataDir, Game = new TableGame([]) };
 
     public static GameHost Headless(double frameSeconds = 1.0 / 60.0, string? dataDir = null) =>
         GameHost.CreateHeadless(Strict(frameSeconds, dataDir));
@@ -32,6 +33,8 @@ internal static class TestHosts
         {
             for (int i = 0; i < scenes.Length; i++) host.Scenes.Register(i, scenes[i].Name, scenes[i].Build);
         }
+
+        public void RegisterInput(InputBindings bindings) => Input.TestControls.Register(bindings);
 
         public void ResetStatics() { }
     }

@@ -2,12 +2,12 @@ using Gridlock.Engine.Tests.Core;
 
 namespace Gridlock.Engine.Tests.Input;
 
-/// <summary>The binding table: the game's default keys and pad buttons, how a rebinding
+/// <summary>The binding table: a game's actions registered beside the engine's, how a rebinding
 /// settles a key another action had, and how the input state makes named buttons and the
 /// movement axes from the table.</summary>
 public class InputBindingsTests
 {
-    /// <summary>What the keyboard and the pad did before the table existed, action by action.</summary>
+    /// <summary>The test game's actions and the engine's menu actions, in the table's order.</summary>
     public static TheoryData<string, Key[], PadButton[]> Defaults() => new()
     {
         { "MoveForward", [Key.W, Key.Up], [] },
@@ -41,9 +41,9 @@ public class InputBindingsTests
     };
 
     [Fact]
-    public void The_defaults_are_the_game_s_keys_and_buttons_and_no_press_does_two_things_in_one_place()
+    public void A_game_s_actions_lead_the_table_with_their_defaults_the_engine_s_menu_actions_close_it_and_no_press_does_two_things_in_one_place()
     {
-        var t = new InputBindings();
+        var t = TestControls.Table();
         var expected = Defaults().Select(row => ((string)row[0], (Key[])row[1], (PadButton[])row[2])).ToList();
         Assert.Equal(expected.Select(e => e.Item1), t.Actions);
         foreach (var (action, keys, pad) in expected)
@@ -56,7 +56,7 @@ public class InputBindingsTests
         foreach (var a in t.Actions)
         foreach (var b in t.Actions)
         {
-            if (a == b || (t.ContextOf(a) & t.ContextOf(b)) == 0) continue;
+            if (a == b || !t.ShareContext(a, b)) continue;
             Assert.Empty(t.KeysOf(a).Intersect(t.KeysOf(b)));
             Assert.Empty(t.PadOf(a).Intersect(t.PadOf(b)));
         }
@@ -79,7 +79,7 @@ public class InputBindingsTests
     public void A_key_another_action_of_the_same_place_had_is_swapped_or_taken(
         string action, int slot, Key key, string after, string other, string otherAfter, string? takenFrom, bool swapped)
     {
-        var t = new InputBindings();
+        var t = TestControls.Table();
         int version = t.Version;
         var change = t.BindKey(action, slot, key);
         Assert.Equal(new BindingChange(true, takenFrom, swapped), change);
@@ -92,7 +92,7 @@ public class InputBindingsTests
     [Fact]
     public void Pad_buttons_swap_within_a_place_and_reset_brings_every_default_back()
     {
-        var t = new InputBindings();
+        var t = TestControls.Table();
         // LB aimed on foot and dived in the air: only Aim, on foot like Jump, gives it up.
         Assert.Equal(new BindingChange(true, "Aim", true), t.BindPad("Jump", 0, PadButton.LB));
         Assert.Equal([PadButton.LB], t.PadOf("Jump"));

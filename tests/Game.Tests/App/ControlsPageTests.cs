@@ -11,10 +11,11 @@ public class ControlsPageTests
 {
     private sealed class Page : IDisposable
     {
-        private readonly PrefabHost _f = new();
+        private readonly PrefabHost _f;
 
-        public Page()
+        public Page(Action<InputBindings>? moreInput = null)
         {
+            _f = new PrefabHost(moreInput);
             var canvas = Gridlock.Game.Scenes.UiKit.Canvas(_f.Scene, "canvas");
             Settings = _f.Host.Create("settingp", canvas);
             Panel = ControlsPanelSection.Build(_f.Scene, canvas);
@@ -62,8 +63,8 @@ public class ControlsPageTests
             {
                 if (p.Host.Find(action + "row") == null) continue;
                 seen.Add(action);
-                Assert.Equal(ControlNames.Action(action), p.Host.Ui.TextOf(action + "name"));
-                Assert.NotEqual(action, ControlNames.Action(action));
+                Assert.Equal(bindings.LabelOf(action), p.Host.Ui.TextOf(action + "name"));
+                Assert.NotEqual(action, bindings.LabelOf(action));
                 for (int slot = 0; slot < InputBindings.Slots; slot++)
                 {
                     Assert.Equal(ControlNames.Key(bindings.KeyAt(action, slot)), p.Label($"{action}key{slot + 1}"));
@@ -156,5 +157,79 @@ public class ControlsPageTests
         Assert.True(p.Host.Click("closecontrols"));
         Assert.False(p.Panel.ActiveSelf);
         Assert.True(p.Settings.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_registered_context_has_its_rows_and_a_new_mode_s_come_after_the_mission_s_before_the_menus()
+    {
+        using var p = new Page(b =>
+        {
+            b.AddContext("Highway", "On the highway");
+            b.Add("Nitro", "Nitro (highway)", ["Highway"], [Key.N], [PadButton.RB]);
+        });
+        var bindings = p.Host.Bindings;
+        Assert.Equal(["Menu", "OnFoot", "Driving", "Flying", "Highway"], bindings.Contexts.Select(c => c.Name));
+        foreach (var context in bindings.Contexts)
+            Assert.Contains(bindings.Actions, a => bindings.ContextsOf(a).Contains(context) && p.Host.Objects.Any(o => o.Name == a + "row"));
+        var order = bindings.Actions.ToList();
+        Assert.Equal(order.IndexOf("Form7") + 1, order.IndexOf("Nitro"));
+        Assert.Equal(order.IndexOf("Nitro") + 1, order.IndexOf("UiUp"));
+
+        int onPage = order.IndexOf("Nitro") / ControlsPanelSection.RowsPerPage;
+        while (p.Controls.page != onPage) { p.Host.Click("controlsnext"); p.Host.Step(); }
+        Assert.Equal("Nitro (highway)", p.Host.Ui.TextOf("Nitroname"));
+        Assert.Equal("N", p.Label("Nitrokey1"));
+        // RB climbs in the flying car; the highway is another place, so both keep it.
+        Assert.Equal([PadButton.RB], bindings.PadOf("Climb"));
+    }
+
+    /// <summary>A controls.json the game wrote before each part of the game registered its own
+    /// controls: rebound, cleared and swapped keys and pad buttons of the mission and the menus.</summary>
+    private const string SavedEarlier = """
+        {
+          "MoveForward": { "keys": [ "W" ], "pad": [] },
+          "Fire1": { "keys": [ "G", "LeftControl" ], "pad": [ "RT" ] },
+          "Jump": { "keys": [ "J" ], "pad": [ "A" ] },
+          "Handbrake": { "keys": [ "Space" ], "pad": [ "X" ] },
+          "ChangeView": { "keys": [ "Three" ], "pad": [ "Back" ] },
+          "Form3": { "keys": [ "C" ], "pad": [] },
+          "Submit": { "keys": [ "Enter", "Space" ], "pad": [ "A" ] },
+          "Cancel": { "keys": [ "Escape" ], "pad": [ "Back" ] }
+        }
+        """;
+
+    [Fact]
+    public void A_controls_file_saved_before_the_game_s_parts_registered_their_controls_loads_as_it_was()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gridlock-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ControlsFile.FileName), SavedEarlier);
+            using var host = GameHost.CreateHeadless(new HostOptions { Game = new GameControls(), StrictErrors = true, DataDir = dir });
+            var b = host.Bindings;
+            Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Controls:", StringComparison.Ordinal));
+            Assert.Equal([Key.W], b.KeysOf("MoveForward"));
+            Assert.Equal([Key.G, Key.LeftControl], b.KeysOf("Fire1"));
+            Assert.Equal([PadButton.RT], b.PadOf("Fire1"));
+            Assert.Equal([Key.J], b.KeysOf("Jump"));
+            Assert.Equal([PadButton.X], b.PadOf("Handbrake"));
+            Assert.Equal([Key.Three], b.KeysOf("ChangeView"));
+            Assert.Equal([Key.C], b.KeysOf("Form3"));
+            Assert.Equal([Key.Enter, Key.Space], b.KeysOf("Submit"));
+            Assert.Equal([PadButton.Back], b.PadOf("Cancel"));
+            Assert.Equal(8, b.Actions.Count(a => !b.IsDefault(a)));
+            // Read as it was, so nothing is written back.
+            host.Step();
+            Assert.Equal(0, host.Controls.WriteCount);
+
+            // The keys still make the actions the mission reads.
+            host.Input.SetKey(Key.J, true);
+            host.Input.SetKey(Key.W, true);
+            host.Step();
+            Assert.True(host.Input.GetButton(Gridlock.Game.Mission.MissionInput.Jump));
+            Assert.Equal(1f, host.Input.GetAxis(InputAxes.Vertical));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

@@ -19,6 +19,7 @@ internal sealed class MissionFixture : IDisposable
 
     private sealed class FixtureGame(Action<Scene> build) : IGame
     {
+        public void RegisterInput(InputBindings bindings) => GameControls.Register(bindings);
         public void RegisterScenes(GameHost host) => host.Scenes.Register(0, "mission", build);
         public void ResetStatics() => new GridlockGame().ResetStatics();
     }

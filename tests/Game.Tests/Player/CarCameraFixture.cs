@@ -27,7 +27,7 @@ internal sealed class CarCameraFixture : IDisposable
 
     public CarCameraFixture(bool hood = true, bool wheel = true, Action<CarCamera>? setUp = null)
     {
-        Host = GameHost.CreateHeadless(new HostOptions { StrictErrors = true, FrameSeconds = 0.02 });
+        Host = GameHost.CreateHeadless(new HostOptions { Game = new GameControls(), StrictErrors = true, FrameSeconds = 0.02 });
 
         Vehicle = Host.Create("car");
         Vehicle.Transform.Position = Start;

@@ -78,7 +78,7 @@ public class MissionSceneTests
         Assert.True(host.Click("Startmission"));
         host.Run(2);
         host.Bindings.BindKey("Pause", 0, Key.P);
-        host.Bindings.BindKey(InputBindings.FormAction(3), 0, Key.Nine);
+        host.Bindings.BindKey(MissionInput.FormAction(3), 0, Key.Nine);
 
         TapKey(host, Key.Escape);
         Assert.Null(host.Find("pausedpanel"));

@@ -55,11 +55,11 @@ public sealed class InputRecorder : IInputHook
         // Sorted, so the same frame of input always writes the same lines.
         _changed.Clear();
         foreach (var name in _buttonNames)
-            if (input.GetButton(name) != (_buttons.TryGetValue(name, out bool was) && was)) _changed.Add(name);
+            if (input.ButtonNow(name) != (_buttons.TryGetValue(name, out bool was) && was)) _changed.Add(name);
         _changed.Sort(StringComparer.Ordinal);
         foreach (var name in _changed)
         {
-            bool held = input.GetButton(name);
+            bool held = input.ButtonNow(name);
             _buttons[name] = held;
             Write($"{(held ? "press" : "release")} {ScriptSyntax.Name(name)}");
         }
@@ -67,11 +67,11 @@ public sealed class InputRecorder : IInputHook
         _changed.Clear();
         // Only the game's axes: a script names no other (an on-screen control may write its own).
         foreach (var name in _axisNames)
-            if (InputState.IsAxis(name) && input.GetAxis(name) != (_axes.TryGetValue(name, out float was) ? was : 0f)) _changed.Add(name);
+            if (InputState.IsAxis(name) && input.AxisNow(name) != (_axes.TryGetValue(name, out float was) ? was : 0f)) _changed.Add(name);
         _changed.Sort(StringComparer.Ordinal);
         foreach (var name in _changed)
         {
-            float value = input.GetAxis(name);
+            float value = input.AxisNow(name);
             _axes[name] = value;
             Write($"axis {ScriptSyntax.Name(name)} {ScriptSyntax.Number(value)}");
         }

@@ -2,44 +2,10 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.App;
 
-/// <summary>The words the controls page shows for actions, keys and pad buttons.</summary>
+/// <summary>The words the controls page shows for keys and pad buttons (each action's words
+/// come with it, from the part of the game that registers it).</summary>
 public static class ControlNames
 {
-    private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)
-    {
-        ["MoveForward"] = "Move forward / accelerate",
-        ["MoveBack"] = "Move back / brake",
-        ["MoveLeft"] = "Move left / steer left",
-        ["MoveRight"] = "Move right / steer right",
-        ["Fire1"] = "Fire / smash",
-        ["Fire2"] = "Switch weapon / throw",
-        ["Jump"] = "Jump (on foot)",
-        ["Aim"] = "Aim the axe (robot)",
-        ["Handbrake"] = "Handbrake (car, tank, rickshaw)",
-        ["Climb"] = "Climb (flying car)",
-        ["Dive"] = "Dive (flying car)",
-        ["ChangeView"] = "Change camera (vehicles)",
-        ["LookBack"] = "Look back (vehicles)",
-        ["Horn"] = "Horn (vehicles)",
-        ["Pause"] = "Pause and resume",
-        ["Form1"] = "Become the robot",
-        ["Form2"] = "Become the animal",
-        ["Form3"] = "Become the car",
-        ["Form4"] = "Become the flying car",
-        ["Form5"] = "Become the toy",
-        ["Form6"] = "Become the tank",
-        ["Form7"] = "Become the rickshaw",
-        ["UiUp"] = "Menus: up",
-        ["UiDown"] = "Menus: down",
-        ["UiLeft"] = "Menus: left",
-        ["UiRight"] = "Menus: right",
-        ["Submit"] = "Menus: choose",
-        ["Cancel"] = "Menus: back",
-    };
-
-    /// <summary>An action in the player's words; an action without words of its own shows its name.</summary>
-    public static string Action(string action) => Actions.TryGetValue(action, out var words) ? words : action;
-
     public static string Key(Key key) => key switch
     {
         Engine.Key.None => "-",

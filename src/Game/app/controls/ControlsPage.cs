@@ -90,7 +90,7 @@ public sealed class ControlsPage : Behaviour
         _captureFrame = Clock.Frame;
         _restoreFrame = -1;
         if (_labels.TryGetValue((action, pad, slot), out var label)) label.Value = PressAKey;
-        Say(ControlNames.Action(action) + ": " + CaptureHint);
+        Say(Bindings.LabelOf(action) + ": " + CaptureHint);
         Rest(_buttons.GetValueOrDefault((action, pad, slot)));
     }
 
@@ -136,11 +136,11 @@ public sealed class ControlsPage : Behaviour
 
     private void Finish(string action, string pressed, string old, BindingChange change)
     {
-        string words = ControlNames.Action(action);
+        string words = Bindings.LabelOf(action);
         if (!change.Changed) Say($"{words}: {pressed}, as before.");
         else if (change.TakenFrom is { } other)
         {
-            string theirs = ControlNames.Action(other);
+            string theirs = Bindings.LabelOf(other);
             string where = _pageOf.TryGetValue(other, out int p) && p != page
                 ? string.Create(CultureInfo.InvariantCulture, $" (page {p + 1})") : "";
             Say(change.Swapped
@@ -155,7 +155,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (c.Pad) Bindings.ClearPad(c.Action, c.Slot);
         else Bindings.ClearKey(c.Action, c.Slot);
-        Say(ControlNames.Action(c.Action) + ": cleared.");
+        Say(Bindings.LabelOf(c.Action) + ": cleared.");
         EndCapture();
     }
 

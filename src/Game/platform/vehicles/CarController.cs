@@ -156,7 +156,7 @@ public sealed class CarController : Behaviour
 
     protected override void OnFrame()
     {
-        if (Listening && Input.GetButtonDown("Horn")) hornPressed?.Invoke();
+        if (Listening && Input.GetButtonDown(VehicleInput.Horn)) hornPressed?.Invoke();
     }
 
     protected override void OnPhysicsStep()
@@ -209,13 +209,13 @@ public sealed class CarController : Behaviour
     private void TakeInputs()
     {
         if (!Listening) { inputs = default; return; }
-        float v = Input.GetAxis("Vertical");
+        float v = Input.GetAxis(InputAxes.Vertical);
         var keys = new Mobax_Inputs
         {
             throttleInput = MathF.Max(v, 0f),
             brakeInput = MathF.Max(-v, 0f),
-            steerInput = Input.GetAxis("Horizontal"),
-            handbrakeInput = Mode.UsesHandbrakeKey && Input.GetButton("Handbrake") ? 1f : 0f,
+            steerInput = Input.GetAxis(InputAxes.Horizontal),
+            handbrakeInput = Mode.UsesHandbrakeKey && Input.GetButton(VehicleInput.Handbrake) ? 1f : 0f,
         };
         var all = drivingButtons != null && drivingButtons.IsActiveAndEnabled ? Mobax_Inputs.Stronger(keys, drivingButtons.Inputs) : keys;
         all.throttleInput = Math.Clamp(all.throttleInput, 0f, 1f);

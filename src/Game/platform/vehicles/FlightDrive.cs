@@ -19,14 +19,14 @@ public sealed class FlightDrive : DriveMode
     public override void Placed(CarController car) => Height.TakeFrom(car.Transform.Position.Y, car.hoverHeight, car.ceiling);
 
     public override bool Settled(CarController car) =>
-        !(car.Listening && (car.Input.GetButton("Climb") || car.Input.GetButton("Dive"))) && Height.Holds(car.Body.Position.Y);
+        !(car.Listening && (car.Input.GetButton(VehicleInput.Climb) || car.Input.GetButton(VehicleInput.Dive))) && Height.Holds(car.Body.Position.Y);
 
     public override void Step(CarController car, Vector3 forward, ref float yaw, float dt)
     {
         var rb = car.Body;
         car.GroundedWheels = 0;
         float lift = 0f;
-        if (car.Listening) lift = (car.Input.GetButton("Climb") ? 1f : 0f) - (car.Input.GetButton("Dive") ? 1f : 0f);
+        if (car.Listening) lift = (car.Input.GetButton(VehicleInput.Climb) ? 1f : 0f) - (car.Input.GetButton(VehicleInput.Dive) ? 1f : 0f);
         Height.Move(lift, car.climbSpeed, car.hoverHeight, car.ceiling, dt);
 
         var right = new Vector3(forward.Z, 0f, -forward.X);

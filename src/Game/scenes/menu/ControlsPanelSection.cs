@@ -74,7 +74,7 @@ public static class ControlsPanelSection
             stripe.Texture = UiTextures.Of(s.Host).Rounded((int)PanelSize.X - 40, (int)RowHeight + 8, UiStyle.Steel with { A = 0.22f }, UiStyle.SteelDeep with { A = 0.22f }, UiStyle.Steel with { A = 0f }, 10, 0);
             stripe.RaycastTarget = false;
         }
-        var name = MenuKit.Text(s, action + "name", group, ControlNames.Action(action), TopLeft, new Vector2(NameX, y), new Vector2(NameWidth, RowHeight), UiStyle.Small);
+        var name = MenuKit.Text(s, action + "name", group, s.Host.Bindings.LabelOf(action), TopLeft, new Vector2(NameX, y), new Vector2(NameWidth, RowHeight), UiStyle.Small);
         name.Align = TextAlign.Left;
         for (int slot = 0; slot < InputBindings.Slots; slot++)
         {

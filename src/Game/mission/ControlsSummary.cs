@@ -1,6 +1,7 @@
 using Gridlock.Engine;
+using Gridlock.Game.App;
 
-namespace Gridlock.Game.App;
+namespace Gridlock.Game.Mission;
 
 /// <summary>The short list of controls on the pause panel, written from the player's own
 /// bindings each time the panel opens, so a rebound key shows as it is.</summary>
@@ -24,15 +25,15 @@ public sealed class ControlsSummary : Behaviour
         {
             Line(Moves(b), "move, drive"),
             Line("right drag", "look around"),
-            Line(Keys(b, "Fire1"), "smash, fire"),
-            Line(Keys(b, "Aim") + ", " + Keys(b, "Fire2"), "aim, throw the axe"),
-            Line(Keys(b, "Fire2"), "next weapon"),
-            Line(Together(Keys(b, "Handbrake"), Keys(b, "Climb")), "handbrake, climb"),
-            Line(Keys(b, "Dive"), "dive"),
-            Line(Keys(b, "ChangeView"), "camera view") + "   " + Line(Keys(b, "LookBack"), "look back"),
-            Line(Keys(b, "Horn"), "horn"),
+            Line(Keys(b, MissionInput.Fire1), "smash, fire"),
+            Line(Keys(b, MissionInput.Aim) + ", " + Keys(b, MissionInput.Fire2), "aim, throw the axe"),
+            Line(Keys(b, MissionInput.Fire2), "next weapon"),
+            Line(Together(Keys(b, MissionInput.Handbrake), Keys(b, MissionInput.Climb)), "handbrake, climb"),
+            Line(Keys(b, MissionInput.Dive), "dive"),
+            Line(Keys(b, MissionInput.ChangeView), "camera view") + "   " + Line(Keys(b, MissionInput.LookBack), "look back"),
+            Line(Keys(b, MissionInput.Horn), "horn"),
             Line(Forms(b), "change form"),
-            Line(Keys(b, "Pause"), "pause and resume"),
+            Line(Keys(b, MissionInput.Pause), "pause and resume"),
             Line("F11", "window or full screen"),
             Line("F3", "frame time"),
         };
@@ -53,7 +54,7 @@ public sealed class ControlsSummary : Behaviour
     /// <summary>The four movement keys of each slot, "WASD / arrows" as they come by default.</summary>
     private static string Moves(InputBindings b)
     {
-        string[] moves = { "MoveForward", "MoveLeft", "MoveBack", "MoveRight" };
+        string[] moves = { MissionInput.MoveForward, MissionInput.MoveLeft, MissionInput.MoveBack, MissionInput.MoveRight };
         var slots = new List<string>();
         for (int slot = 0; slot < InputBindings.Slots; slot++)
         {
@@ -68,8 +69,8 @@ public sealed class ControlsSummary : Behaviour
     /// <summary>The form keys: "1 to 7" while they are the number keys in order.</summary>
     private static string Forms(InputBindings b)
     {
-        var first = Enumerable.Range(1, 7).Select(n => b.KeyAt(InputBindings.FormAction(n), 0)).ToArray();
-        if (first.SequenceEqual(Enumerable.Range(0, 7).Select(i => Key.One + i))) return "1 to 7";
+        var first = Enumerable.Range(1, MissionInput.FormKeys).Select(n => b.KeyAt(MissionInput.FormAction(n), 0)).ToArray();
+        if (first.SequenceEqual(Enumerable.Range(0, MissionInput.FormKeys).Select(i => Key.One + i))) return "1 to 7";
         return string.Join(" ", first.Select(k => k == Key.None ? "-" : ControlNames.Key(k)));
     }
 }
