@@ -59,6 +59,18 @@ internal static class GameplayBoot
         return root.ToJsonString();
     };
 
+    /// <summary>Level <paramref name="level"/> started from its briefing's Start, a frame on: its
+    /// content is in the street and the hero in its starting form.</summary>
+    public static GameHost StartPlaying(int level, int gun = 0)
+    {
+        var host = Start(level, gun: gun);
+        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
+        host.Step();
+        Assert.True(host.Click("Startmission"));
+        host.Step();
+        return host;
+    }
+
     public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");
 
     /// <summary>Object by name, active or not.</summary>

@@ -126,8 +126,13 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(c - r, c + r);
         _proxies.Clear();
         _world.DynamicTree.Query(_proxies, box);
-        var sphere = new SphereSupport(radius);
-        var identity = JQuaternion.Identity;
+        return CollectOverlaps(new SphereSupport(radius), JQuaternion.Identity, c, results);
+    }
+
+    /// <summary>The accepted colliders among the tree's last query that <paramref name="shape"/>,
+    /// turned by <paramref name="turn"/> and centred on <paramref name="c"/>, touches, each once.</summary>
+    private int CollectOverlaps<T>(in T shape, JQuaternion turn, JVector c, List<Collider> results) where T : ISupportMappable
+    {
         for (int i = 0; i < _proxies.Count; i++)
         {
             var p = _proxies[i];
@@ -137,7 +142,7 @@ public sealed partial class PhysicsWorld
             if (j == null) continue;
             JQuaternion q = j.Orientation;
             JVector pos = j.Position;
-            if (!NarrowPhase.Overlap(sphere, s, identity, q, c, pos)) continue;
+            if (!NarrowPhase.Overlap(shape, s, turn, q, c, pos)) continue;
             if (!results.Contains(col)) results.Add(col);
         }
         return results.Count;
@@ -170,21 +175,7 @@ public sealed partial class PhysicsWorld
         JVector c = center;
         _proxies.Clear();
         _world.DynamicTree.Query(_proxies, new JBoundingBox(c - reach, c + reach));
-        var box = new BoxSupport(halfExtents);
-        JQuaternion turn = rotation;
-        for (int i = 0; i < _proxies.Count; i++)
-        {
-            var p = _proxies[i];
-            if (p is not RigidBodyShape s || !AcceptProxy(p)) continue;
-            var col = _byShape[p];
-            var j = s.RigidBody;
-            if (j == null) continue;
-            JQuaternion q = j.Orientation;
-            JVector pos = j.Position;
-            if (!NarrowPhase.Overlap(box, s, turn, q, c, pos)) continue;
-            if (!results.Contains(col)) results.Add(col);
-        }
-        return results.Count;
+        return CollectOverlaps(new BoxSupport(halfExtents), rotation, c, results);
     }
 
     public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = ~0, bool includeTriggers = false)

@@ -13,15 +13,7 @@ public class StackArrivalTests
     /// <summary>A stacks level that starts in the car.</summary>
     private const int CarStacksLevel = 24;
 
-    private static GameHost Play(int level)
-    {
-        var host = GameplayBoot.Start(level);
-        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
-        host.Step();
-        Assert.True(host.Click("Startmission"));
-        host.Step();
-        return host;
-    }
+    private static GameHost Play(int level) => GameplayBoot.StartPlaying(level);
 
     [Fact]
     public void A_stack_due_on_the_parked_car_waits_and_comes_in_once_the_car_has_driven_clear()

@@ -15,15 +15,7 @@ public class ArmedEnemiesSceneTests
     private static readonly IReadOnlyList<LevelContent> Content = ContentLoader.LoadLevelContent();
 
     /// <summary>Level <paramref name="level"/> started from its briefing; the hero in its starting form.</summary>
-    private static GameHost Play(int level)
-    {
-        var host = GameplayBoot.Start(level);
-        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
-        host.Step();
-        Assert.True(host.Click("Startmission"));
-        host.Step();
-        return host;
-    }
+    private static GameHost Play(int level) => GameplayBoot.StartPlaying(level);
 
     [Fact]
     public void Every_gang_member_patrols_a_path_of_its_level_with_its_own_rifle_and_every_armed_stack_carries_a_turret()

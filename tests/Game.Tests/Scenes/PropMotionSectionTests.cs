@@ -12,15 +12,8 @@ public class PropMotionSectionTests
 {
     /// <summary>Level <paramref name="level"/> opened and started with its start button, so its
     /// form takes orders.</summary>
-    private static GameHost Play(int level, int gun = 0)
-    {
-        var host = GameplayBoot.Start(level, gun: gun);
-        Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), "no briefing");
-        host.Step();
-        Assert.True(host.Click("Startmission"));
-        host.Step();
-        return host;
-    }
+    private static GameHost Play(int level, int gun = 0) =>
+        GameplayBoot.StartPlaying(level, gun);
 
     [Fact]
     public void The_tank_scrolls_its_two_textured_treads_as_it_moves()
