@@ -30,6 +30,9 @@ public sealed class DesktopBackend : IBackend
     private double _renderStart;
     private string? _screenshot;
     private bool _shutdown;
+    private bool _vsync;
+    // Where F11 and Alt+Enter go from the window: the screen mode the player last had.
+    private WindowMode _lastScreenMode = WindowMode.FullScreen;
 
     /// <summary>Opens the window. Ask <see cref="HasDisplay()"/> first: without a display
     /// this throws rather than letting the native library kill the process.</summary>
@@ -45,6 +48,8 @@ public sealed class DesktopBackend : IBackend
         if (_options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         if (_options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (_options.Hidden) flags |= Rl.ConfigFlags.HiddenWindow;
+        if (_options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        _vsync = _options.VSync;
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
@@ -90,6 +95,8 @@ public sealed class DesktopBackend : IBackend
 
     public bool CloseRequested => !_shutdown && Rl.Raylib.WindowShouldClose();
 
+    public bool Focused => !_shutdown && Rl.Raylib.IsWindowFocused() && !Rl.Raylib.IsWindowMinimized();
+
     public double BeginFrame(GameHost host)
     {
         if (_host != host) Attach(host);
@@ -102,12 +109,15 @@ public sealed class DesktopBackend : IBackend
         Stats.Frames++;
 
         _input.Read(host.Input, dt);
-        // F11 switches between the window and full screen, whatever the game is showing; the
-        // window comes back at the size the game asked for.
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11))
+        // F11 and Alt+Enter switch between the window and the screen mode last used (full screen
+        // unless the player chose borderless), whatever the game is showing; the window comes
+        // back at the size the game asked for.
+        bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
         {
-            host.App.SetResolution(host.App.ScreenWidth, host.App.ScreenHeight, !Rl.Raylib.IsWindowFullscreen());
-            ApplyAppSettings(host.App);
+            var app = host.App;
+            app.SetWindowMode(app.WindowMode == WindowMode.Windowed ? _lastScreenMode : WindowMode.Windowed);
+            ApplyAppSettings(app);
         }
         return dt;
     }
@@ -124,25 +134,45 @@ public sealed class DesktopBackend : IBackend
     private void ApplyAppSettings(AppSettings app)
     {
         // Set every frame (it only stores a number): a bare loop run in between may change it.
-        Rl.Raylib.SetTargetFPS(app.TargetFrameRate <= 0 ? 0 : app.TargetFrameRate);
+        Rl.Raylib.SetTargetFPS(app.EffectiveFrameRate);
+        if (app.VSync != _vsync)
+        {
+            _vsync = app.VSync;
+            if (_vsync) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
+        }
         if (app.ResolutionRequested)
         {
-            // The asked size is the window's; full screen is always the monitor's own size, not a
-            // video-mode change to the window's.
-            bool full = Rl.Raylib.IsWindowFullscreen();
-            if (app.FullScreen && !full)
-            {
+            ApplyWindowMode(app);
+            app.ResolutionApplied();
+        }
+    }
+
+    /// <summary>The asked size is the window's; full screen and borderless are always the
+    /// monitor's own size, never a video-mode change to the window's.</summary>
+    private void ApplyWindowMode(AppSettings app)
+    {
+        var mode = app.WindowMode;
+        if (mode != WindowMode.Windowed) _lastScreenMode = mode;
+        bool full = Rl.Raylib.IsWindowFullscreen();
+        bool borderless = Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+        // Back to the plain window first, then into the mode asked for.
+        if (full && mode != WindowMode.FullScreen) { Rl.Raylib.ToggleFullscreen(); full = false; }
+        if (borderless && mode != WindowMode.Borderless) { Rl.Raylib.ToggleBorderlessWindowed(); borderless = false; }
+        switch (mode)
+        {
+            case WindowMode.FullScreen when !full:
                 int monitor = Rl.Raylib.GetCurrentMonitor();
                 int w = Rl.Raylib.GetMonitorWidth(monitor), h = Rl.Raylib.GetMonitorHeight(monitor);
                 if (w > 0 && h > 0) Rl.Raylib.SetWindowSize(w, h);
                 Rl.Raylib.ToggleFullscreen();
-            }
-            else if (!app.FullScreen)
-            {
-                if (full) Rl.Raylib.ToggleFullscreen();
+                break;
+            case WindowMode.Borderless when !borderless:
+                Rl.Raylib.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Windowed:
                 if (app.ScreenWidth > 0 && app.ScreenHeight > 0) Rl.Raylib.SetWindowSize(app.ScreenWidth, app.ScreenHeight);
-            }
-            app.ResolutionApplied();
+                break;
         }
     }
 

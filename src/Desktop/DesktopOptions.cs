@@ -8,6 +8,8 @@ public sealed class DesktopOptions
     public string Title { get; set; } = "Gridlock Vanguard";
     /// <summary>Four-sample anti-aliasing. Costs fill rate on a software renderer.</summary>
     public bool Msaa { get; set; }
+    /// <summary>Waits for the monitor's refresh to show a frame (switchable later through the app settings).</summary>
+    public bool VSync { get; set; }
     /// <summary>Opens the window hidden (tests, screenshots).</summary>
     public bool Hidden { get; set; }
     public bool Resizable { get; set; } = true;

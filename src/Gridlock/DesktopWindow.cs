@@ -17,6 +17,8 @@ public sealed class DesktopWindow : IGameWindow
             Width = settings.Width,
             Height = settings.Height,
             Title = settings.Title,
+            Msaa = settings.AntiAliasing,
+            VSync = settings.VSync,
         });
     }
 
@@ -25,10 +27,10 @@ public sealed class DesktopWindow : IGameWindow
 
     public void Attach(GameHost host)
     {
-        // The backend applies a requested resolution on its next frame: full screen (the
-        // monitor's size) unless --windowed or the player's saved choice keeps the window.
+        // The backend applies a requested resolution on its next frame: full screen or
+        // borderless (the monitor's size) unless --windowed or the player's saved choice keeps the window.
         if (!_settings.FullScreen || !host.App.FullScreen) return;
-        host.App.SetResolution(_settings.Width, _settings.Height, fullScreen: true);
+        host.App.SetResolution(_settings.Width, _settings.Height, host.App.WindowMode);
     }
 
     public void RequestScreenshot(string path) => _backend.RequestScreenshot(path);

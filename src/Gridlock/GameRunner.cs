@@ -120,7 +120,13 @@ public sealed class GameRunner
                 if (cl.Headless) backend = new HeadlessBackend(options.FrameSeconds, DateTime.Now);
                 else
                 {
-                    window = _openWindow!(new WindowSettings { FullScreen = !cl.Windowed, DataDir = dataDir });
+                    // Anti-aliasing is fixed when the window opens, before the game reads its prefs.
+                    var saved = new Prefs(Path.Combine(dataDir, Prefs.FileName), new Log(), () => DateTime.Now, save: false);
+                    window = _openWindow!(new WindowSettings
+                    {
+                        FullScreen = !cl.Windowed, DataDir = dataDir,
+                        AntiAliasing = DisplaySettings.SavedAntiAliasing(saved), VSync = DisplaySettings.SavedVSync(saved),
+                    });
                     backend = window.Backend;
                 }
 
@@ -131,7 +137,7 @@ public sealed class GameRunner
                     return Fail(ExitCannotRun, $"could not start the game: {ex.Message}");
                 }
                 WireLog(host, log, cl.Headless);
-                host.App.FullScreen = !cl.Headless && !cl.Windowed && SavedFullScreen(host);
+                host.App.WindowMode = cl.Headless || cl.Windowed ? WindowMode.Windowed : DisplaySettings.SavedWindowMode(host.Prefs);
                 host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
                 if (storage.NotSaving != null) host.Log.Write(storage.NotSaving);
@@ -187,10 +193,6 @@ public sealed class GameRunner
             return code;
         }
     }
-
-    /// <summary>Full screen unless the player last chose the window.</summary>
-    private static bool SavedFullScreen(GameHost host) =>
-        !host.Prefs.HasKey(PrefKeys.FullScreen) || host.Prefs.GetInt(PrefKeys.FullScreen) != 0;
 
     private static HostOptions Options(CommandLine cl, string dataDir)
     {
@@ -269,15 +271,15 @@ public sealed class GameRunner
         if (script != null && cl.Headless && cl.Seconds == null) end = Math.Max(end ?? 0, script.End + 1);
         string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
         bool shotRequested = false;
-        bool fullScreen = host.App.FullScreen;
+        var windowMode = host.App.WindowMode;
         while (!host.QuitRequested && !_stopRequested && (end == null || host.Clock.RealTime < end.Value - 1e-9))
         {
             host.Step();
-            // F11 or the settings changed the screen: the next start opens the same way.
-            if (window != null && host.App.FullScreen != fullScreen)
+            // F11, Alt+Enter or the settings changed the screen: the next start opens the same way.
+            if (window != null && host.App.WindowMode != windowMode)
             {
-                fullScreen = host.App.FullScreen;
-                host.Prefs.SetInt(PrefKeys.FullScreen, fullScreen ? 1 : 0);
+                windowMode = host.App.WindowMode;
+                DisplaySettings.SaveWindowMode(host.Prefs, windowMode);
             }
             if (autoplayer != null && cl.Headless && cl.Seconds == null && autoplayer.Finished)
             {

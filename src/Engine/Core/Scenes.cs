@@ -118,6 +118,8 @@ public sealed class Scenes
         var scene = new Scene(_host, def.Name, def.BuildIndex);
         ActiveScene = scene;
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
+        // A frame rate a scene asked for is its own: the next one starts on the player's cap.
+        _host.App.TargetFrameRate = AppSettings.NoSceneRate;
         def.Build(scene);
         _host.Lifecycle.Flush();
         SceneWarmUp.Run(_host, scene, _compiled);

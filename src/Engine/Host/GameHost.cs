@@ -244,6 +244,7 @@ public sealed class GameHost : IDisposable
     public void Step()
     {
         double real = Backend.BeginFrame(this);
+        App.ReportFocus(Backend.Focused);
         Clock.Advance(real);
         _posted.RunDue(Clock.RealTime, _reportPosted ??= ex => ReportError(null, "posted work", ex));
         var hooks = InputHooks;

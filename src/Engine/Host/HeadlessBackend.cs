@@ -30,5 +30,7 @@ public sealed class HeadlessBackend : IBackend
     public void Present(GameHost host) { }
     public DateTime WallClock => _wall;
     public bool CloseRequested => false;
+    /// <summary>Whether the pretend window has focus: tests take it away to see the game pause.</summary>
+    public bool Focused { get; set; } = true;
     public void Shutdown() { }
 }

@@ -19,6 +19,10 @@ public interface IBackend
 
     bool CloseRequested { get; }
 
+    /// <summary>The window has the keyboard and is not minimised, read once a frame after
+    /// <see cref="BeginFrame"/>. A backend without a window is always focused.</summary>
+    bool Focused => true;
+
     /// <summary>A scene has been built and woken and has not had a frame yet: the place to
     /// upload what it will draw, shown now or later, so its first frames do not.</summary>
     void SceneLoaded(GameHost host, Scene scene) { }

@@ -16,5 +16,9 @@ public sealed class AppModule : IGameModule
     }
 
     /// <summary>The saved values come into range before any scene reads them.</summary>
-    public void OnHostStarted(Gridlock.Engine.GameHost host) => SavedRange.CheckLoaded(host.Prefs, host.Log);
+    public void OnHostStarted(Gridlock.Engine.GameHost host)
+    {
+        SavedRange.CheckLoaded(host.Prefs, host.Log);
+        DisplaySettings.Apply(host);
+    }
 }

@@ -46,6 +46,19 @@ public static class PrefKeys
     public const string EndingSeen = "endingseen";
     /// <summary>int: 1 full screen, 0 in a window; never written: full screen.</summary>
     public const string FullScreen = "fullscreen";
+    /// <summary>int: 0 window, 1 borderless, 2 full screen; never written: read from <see cref="FullScreen"/>.
+    /// Read through <see cref="DisplaySettings"/>, which keeps <see cref="FullScreen"/> in step.</summary>
+    public const string WindowMode = "windowmode";
+    /// <summary>int: 1 waits for the monitor's refresh; never written: off.</summary>
+    public const string VSync = "vsync";
+    /// <summary>int: frames a second at most, one of 30, 60, 120, 144, or 0 for none; never written: 60.</summary>
+    public const string FrameCap = "framecap";
+    /// <summary>int: detail, 0 chosen from the machine's memory, 1 low, 2 high; applies at the next start.</summary>
+    public const string Quality = "quality";
+    /// <summary>int: 1 smooths edges (four samples); applies at the next start; never written: off.</summary>
+    public const string AntiAliasing = "antialias";
+    /// <summary>int: 0 keeps playing while the window is in the background; never written: pauses.</summary>
+    public const string PauseOnFocusLoss = "pauseonfocus";
 
     /// <summary>The price key of the character at <paramref name="index"/>: "costgun0", "costgun1" ...</summary>
     public static string CostGun(int index) => CostGunPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -36,5 +36,6 @@ public static class LifeGameScene
         music.Loop = true;
         music.PlayOnEnable = true;
         manager.Add<settingscript>().Music.Add(music);
+        FocusPause.Add(s);
     }
 }

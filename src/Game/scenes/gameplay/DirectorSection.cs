@@ -1,4 +1,5 @@
 using Gridlock.Engine;
+using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 
@@ -22,6 +23,8 @@ public static class DirectorSection
         // The narration plays on the object's own audio source (its first one).
         manager.Add<AudioSource>();
         reader.bottomstatementsaudio = new List<AudioClip?>(VoiceOvers.Of(s.Host).Clips);
+        // In the background the mission pauses through its own pause button, when it is on screen.
+        FocusPause.Add(s, () => s.Host.Click(nameof(mygamemanager.Paused)));
         return new DirectorHandle(manager, director, flow, reader);
     }
 }

@@ -20,6 +20,7 @@ public static class HighwayScene
         var canvas = UiKit.Canvas(s, "canvas");
         canvas.Add<Image>().Texture = UiTextures.Of(s.Host).Gradient(4, 256, new Color(0.10f, 0.12f, 0.22f), new Color(0.03f, 0.04f, 0.07f));
         SoundManagerSection.Build(s);
+        FocusPause.Add(s);
 
         var panel = MenuKit.Panel(s, "highwaypanel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 320));
         MenuKit.Heading(s, "title", panel, "Highway: " + Menu.ModeSelectionPanel.HighwayRoads[road], new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(600, 56));

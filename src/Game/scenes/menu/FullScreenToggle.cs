@@ -25,6 +25,6 @@ public sealed class FullScreenToggle : Behaviour
     {
         bool on = !Application.FullScreen;
         Application.SetResolution(Application.ScreenWidth, Application.ScreenHeight, on);
-        Prefs.SetInt(PrefKeys.FullScreen, on ? 1 : 0);
+        DisplaySettings.SaveWindowMode(Prefs, Application.WindowMode);
     }
 }
