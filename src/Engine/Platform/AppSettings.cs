@@ -29,12 +29,16 @@ public sealed class AppSettings
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
-    /// <summary>Full screen or borderless over the whole monitor; setting it picks full screen or the window.</summary>
+    /// <summary>Full screen or borderless over the whole monitor. Setting it picks the window,
+    /// or keeps borderless or full screen (full screen coming from the window).</summary>
     public bool FullScreen
     {
         get => WindowMode != WindowMode.Windowed;
-        set => WindowMode = value ? WindowMode.FullScreen : WindowMode.Windowed;
+        set => WindowMode = ScreenMode(value);
     }
+
+    private WindowMode ScreenMode(bool fullScreen) =>
+        !fullScreen ? WindowMode.Windowed : WindowMode == WindowMode.Windowed ? WindowMode.FullScreen : WindowMode;
     /// <summary>Set when the game asks for a resolution; the backend applies and clears it.</summary>
     public bool ResolutionRequested { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -47,8 +51,8 @@ public sealed class AppSettings
     /// <summary>The window had focus and does not now: the game may pause.</summary>
     public bool FocusLost => EverFocused && !Focused;
 
-    public void SetResolution(int width, int height, bool fullScreen) =>
-        SetResolution(width, height, fullScreen ? WindowMode.FullScreen : WindowMode.Windowed);
+    /// <summary>A size for the window, over the whole monitor or not (borderless stays borderless).</summary>
+    public void SetResolution(int width, int height, bool fullScreen) => SetResolution(width, height, ScreenMode(fullScreen));
 
     public void SetResolution(int width, int height, WindowMode mode)
     {

@@ -285,6 +285,30 @@ public sealed class GameRunnerTests : IDisposable
         Assert.False(second.Host!.App.FullScreen);
     }
 
+    [Fact]
+    public void The_display_choices_of_one_run_open_the_next_window_borderless_with_anti_aliasing_and_vsync()
+    {
+        var first = new FakeWindow
+        {
+            EachFrame = host =>
+            {
+                if (host.Clock.Frame != 5) return;
+                host.App.SetWindowMode(WindowMode.Borderless);
+                host.Prefs.SetInt(Gridlock.Game.App.PrefKeys.AntiAliasing, 1);
+                host.Prefs.SetInt(Gridlock.Game.App.PrefKeys.VSync, 1);
+            },
+        };
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.2 --data-dir TMP", env: RemoteDisplay, window: _ => first));
+
+        var second = new FakeWindow();
+        WindowSettings? asked = null;
+        Assert.Equal(0, Run("--scene mainmenu --seconds 0.05 --data-dir TMP", env: RemoteDisplay, window: s => { asked = s; return second; }));
+        Assert.True(asked!.AntiAliasing);
+        Assert.True(asked.VSync);
+        Assert.Equal(WindowMode.Borderless, second.Host!.App.WindowMode);
+        Assert.True(second.Host.App.VSync);
+    }
+
     [Theory]
     [InlineData("/data/xdg", "/data/xdg/gridlock-vanguard")]
     [InlineData("relative/xdg", null)]
