@@ -31,6 +31,7 @@ public sealed class DesktopBackend : IBackend
     private string? _screenshot;
     private bool _shutdown;
     private bool _vsync;
+    private bool _swallowEnter;
     // Where F11 and Alt+Enter go from the window: the screen mode the player last had.
     private WindowMode _lastScreenMode = WindowMode.FullScreen;
 
@@ -113,7 +114,15 @@ public sealed class DesktopBackend : IBackend
         // unless the player chose borderless), whatever the game is showing; the window comes
         // back at the size the game asked for.
         bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        bool altEnter = alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter);
+        // The Enter of Alt+Enter is the window's, not the game's: it presses no button while held.
+        if (altEnter) _swallowEnter = true;
+        if (_swallowEnter)
+        {
+            if (Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Enter)) host.Input.SetKey(Key.Enter, false);
+            else _swallowEnter = false;
+        }
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || altEnter)
         {
             var app = host.App;
             app.SetWindowMode(app.WindowMode == WindowMode.Windowed ? _lastScreenMode : WindowMode.Windowed);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Gridlock.Engine;
 using Gridlock.Game.App;
 
@@ -11,7 +12,7 @@ public sealed class DisplaySettingsView : Behaviour
     public Text? windowCaption, vsyncCaption, frameCapCaption, qualityCaption, antiAliasCaption, focusCaption;
     public AudioClip? buttonSound;
 
-    public static readonly WindowMode[] Modes = [WindowMode.Windowed, WindowMode.Borderless, WindowMode.FullScreen];
+    public static readonly ImmutableArray<WindowMode> Modes = [WindowMode.Windowed, WindowMode.Borderless, WindowMode.FullScreen];
 
     protected override void OnEnable() => Refresh();
 
@@ -56,7 +57,7 @@ public sealed class DisplaySettingsView : Behaviour
     public void windowmode()
     {
         Click();
-        var next = Modes[(Array.IndexOf(Modes, Application.WindowMode) + 1) % Modes.Length];
+        var next = Modes[(Modes.IndexOf(Application.WindowMode) + 1) % Modes.Length];
         Application.SetWindowMode(next);
         DisplaySettings.SaveWindowMode(Prefs, next);
         Refresh();
