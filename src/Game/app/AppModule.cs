@@ -15,6 +15,12 @@ public sealed class AppModule : IGameModule
         FPSDisplay.shown = false;
     }
 
-    /// <summary>The saved values come into range before any scene reads them.</summary>
-    public void OnHostStarted(Gridlock.Engine.GameHost host) => SavedRange.CheckLoaded(host.Prefs, host.Log);
+    /// <summary>The saved values come into range before any scene reads them; the saved
+    /// volumes set the sound channels, again as each scene loads.</summary>
+    public void OnHostStarted(Gridlock.Engine.GameHost host)
+    {
+        SavedRange.CheckLoaded(host.Prefs, host.Log);
+        SoundChannels.Apply(host);
+        host.Scenes.SceneLoaded += _ => SoundChannels.Apply(host);
+    }
 }

@@ -20,7 +20,7 @@ public static class DirectorSection
         director.startingforms = levels.Select(l => l.Form).ToList();
         reader.bottomstatements = levels.Select(l => l.Statement).ToList();
         // The narration plays on the object's own audio source (its first one).
-        manager.Add<AudioSource>();
+        manager.Add<AudioSource>().Channel = AudioChannel.Voice;
         reader.bottomstatementsaudio = new List<AudioClip?>(VoiceOvers.Of(s.Host).Clips);
         return new DirectorHandle(manager, director, flow, reader);
     }
