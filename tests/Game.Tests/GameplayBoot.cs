@@ -14,10 +14,11 @@ internal static class GameplayBoot
     /// stays up for ever and a test sees what the director does on its own (the delayed starts
     /// and the fallback).</param>
     /// <param name="readContent">Content files in place of the shipped ones (see <see cref="WithLevels"/>).</param>
+    /// <param name="prefs">Further saved values (the volumes ...), in the store before the scene opens.</param>
     /// <param name="dataDir">A data folder: the level, character and story flag are then saved in
     /// its prefs.json, as a game played before left them, instead of given on the command line.</param>
     public static GameHost Start(int level, int storyPref = 1, int gun = 0, int systemMB = 4096, int graphicsMB = 2048, bool storiesEnd = false,
-        Func<string, string>? readContent = null, string? dataDir = null)
+        Func<string, string>? readContent = null, string? dataDir = null, IReadOnlyDictionary<string, object>? prefs = null)
     {
         var options = new HostOptions
         {
@@ -39,6 +40,7 @@ internal static class GameplayBoot
             options.InitialPrefs["StoryPref"] = storyPref;
             options.InitialPrefs["Gun"] = gun;
         }
+        foreach (var (k, v) in prefs ?? new Dictionary<string, object>()) options.InitialPrefs[k] = v;
         var host = GameHost.CreateHeadless(options);
         if (!storiesEnd)
         {

@@ -1,7 +1,8 @@
 namespace Gridlock.Engine;
 
-/// <summary>One request to the sound device. <see cref="Volume"/> already includes the
-/// source's volume, mute and the master volume at the time of the request.</summary>
+/// <summary>One request to the sound device. <see cref="Volume"/> is what the device plays:
+/// it already includes the source's volume, mute, distance, the volume of its
+/// <see cref="Channel"/> and the master volume at the time of the request.</summary>
 public readonly record struct AudioRequest(
     AudioRequestKind Kind,
     AudioSource? Source,
@@ -10,4 +11,5 @@ public readonly record struct AudioRequest(
     float Pitch,
     bool Loop,
     float StartTime,
-    long Frame);
+    long Frame,
+    AudioChannel Channel);

@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool PlayOnEnable;
     public bool Mute;
+    /// <summary>The channel whose volume (under the master's) this source plays at.</summary>
+    public AudioChannel Channel = AudioChannel.Effects;
     /// <summary>Quieter with distance from the audio system's listener: full up to
     /// <see cref="MinDistance"/>, silent from <see cref="MaxDistance"/>.</summary>
     public bool Spatial;
@@ -30,8 +32,8 @@ public sealed class AudioSource : Component
     public int PlayId { get; private set; }
 
     /// <summary>Volume the device should use now: volume, mute, distance (for spatial
-    /// sources) and the master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Host.Audio.MasterVolume * Rolloff();
+    /// sources), the channel's volume and the master volume.</summary>
+    public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Host.Audio.VolumeOf(Channel) * Rolloff();
 
     private float Rolloff() => Spatial ? Host.Audio.Rolloff(Transform.Position, MinDistance, MaxDistance) : 1f;
 
@@ -85,7 +87,7 @@ public sealed class AudioSource : Component
         _pitchAtStart = MathF.Max(0.01f, Pitch);
         PlayId++;
         Host.Audio.Register(this);
-        Host.Audio.Request(new AudioRequest(AudioRequestKind.Play, this, Clip, EffectiveVolume, Pitch, Loop, _offset, Host.Clock.Frame));
+        Host.Audio.Request(new AudioRequest(AudioRequestKind.Play, this, Clip, EffectiveVolume, Pitch, Loop, _offset, Host.Clock.Frame, Channel));
     }
 
     public void Stop()
@@ -93,7 +95,7 @@ public sealed class AudioSource : Component
         if (_state == State.Stopped) return;
         _state = State.Stopped;
         _offset = 0f;
-        Host.Audio.Request(new AudioRequest(AudioRequestKind.Stop, this, Clip, 0f, Pitch, Loop, 0f, Host.Clock.Frame));
+        Host.Audio.Request(new AudioRequest(AudioRequestKind.Stop, this, Clip, 0f, Pitch, Loop, 0f, Host.Clock.Frame, Channel));
     }
 
     public void Pause()
@@ -101,7 +103,7 @@ public sealed class AudioSource : Component
         if (!IsPlaying) return;
         _offset = RawTime();
         _state = State.Paused;
-        Host.Audio.Request(new AudioRequest(AudioRequestKind.Pause, this, Clip, EffectiveVolume, Pitch, Loop, Time, Host.Clock.Frame));
+        Host.Audio.Request(new AudioRequest(AudioRequestKind.Pause, this, Clip, EffectiveVolume, Pitch, Loop, Time, Host.Clock.Frame, Channel));
     }
 
     public void UnPause()
@@ -110,7 +112,7 @@ public sealed class AudioSource : Component
         _state = State.Playing;
         _startedAt = Host.Audio.Time;
         _pitchAtStart = MathF.Max(0.01f, Pitch);
-        Host.Audio.Request(new AudioRequest(AudioRequestKind.Resume, this, Clip, EffectiveVolume, Pitch, Loop, Time, Host.Clock.Frame));
+        Host.Audio.Request(new AudioRequest(AudioRequestKind.Resume, this, Clip, EffectiveVolume, Pitch, Loop, Time, Host.Clock.Frame, Channel));
     }
 
     /// <summary>Plays a clip once over this source's own clip, at this source's volume times
@@ -118,7 +120,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        Host.Audio.Request(new AudioRequest(AudioRequestKind.OneShot, this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), Pitch, false, 0f, Host.Clock.Frame));
+        Host.Audio.Request(new AudioRequest(AudioRequestKind.OneShot, this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), Pitch, false, 0f, Host.Clock.Frame, Channel));
     }
 
     protected internal override void OnEnable()

@@ -10,6 +10,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioRequest> _requests = new();
     private float _master = 1f;
+    private readonly float[] _channels = [1f, 1f, 1f, 1f];
     private bool _paused;
     private double _pausedTotal;
     private double _pausedSince;
@@ -20,8 +21,20 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => _master;
-        set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _master = Volume01(value);
     }
+
+    /// <summary>A channel's own volume, 0 to 1 (1 until set).</summary>
+    public float ChannelVolume(AudioChannel channel) => _channels[(int)channel];
+
+    /// <summary>Turns a channel up or down: its sources follow at once, later requests on it
+    /// carry the new volume.</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume) => _channels[(int)channel] = Volume01(volume);
+
+    /// <summary>What a channel plays at: its own volume times the master volume.</summary>
+    public float VolumeOf(AudioChannel channel) => _channels[(int)channel] * _master;
+
+    private static float Volume01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>Holds every source (a pause menu): the backend pauses what sounds and the
     /// sources' play heads stop. One-shots asked for meanwhile still queue.</summary>
@@ -66,19 +79,20 @@ public sealed class AudioSystem
     }
 
     /// <summary>A clip heard once, not tied to any object (interface clicks, jingles).</summary>
-    public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f, AudioChannel channel = AudioChannel.Interface)
     {
         if (clip == null) return;
-        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, Math.Clamp(volume, 0f, 1f) * _master, pitch, false, 0f, _host.Clock.Frame));
+        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, Math.Clamp(volume, 0f, 1f) * VolumeOf(channel), pitch, false, 0f, _host.Clock.Frame, channel));
     }
 
     /// <summary>A clip heard once from a point in the world (a hit, a crash): quieter with
-    /// the listener's distance, like a spatial source with the same distances.</summary>
+    /// the listener's distance, like a spatial source with the same distances. It plays on the
+    /// effects channel.</summary>
     public void PlayClipAtPoint(AudioClip? clip, System.Numerics.Vector3 position, float volume = 1f, float minDistance = 2f, float maxDistance = 40f)
     {
         if (clip == null) return;
-        float v = Math.Clamp(volume, 0f, 1f) * _master * Rolloff(position, minDistance, maxDistance);
-        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, v, 1f, false, 0f, _host.Clock.Frame));
+        float v = Math.Clamp(volume, 0f, 1f) * VolumeOf(AudioChannel.Effects) * Rolloff(position, minDistance, maxDistance);
+        Request(new AudioRequest(AudioRequestKind.OneShot, null, clip, v, 1f, false, 0f, _host.Clock.Frame, AudioChannel.Effects));
     }
 
     /// <summary>Loudness at <paramref name="position"/> as heard by the listener: full up to

@@ -105,7 +105,7 @@ public sealed class MainMenu : Behaviour
         ShowCash();
     }
 
-    private void Click() => Host.Audio.PlayOneShot(buttonSound, Prefs.GetFloat(PrefKeys.Sound, 1f));
+    private void Click() => Host.Audio.PlayOneShot(buttonSound);
 
     private void LogEvent(string name) => AnalyticsService.Of(Host).LogEvent(name);
 

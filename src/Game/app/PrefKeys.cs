@@ -38,10 +38,14 @@ public static class PrefKeys
     public const string Showing2XRewarded = "Showing2XRewarded";
     /// <summary>string: the configured game identifier, written by <see cref="GameId"/>.</summary>
     public const string GameId = "GameId";
-    /// <summary>float, default 1: music volume 0 to 1.</summary>
+    /// <summary>float, default 1: music channel volume 0 to 1.</summary>
     public const string Music = "music";
-    /// <summary>float, default 1: effects volume 0 to 1.</summary>
+    /// <summary>float, default 1: effects (and interface) channel volume 0 to 1.</summary>
     public const string Sound = "sound";
+    /// <summary>float, default 1: volume over every channel, 0 to 1.</summary>
+    public const string MasterVolume = "master";
+    /// <summary>float, default 1: voice channel (narration) volume 0 to 1.</summary>
+    public const string VoiceVolume = "voice";
     /// <summary>int: 1 once the story's ending was shown (the first win of the last level).</summary>
     public const string EndingSeen = "endingseen";
     /// <summary>int: 1 full screen, 0 in a window; never written: full screen.</summary>

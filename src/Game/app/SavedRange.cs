@@ -35,7 +35,7 @@ public static class SavedRange
     }
 
     /// <summary>The volumes, 0 to 1, read with the default 1.</summary>
-    private static readonly string[] Volumes = [PrefKeys.Music, PrefKeys.Sound];
+    private static readonly string[] Volumes = [PrefKeys.Music, PrefKeys.Sound, PrefKeys.MasterVolume, PrefKeys.VoiceVolume];
 
     /// <summary>Brings the saved values of a starting game into range, each said once in the log:
     /// a progress integer saved as a float or a string becomes the whole number it holds (0 when

@@ -195,18 +195,18 @@ public sealed class SoundBank
     public AudioClip CollectCube { get; }
 
     /// <summary>The sound manager's sounds by the names the game plays them under.</summary>
-    public IEnumerable<(string Name, AudioClip Clip, float Volume)> Named()
+    public IEnumerable<(string Name, AudioClip Clip, float Volume, AudioChannel Channel)> Named()
     {
-        yield return ("start", Start, 0.9f);
-        yield return ("click", ButtonClick, 1f);
-        yield return ("enem", Enem, 0.9f);
-        yield return ("search", Search, 0.8f);
-        yield return ("fire1", RifleShot, 1f);
-        yield return ("fire2", GunShot, 1f);
-        yield return ("hit1", CryHigh, 0.9f);
-        yield return ("hit2", CryLow, 0.9f);
-        yield return ("win", Win, 1f);
-        yield return (SoundManager.CollectCube, CollectCube, 0.9f);
+        yield return ("start", Start, 0.9f, AudioChannel.Effects);
+        yield return ("click", ButtonClick, 1f, AudioChannel.Interface);
+        yield return ("enem", Enem, 0.9f, AudioChannel.Effects);
+        yield return ("search", Search, 0.8f, AudioChannel.Effects);
+        yield return ("fire1", RifleShot, 1f, AudioChannel.Effects);
+        yield return ("fire2", GunShot, 1f, AudioChannel.Effects);
+        yield return ("hit1", CryHigh, 0.9f, AudioChannel.Effects);
+        yield return ("hit2", CryLow, 0.9f, AudioChannel.Effects);
+        yield return ("win", Win, 1f, AudioChannel.Effects);
+        yield return (SoundManager.CollectCube, CollectCube, 0.9f, AudioChannel.Effects);
     }
 
     public static SoundBank Of(GameHost host) => host.ServiceOrAdd(() => new SoundBank());

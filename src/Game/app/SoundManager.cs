@@ -36,6 +36,7 @@ public sealed class SoundManager : Behaviour
             source.PlayOnEnable = false;
             source.Volume = s.volume;
             source.Pitch = s.pitch;
+            source.Channel = s.channel;
             s.audio = source;
         }
     }

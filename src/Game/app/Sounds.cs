@@ -11,5 +11,7 @@ public sealed class Sounds
     public float volume = 1f;
     public AudioClip? clip;
     public float pitch = 1f;
+    /// <summary>The channel whose volume the sound plays at.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
     public AudioSource? audio;
 }

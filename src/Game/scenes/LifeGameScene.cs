@@ -35,6 +35,7 @@ public static class LifeGameScene
         music.Clip = bank.BonusMusic;
         music.Loop = true;
         music.PlayOnEnable = true;
+        music.Channel = AudioChannel.Music;
         manager.Add<settingscript>().Music.Add(music);
         FocusPause.Add(s);
     }

@@ -49,6 +49,7 @@ public static class MainMenuScene
         music.Clip = bank.MenuMusic;
         music.Loop = true;
         music.PlayOnEnable = true;
+        music.Channel = AudioChannel.Music;
 
         // The canvas: the volumes and sharing live on it, so they work whichever screen is up.
         var canvas = UiKit.Canvas(s, "canvas");
@@ -56,6 +57,7 @@ public static class MainMenuScene
         volumes.Music.Add(music);
         var effects = canvas.Add<AudioSource>();
         effects.Clip = bank.ButtonClick;
+        effects.Channel = AudioChannel.Interface;
         volumes.Sound = effects;
         var share = canvas.Add<NativeShareScrript>();
         share.gameLink = "Download the game on play store at \n  " + content.Shell.StoreLink;

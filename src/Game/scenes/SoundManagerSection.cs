@@ -11,7 +11,7 @@ public static class SoundManagerSection
     public static void Build(Scene s)
     {
         var manager = s.Create(nameof(SoundManager)).Add<SoundManager>();
-        foreach (var (name, clip, volume) in SoundBank.Of(s.Host).Named())
-            manager.sounds.Add(new Sounds { name = name, clip = clip, volume = volume, pitch = 1f });
+        foreach (var (name, clip, volume, channel) in SoundBank.Of(s.Host).Named())
+            manager.sounds.Add(new Sounds { name = name, clip = clip, volume = volume, pitch = 1f, channel = channel });
     }
 }

@@ -37,6 +37,7 @@ public static class SplashScene
         theme.Clip = SoundBank.Of(s.Host).MenuMusic;
         theme.Loop = true;
         theme.PlayOnEnable = true;
+        theme.Channel = AudioChannel.Music;
         music.Add<settingscript>().Music.Add(theme);
 
         // The game's identifier, saved each time the game starts.

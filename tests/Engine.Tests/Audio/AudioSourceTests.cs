@@ -167,6 +167,45 @@ public class AudioSourceTests
         Assert.Equal(AudioRequestKind.Stop, Assert.Single(taken).Kind);
     }
 
+    /// <summary>A channel turned down turns down only its own sources and one-shots, under the
+    /// master volume, and every request says the channel it plays on.</summary>
+    [Theory]
+    [InlineData(AudioChannel.Music, 0.25f, 0.125f)]
+    [InlineData(AudioChannel.Voice, 0f, 0f)]
+    [InlineData(AudioChannel.Effects, 1f, 0.5f)]
+    public void Each_request_carries_its_channels_volume_under_the_master(AudioChannel channel, float channelVolume, float played)
+    {
+        using var host = EffectsHost.Create();
+        host.Audio.MasterVolume = 0.5f;
+        host.Audio.SetChannelVolume(channel, channelVolume);
+        var src = host.Create("speaker").Add<AudioSource>();
+        src.Clip = Half;
+        src.Channel = channel;
+        var other = host.Create("other").Add<AudioSource>();
+        other.Clip = Half;
+        other.Channel = channel == AudioChannel.Effects ? AudioChannel.Music : AudioChannel.Effects;
+        host.Step();
+        host.Audio.TakeRequests(new List<AudioRequest>());
+        src.Play();
+        src.PlayOneShot(Half);
+        other.Play();
+        host.Audio.PlayOneShot(Half, 1f, 1f, channel);
+        host.Audio.PlayOneShot(Half);
+        host.Audio.PlayClipAtPoint(Half, System.Numerics.Vector3.Zero);
+
+        var taken = new List<AudioRequest>();
+        host.Audio.TakeRequests(taken);
+        Assert.Equal(new[] { channel, channel, other.Channel, channel, AudioChannel.Interface, AudioChannel.Effects }, taken.Select(r => r.Channel).ToArray());
+        float effects = channel == AudioChannel.Effects ? played : 0.5f;
+        Assert.Equal(new[] { played, played, 0.5f, played, 0.5f, effects }, taken.Select(r => r.Volume).ToArray());
+        Assert.Equal(0.5f, other.EffectiveVolume);
+        // A source follows its channel while it plays.
+        host.Audio.SetChannelVolume(channel, 1f);
+        Assert.Equal(0.5f, src.EffectiveVolume);
+        host.Audio.SetChannelVolume(channel, float.NaN);
+        Assert.Equal(0f, host.Audio.ChannelVolume(channel));
+    }
+
     [Fact]
     public void Mute_and_master_volume_shape_the_effective_volume()
     {

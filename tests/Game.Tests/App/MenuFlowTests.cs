@@ -378,7 +378,8 @@ public class MenuFlowTests
         Assert.True(host.Click("Settings"));
         host.Step();
         host.Obj("Musicslider").Get<Slider>()!.Value = 0.3f;
-        Assert.Equal(0.3f, music.Volume);
+        Assert.Equal(0.3f, music.EffectiveVolume);
+        Assert.Equal(1f, music.Volume);
         Assert.Equal(0.3f, host.Prefs.GetFloat("music", 1f));
 
         bool before = host.App.FullScreen;

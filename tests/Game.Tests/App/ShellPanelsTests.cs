@@ -10,6 +10,8 @@ public class ShellPanelsTests
 {
     private static Slider NewSlider(PrefabHost f, string name) => f.Host.Create(name).Add<Slider>();
 
+    /// <summary>The sliders set the music and effects channels: the listed tracks play on the
+    /// music channel at their own volume, so a saved volume is heard once, not twice.</summary>
     [Theory]
     [InlineData(null, null, 1f, 1f)]
     [InlineData(0.3f, 0.6f, 0.3f, 0.6f)]
@@ -26,8 +28,9 @@ public class ShellPanelsTests
         panel.Soundslider = NewSlider(f, "Soundslider");
         f.Host.Step();
 
-        Assert.All(tracks, t => Assert.Equal(music, t.Volume));
-        Assert.Equal(sound, panel.Sound.Volume);
+        Assert.All(tracks, t => Assert.Equal(AudioChannel.Music, t.Channel));
+        Assert.All(tracks, t => Assert.Equal(music, t.EffectiveVolume));
+        Assert.Equal(sound, panel.Sound.EffectiveVolume);
         Assert.Equal(music, panel.Musicslider.Value);
         Assert.Equal(sound, panel.Soundslider.Value);
 
@@ -35,8 +38,9 @@ public class ShellPanelsTests
         panel.MusicSelector();
         panel.Soundslider.Value = 0.75f;
         panel.volumeSelector();
-        Assert.All(tracks, t => Assert.Equal(0.25f, t.Volume));
-        Assert.Equal(0.75f, panel.Sound.Volume);
+        Assert.All(tracks, t => Assert.Equal(1f, t.Volume));
+        Assert.All(tracks, t => Assert.Equal(0.25f, t.EffectiveVolume));
+        Assert.Equal(0.75f, panel.Sound.EffectiveVolume);
         Assert.Equal(0.25f, f.Host.Prefs.GetFloat(PrefKeys.Music, 1f));
         Assert.Equal(0.75f, f.Host.Prefs.GetFloat(PrefKeys.Sound, 1f));
     }

@@ -2,8 +2,10 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.App;
 
-/// <summary>The settings panel's volume sliders: one for the music sources, one for the
-/// effects, each saved ("music", "sound", 1 until the player moves them).</summary>
+/// <summary>The settings panel's volume sliders: one for the music, one for the effects, each
+/// saved ("music", "sound", 1 until the player moves them). A slider sets its channel's volume,
+/// so every music source (listed here or not) and every effect follows it, and a source listed
+/// here keeps its own volume: nothing is turned down twice.</summary>
 public sealed class settingscript : Behaviour
 {
     public List<AudioSource?> Music = new();
@@ -12,29 +14,23 @@ public sealed class settingscript : Behaviour
 
     protected override void OnStart()
     {
-        float music = Prefs.GetFloat(PrefKeys.Music, 1f);
-        foreach (var m in Music) if (m != null) m.Volume = music;
-        if (Musicslider != null && Music.Count > 0 && Music[0] != null) Musicslider.SetValueWithoutNotify(Music[0]!.Volume);
-        if (Sound != null)
-        {
-            Sound.Volume = Prefs.GetFloat(PrefKeys.Sound, 1f);
-            Soundslider?.SetValueWithoutNotify(Sound.Volume);
-        }
+        SoundChannels.Apply(Host);
+        foreach (var m in Music) if (m != null) m.Channel = AudioChannel.Music;
+        Musicslider?.SetValueWithoutNotify(Host.Audio.ChannelVolume(AudioChannel.Music));
+        Soundslider?.SetValueWithoutNotify(Host.Audio.ChannelVolume(AudioChannel.Effects));
     }
 
     /// <summary>Bound to the music slider.</summary>
     public void MusicSelector()
     {
         if (Musicslider == null) return;
-        foreach (var m in Music) if (m != null) m.Volume = Musicslider.Value;
-        Prefs.SetFloat(PrefKeys.Music, Musicslider.Value);
+        SoundChannels.Save(Host, PrefKeys.Music, Musicslider.Value);
     }
 
     /// <summary>Bound to the effects slider.</summary>
     public void volumeSelector()
     {
         if (Soundslider == null) return;
-        if (Sound != null) Sound.Volume = Soundslider.Value;
-        Prefs.SetFloat(PrefKeys.Sound, Soundslider.Value);
+        SoundChannels.Save(Host, PrefKeys.Sound, Soundslider.Value);
     }
 }

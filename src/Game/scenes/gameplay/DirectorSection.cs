@@ -21,7 +21,7 @@ public static class DirectorSection
         director.startingforms = levels.Select(l => l.Form).ToList();
         reader.bottomstatements = levels.Select(l => l.Statement).ToList();
         // The narration plays on the object's own audio source (its first one).
-        manager.Add<AudioSource>();
+        manager.Add<AudioSource>().Channel = AudioChannel.Voice;
         reader.bottomstatementsaudio = new List<AudioClip?>(VoiceOvers.Of(s.Host).Clips);
         // In the background the mission pauses through its own pause button, when it is on screen.
         FocusPause.Add(s, () => s.Host.Click(nameof(mygamemanager.Paused)));

@@ -13,6 +13,7 @@ public static class MusicSection
         track.Clip = SoundBank.Of(s.Host).MissionMusic;
         track.Loop = true;
         track.PlayOnEnable = true;
+        track.Channel = AudioChannel.Music;
         d.Director.BGMusic = music.Off();
     }
 }

@@ -40,7 +40,10 @@ public static class StoriesSection
     private static SceneObject Story(Scene s, DirectorHandle d, string name)
     {
         var story = s.Create(name);
-        story.Add<AudioSource>().Enabled = false;
+        // The story's voice.
+        var voice = story.Add<AudioSource>();
+        voice.Channel = AudioChannel.Voice;
+        voice.Enabled = false;
         d.Director.stories.Add(story);
         return story;
     }

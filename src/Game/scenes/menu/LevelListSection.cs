@@ -32,7 +32,7 @@ public static class LevelListSection
 
         // The panel carries the list's behaviour and the click it plays on a level choice.
         var panel = UiKit.Group(s, "levelselection", canvas, active: false);
-        panel.Add<AudioSource>();
+        panel.Add<AudioSource>().Channel = AudioChannel.Interface;
         var list = panel.Add<levelselection>();
         list.buttonSound = SoundBank.Of(s.Host).ButtonClick;
         list.selectImage = textures.Rounded((int)LevelSize.X, (int)LevelSize.Y, Color.Lerp(UiStyle.Steel, UiStyle.Accent, 0.25f), UiStyle.SteelDeep, UiStyle.Accent, UiStyle.Corner, 4);

@@ -19,6 +19,7 @@ public static class SettingsPanel
     /// <summary>The pages after the first, in tab order.</summary>
     public static readonly ImmutableArray<SettingsPage> Pages =
     [
+        SoundSettingsPage.Page,
         new(DisplaySettingsPage.Title, DisplaySettingsPage.Build),
     ];
 

@@ -15,6 +15,7 @@ public static class BriefingPanel
         hud.Reader.missionbottom = MenuKit.Text(s, "missionbottom", missionpanel, "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(860, 100), UiStyle.Body - 2);
         var typing = hud.Reader.missionbottom.SceneObject.Add<AudioSource>();
         typing.Clip = hud.Sounds.TypingTick;
+        typing.Channel = AudioChannel.Interface;
         typing.Loop = true;
         typing.PlayOnEnable = true;
         typing.Enabled = false;

@@ -41,6 +41,7 @@ public static class StatusPanel
         ticking.Clip = hud.Sounds.ClockTick;
         ticking.Loop = true;
         ticking.PlayOnEnable = true;
+        ticking.Channel = AudioChannel.Interface;
         timer.timer = tick.Off();
 
         // The coin icon beside the counter, and the burst of coins a pickup or a kill shows.

@@ -157,6 +157,7 @@ public static class GarageStorySet
         tune.Loop = true;
         tune.PlayOnEnable = true;
         tune.Volume = 0.6f;
+        tune.Channel = AudioChannel.Music;
         c.BGMusic = music;
 
         var canvas = StoryUi.Canvas(s, "storylevel2canvas", story);

@@ -149,6 +149,7 @@ public static class OpeningStorySet
         tune.Loop = true;
         tune.PlayOnEnable = true;
         tune.Volume = 0.6f;
+        tune.Channel = AudioChannel.Music;
         c.BGMusic = music;
 
         // The screen: captions, the two robots' bubbles, the fade, Skip and the start panel.

@@ -46,7 +46,9 @@ public static class StoryUi
     {
         var t = MenuKit.Text(s, name, parent, value, anchor, position, size, fontSize);
         var o = t.SceneObject;
-        o.Add<AudioSource>().Volume = 0.5f;
+        var tick = o.Add<AudioSource>();
+        tick.Volume = 0.5f;
+        tick.Channel = AudioChannel.Interface;
         var typer = o.Add<AutoType>();
         typer.letterPause = letterPause;
         typer.sound = SoundBank.Of(s.Host).TypingTick;
