@@ -15,6 +15,11 @@ public sealed class AppModule : IGameModule
         FPSDisplay.shown = false;
     }
 
-    /// <summary>The saved values come into range before any scene reads them.</summary>
-    public void OnHostStarted(Gridlock.Engine.GameHost host) => SavedRange.CheckLoaded(host.Prefs, host.Log);
+    /// <summary>The saved values come into range before any scene reads them; the mouse
+    /// turns as the player set it.</summary>
+    public void OnHostStarted(Gridlock.Engine.GameHost host)
+    {
+        SavedRange.CheckLoaded(host.Prefs, host.Log);
+        MouseSettings.Apply(host);
+    }
 }
