@@ -51,9 +51,7 @@ public sealed class InputReader
             lookX = delta.X * rate;
             lookY = -delta.Y * rate * (input.InvertMouseY ? -1f : 1f);
         }
-        input.SetKey(Key.MouseLeft, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        input.SetKey(Key.MouseRight, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
-        input.SetKey(Key.MouseMiddle, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        foreach (var (key, button) in KeyMap.MouseButtons) input.SetKey(key, Rl.Raylib.IsMouseButtonDown(button));
 
         bool pad = Rl.Raylib.IsGamepadAvailable(0);
         foreach (var (button, physical) in PadMap.Buttons) input.SetPadButton(button, pad && Rl.Raylib.IsGamepadButtonDown(0, physical));
