@@ -9,8 +9,12 @@ namespace Gridlock.Desktop;
 /// player's bindings), the movement and look axes, and the pointer.</summary>
 public sealed class InputReader
 {
-    /// <summary>Look-axis units per pixel of mouse movement.</summary>
+    /// <summary>Look-axis units per pixel of mouse movement at the player's sensitivity 1.</summary>
     public const float MouseSensitivity = 0.1f;
+
+    /// <summary>Whether the window holds the cursor now (it follows the game's request).</summary>
+    private bool _captured;
+    private Vector2 _freePointer;
     /// <summary>Pixels per second a fully pushed right stick stands for.</summary>
     public const float StickLookSpeed = 900f;
     private const float StickDeadZone = 0.2f;
@@ -27,14 +31,27 @@ public sealed class InputReader
         // left stick.
         float h = 0f, v = 0f;
 
-        // Looking: mouse movement while the right or middle button is held.
+        // The game asks for the cursor during play with no panel shown: hidden and held, the
+        // mouse turns the camera directly. Otherwise it is free, and turns the camera while the
+        // right or middle button drags.
+        bool capture = input.CursorCaptured;
+        bool switched = capture != _captured;
+        if (switched)
+        {
+            if (capture) Rl.Raylib.DisableCursor();
+            else Rl.Raylib.EnableCursor();
+            _captured = capture;
+        }
         float lookX = 0, lookY = 0;
         var delta = Rl.Raylib.GetMouseDelta();
-        if (Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right) || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle))
+        // The frame the cursor is taken or given back, the jump to the window's centre is no movement.
+        if (!switched && (capture || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right) || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle)))
         {
-            lookX = delta.X * MouseSensitivity;
-            lookY = -delta.Y * MouseSensitivity;
+            float rate = MouseSensitivity * input.MouseSensitivity;
+            lookX = delta.X * rate;
+            lookY = -delta.Y * rate * (input.InvertMouseY ? -1f : 1f);
         }
+        foreach (var (key, button) in KeyMap.MouseButtons) input.SetKey(key, Rl.Raylib.IsMouseButtonDown(button));
 
         bool pad = Rl.Raylib.IsGamepadAvailable(0);
         foreach (var (button, physical) in PadMap.Buttons) input.SetPadButton(button, pad && Rl.Raylib.IsGamepadButtonDown(0, physical));
@@ -64,8 +81,10 @@ public sealed class InputReader
         input.SetAxis(InputAxes.MouseX, lookX);
         input.SetAxis(InputAxes.MouseY, lookY);
 
-        var mouse = Rl.Raylib.GetMousePosition();
-        input.SetPointer(mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+        // A held cursor points at nothing: the pointer stays where it was let go and presses
+        // nothing on the screen (the left button is a bound button then).
+        if (!capture) _freePointer = Rl.Raylib.GetMousePosition();
+        input.SetPointer(_freePointer, !capture && Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         input.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }

@@ -3,12 +3,22 @@ using Rl = Raylib_cs;
 
 namespace Gridlock.Desktop;
 
-/// <summary>The engine's keys and the physical keys they read.</summary>
+/// <summary>The engine's keys and the physical keys and mouse buttons they read.</summary>
 public static class KeyMap
 {
     private static readonly (Key Key, Rl.KeyboardKey Physical)[] Table = Build();
 
+    private static readonly (Key Key, Rl.MouseButton Physical)[] Mouse =
+    [
+        (Key.MouseLeft, Rl.MouseButton.Left),
+        (Key.MouseRight, Rl.MouseButton.Right),
+        (Key.MouseMiddle, Rl.MouseButton.Middle),
+    ];
+
     public static IReadOnlyList<(Key Key, Rl.KeyboardKey Physical)> Keys => Table;
+
+    /// <summary>The engine's keys that are the mouse's buttons.</summary>
+    public static IReadOnlyList<(Key Key, Rl.MouseButton Physical)> MouseButtons => Mouse;
 
     /// <summary>The physical key for an engine key (same name in both enums).</summary>
     public static Rl.KeyboardKey Physical(Key key) =>

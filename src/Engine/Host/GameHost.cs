@@ -275,6 +275,10 @@ public sealed class GameHost : IDisposable
         Tweens.Update();
         Pass(Lifecycle.Late, static b => b.OnLateFrame(), "OnLateFrame");
         Pass(Lifecycle.RenderImage, static b => b.OnRenderImage(), "OnRenderImage");
+        // Mouse look holds the cursor only while no panel is shown (a pop-up beside running
+        // play, such as a paint menu, leaves it held), and never for the built-in player (the
+        // person watching keeps the pointer).
+        Input.SettleCursorCapture(Ui.ActiveScope is null or { BesidePlay: true } && !Autoplaying);
 
         Backend.Render(this);
         Routines.RunEndOfFrame();
@@ -403,6 +407,17 @@ public sealed class GameHost : IDisposable
                      ?? throw new InvalidOperationException("this game has no built-in player");
         InputHooks.Add(player);
         return player;
+    }
+
+    /// <summary>The built-in player has the controls.</summary>
+    public bool Autoplaying
+    {
+        get
+        {
+            var hooks = InputHooks;
+            for (int i = 0; i < hooks.Count; i++) if (hooks[i] is IAutoplayer) return true;
+            return false;
+        }
     }
 
     /// <summary>Set by the UI layer: finds a button by object name and clicks it.</summary>

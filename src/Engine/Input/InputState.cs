@@ -90,6 +90,41 @@ public sealed class InputState
         return bounded;
     }
 
+    // ---- mouse look ----
+
+    /// <summary>How much the mouse turns the camera, as a share of the backend's own rate
+    /// (1: as it always turned). Set by the game from the player's settings.</summary>
+    public float MouseSensitivity
+    {
+        get => _mouseSensitivity;
+        set => _mouseSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinMouseSensitivity, MaxMouseSensitivity) : 1f;
+    }
+    private float _mouseSensitivity = 1f;
+    public const float MinMouseSensitivity = 0.1f, MaxMouseSensitivity = 5f;
+
+    /// <summary>Moving the mouse forward looks down instead of up (the backend applies it).</summary>
+    public bool InvertMouseY { get; set; }
+
+    private bool _captureAsked;
+
+    /// <summary>Asked each frame by whatever the mouse turns in play (a camera rig); the host
+    /// grants it at the end of the frame while no panel is shown (a pop-up beside play aside) (<see cref="CursorCaptured"/>).</summary>
+    public void AskCursorCapture() => _captureAsked = true;
+
+    /// <summary>The cursor is held by the game: hidden, the mouse's movement turns the camera
+    /// and its buttons make their bound actions. The backend honours it from the next frame.</summary>
+    public bool CursorCaptured { get; private set; }
+
+    /// <summary>End of a frame: the capture holds for the next frame when it was asked for and
+    /// <paramref name="allowed"/>; otherwise the cursor is free.</summary>
+    internal void SettleCursorCapture(bool allowed)
+    {
+        CursorCaptured = _captureAsked && allowed;
+        _captureAsked = false;
+    }
+
+    private static bool IsMouseKey(Key key) => key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle;
+
     // ---- written by the backend or a test ----
     // Every axis is brought into its range where it comes in, so a stray value from a pad,
     // a drag or a script never reaches the game as something no hand could make.
@@ -345,7 +380,8 @@ public sealed class InputState
             bool byKey = false, byPad = false;
             for (int i = 0; i < InputBindings.Slots; i++)
             {
-                byKey |= e.Keys[i] != Key.None && _keysNow[(int)e.Keys[i]];
+                var k = e.Keys[i];
+                byKey |= k != Key.None && _keysNow[(int)k] && (CursorCaptured || !IsMouseKey(k));
                 byPad |= e.Pad[i] != PadButton.None && _padNow[(int)e.Pad[i]];
             }
             _bound[e.Action] = byKey || byPad;

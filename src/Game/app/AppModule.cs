@@ -16,13 +16,14 @@ public sealed class AppModule : IGameModule
     }
 
     /// <summary>The saved values come into range before any scene reads them; the saved
-    /// display settings and the volumes apply (the volumes set the sound channels, again as
+    /// display settings, the mouse and the volumes apply (the volumes set the sound channels, again as
     /// each scene loads).</summary>
     public void OnHostStarted(Gridlock.Engine.GameHost host)
     {
         SavedRange.CheckLoaded(host.Prefs, host.Log);
         DisplaySettings.Apply(host);
         SoundChannels.Apply(host);
+        MouseSettings.Apply(host);
         host.Scenes.SceneLoaded += _ => SoundChannels.Apply(host);
     }
 }

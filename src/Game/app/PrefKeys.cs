@@ -48,6 +48,10 @@ public static class PrefKeys
     public const string VoiceVolume = "voice";
     /// <summary>int: 1 once the story's ending was shown (the first win of the last level).</summary>
     public const string EndingSeen = "endingseen";
+    /// <summary>float, default 1: how fast the mouse turns the camera, 0.2 to 3 (read through <see cref="MouseSettings"/>).</summary>
+    public const string MouseSensitivity = "mousesensitivity";
+    /// <summary>int: 1 when moving the mouse forward looks down.</summary>
+    public const string InvertMouseY = "invertmousey";
     /// <summary>int: 1 full screen, 0 in a window; never written: full screen.</summary>
     public const string FullScreen = "fullscreen";
     /// <summary>int: 0 window, 1 borderless, 2 full screen; never written: read from <see cref="FullScreen"/>.

@@ -5,7 +5,8 @@ namespace Gridlock.Game.Mission;
 
 /// <summary>The mission's controls: where the hero's forms read them (on foot, driving,
 /// flying), every action with its default keys and pad buttons and its words on the controls
-/// page, and the movement actions that drive the movement axes.</summary>
+/// page, and the movement actions that drive the movement axes. The mouse's left button fires
+/// and its right aims the robot's axe (they act while the mouse looks around).</summary>
 public static class MissionInput
 {
     // Contexts: the robot, the animal and the toy; the car, the tank and the rickshaw; the flying car.
@@ -48,10 +49,10 @@ public static class MissionInput
         b.Add(MoveBack, "Move back / brake", play, [Key.S, Key.Down], []);
         b.Add(MoveLeft, "Move left / steer left", play, [Key.A, Key.Left], []);
         b.Add(MoveRight, "Move right / steer right", play, [Key.D, Key.Right], []);
-        b.Add(Fire1, "Fire / smash", play, [Key.F, Key.LeftControl], [PadButton.X, PadButton.RT]);
+        b.Add(Fire1, "Fire / smash", play, [Key.F, Key.MouseLeft], [PadButton.X, PadButton.RT]);
         b.Add(Fire2, "Switch weapon / throw", play, [Key.E], [PadButton.Y, PadButton.LT]);
         b.Add(Jump, "Jump (on foot)", [OnFoot], [Key.Space], [PadButton.A]);
-        b.Add(Aim, "Aim the axe (robot)", [OnFoot], [Key.R], [PadButton.LB]);
+        b.Add(Aim, "Aim the axe (robot)", [OnFoot], [Key.R, Key.MouseRight], [PadButton.LB]);
         b.Add(Handbrake, "Handbrake (car, tank, rickshaw)", [Driving], [Key.Space], [PadButton.A]);
         b.Add(Climb, "Climb (flying car)", [Flying], [Key.Space], [PadButton.RB]);
         b.Add(Dive, "Dive (flying car)", [Flying], [Key.LeftShift], [PadButton.LB]);

@@ -80,6 +80,8 @@ public sealed class FreeLookCam : Behaviour
             _snap = false;
             Snap();
         }
+        // The mouse turns this rig directly while no panel is up.
+        Input.AskCursorCapture();
         // The angles add up even while the game is paused, as the hero's aiming angle does,
         // so the two never part.
         lookAngle += Input.GetAxis(InputAxes.MouseX) * turnSpeed;

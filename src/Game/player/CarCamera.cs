@@ -167,6 +167,20 @@ public sealed class CarCamera : Behaviour
 
     public void ToggleCamera(bool state) => isRendering = state;
 
+    /// <summary>Pointer pixels per unit of look axis (the mouse's own rate).</summary>
+    private const float PixelsPerLookUnit = 10f;
+
+    /// <summary>While the rig is seen the mouse turns it directly: it holds the cursor, and the
+    /// look axes swing the view as a drag of the same movement would.</summary>
+    private void MouseLook()
+    {
+        if (!isRendering) return;
+        Input.AskCursorCapture();
+        if (!Input.CursorCaptured) return;
+        float x = Input.GetAxis(InputAxes.MouseX), y = Input.GetAxis(InputAxes.MouseY);
+        if (x != 0f || y != 0f) OnDrag(new Vector2(x, -y) * PixelsPerLookUnit);
+    }
+
     /// <summary>Orbit input from a drag on the screen: the pointer's movement in pixels.</summary>
     public void OnDrag(Vector2 delta)
     {
@@ -201,6 +215,7 @@ public sealed class CarCamera : Behaviour
     protected override void OnLateFrame()
     {
         if (!playerCar.Alive() || !playerRigid.Alive() || !playerCar!.SceneObject.ActiveSelf) return;
+        MouseLook();
 
         switch (cameraMode)
         {

@@ -76,7 +76,7 @@ public class ControlsPageTests
         }
         Assert.Equal(bindings.Actions, seen);
         Assert.Equal("Page 1 of " + pages, p.Host.Ui.TextOf("pagetext"));
-        Assert.Equal("Left Ctrl", p.Label("Fire1key2"));
+        Assert.Equal("Left mouse", p.Label("Fire1key2"));
         Assert.Equal("RT", p.Label("Fire1pad2"));
         Assert.True(p.Host.Click("controlsprev"));
         p.Host.Step();
@@ -96,7 +96,7 @@ public class ControlsPageTests
         Assert.Null(p.Panel.Get<NavigationScope>()!.Back);
 
         p.Tap(Key.Escape);
-        Assert.Equal([Key.F, Key.LeftControl], bindings.KeysOf("Fire1"));
+        Assert.Equal([Key.F, Key.MouseLeft], bindings.KeysOf("Fire1"));
         Assert.Equal("F", p.Label("Fire1key1"));
         Assert.True(p.Panel.ActiveSelf);
         p.Host.Step();
@@ -104,7 +104,7 @@ public class ControlsPageTests
 
         Assert.True(p.Host.Click("Fire1key1"));
         p.Tap(Key.G);
-        Assert.Equal([Key.G, Key.LeftControl], bindings.KeysOf("Fire1"));
+        Assert.Equal([Key.G, Key.MouseLeft], bindings.KeysOf("Fire1"));
         Assert.Equal("G", p.Label("Fire1key1"));
         Assert.Equal("Fire / smash: G.", p.Status);
         // The page's buttons rest for the frame of the key, then come back.
@@ -126,6 +126,13 @@ public class ControlsPageTests
         p.Tap(Key.Backspace);
         Assert.Equal([Key.G], bindings.KeysOf("Fire1"));
         Assert.Equal("-", p.Label("Fire1key2"));
+
+        // A mouse button is caught as a key is, with the cursor free on the page.
+        p.Host.Step();
+        Assert.True(p.Host.Click("Fire1key2"));
+        p.Tap(Key.MouseRight);
+        Assert.Equal([Key.G, Key.MouseRight], bindings.KeysOf("Fire1"));
+        Assert.Equal("Right mouse", p.Label("Fire1key2"));
     }
 
     [Fact]
@@ -135,16 +142,17 @@ public class ControlsPageTests
         var bindings = p.Host.Bindings;
         Assert.True(p.Host.Click("Fire1key1"));
         p.Tap(Key.E);
-        Assert.Equal([Key.E, Key.LeftControl], bindings.KeysOf("Fire1"));
+        Assert.Equal([Key.E, Key.MouseLeft], bindings.KeysOf("Fire1"));
         Assert.Equal([Key.F], bindings.KeysOf("Fire2"));
         Assert.Equal("Fire / smash: E. Swapped: Switch weapon / throw now has F.", p.Status);
         Assert.Equal("F", p.Label("Fire2key1"));
 
-        // Aim is on the next page: the page says where it went. With no key to give, it is taken.
+        // Aim is on the next page: the page says where it went. With no key to give, it is taken
+        // (Aim keeps its mouse button).
         p.Host.Step();
         Assert.True(p.Host.Click("Fire2key2"));
         p.Tap(Key.R);
-        Assert.Empty(bindings.KeysOf("Aim"));
+        Assert.Equal([Key.MouseRight], bindings.KeysOf("Aim"));
         Assert.Equal("Switch weapon / throw: R, taken from Aim the axe (robot) (page 2).", p.Status);
 
         p.Host.Step();

@@ -6,12 +6,14 @@ namespace Gridlock.Game.Tests.Desktop;
 public sealed class DesktopInputAndPlatformTests
 {
     [Fact]
-    public void Every_engine_key_reads_its_own_physical_key()
+    public void Every_engine_key_reads_its_own_physical_key_or_mouse_button()
     {
         var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
         var mapped = KeyMap.Keys.ToDictionary(p => p.Key, p => p.Physical);
-        Assert.All(keys, k => Assert.True(mapped.ContainsKey(k), $"{k} has no physical key"));
+        var mouse = KeyMap.MouseButtons.ToDictionary(p => p.Key, p => p.Physical);
+        Assert.All(keys, k => Assert.True(mapped.ContainsKey(k) ^ mouse.ContainsKey(k), $"{k} has no physical key or mouse button, or both"));
         Assert.Equal(mapped.Count, mapped.Values.Distinct().Count());
+        Assert.Equal(mouse.Count, mouse.Values.Distinct().Count());
     }
 
     [Fact]

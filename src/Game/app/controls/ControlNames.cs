@@ -45,6 +45,9 @@ public static class ControlNames
         Engine.Key.KpMultiply => "Keypad *",
         Engine.Key.KpSubtract => "Keypad -",
         Engine.Key.KpAdd => "Keypad +",
+        Engine.Key.MouseLeft => "Left mouse",
+        Engine.Key.MouseRight => "Right mouse",
+        Engine.Key.MouseMiddle => "Middle mouse",
         _ => key.ToString(),
     };
 

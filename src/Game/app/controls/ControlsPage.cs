@@ -5,7 +5,7 @@ namespace Gridlock.Game.App;
 
 /// <summary>The controls page: every action with its keys and pad buttons, a page of rows at
 /// a time. Pressing a binding's button starts a capture: the button says "Press a key..." and
-/// the next key or pad button pressed becomes that binding (a pad button goes to the pad slot
+/// the next key, mouse button or pad button pressed becomes that binding (a pad button goes to the pad slot
 /// of the same column). Esc cancels the capture, Backspace empties the slot. A key or button
 /// another action of a shared context had is swapped: that action gets this one's old key,
 /// or loses it when there was none. While a capture runs the page's other buttons rest, so
@@ -13,7 +13,7 @@ namespace Gridlock.Game.App;
 public sealed class ControlsPage : Behaviour
 {
     public const string PressAKey = "Press a key...";
-    public const string CaptureHint = "Press a key or pad button. Esc cancels, Backspace clears.";
+    public const string CaptureHint = "Press a key, mouse button or pad button. Esc cancels, Backspace clears.";
     public const string IdleHint = "Choose a binding to change it.";
 
     /// <summary>One group of rows per page, the first shown first.</summary>

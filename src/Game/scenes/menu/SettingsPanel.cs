@@ -20,6 +20,7 @@ public static class SettingsPanel
     public static readonly ImmutableArray<SettingsPage> Pages =
     [
         SoundSettingsPage.Page,
+        MouseSettingsPage.Page,
         new(DisplaySettingsPage.Title, DisplaySettingsPage.Build),
     ];
 
