@@ -76,8 +76,10 @@ public sealed class DesktopBackend : IBackend
     public bool AudioReady => _audio.Ready;
     /// <summary>Sounds playing on the device right now.</summary>
     public int VoicesPlaying => _audio.Playing;
-    /// <summary>The UI font file in use (null: Raylib's built-in font).</summary>
-    public string? FontPath => _fonts.UsingDefault ? null : _fonts.Path;
+    /// <summary>The system font file in use (null: the game's own font or Raylib's built-in one).</summary>
+    public string? FontPath => _fonts.Path;
+    /// <summary>Where the UI font's glyphs come from.</summary>
+    public FontSource FontSource => _fonts.Source;
 
     /// <summary>Where the last screenshot was written.</summary>
     public string? LastScreenshot { get; private set; }
