@@ -49,6 +49,7 @@ public sealed class DesktopBackend : IBackend
         Rl.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         _open = this;
+        WindowIcon.Apply();
         // Esc belongs to the game (pause); only the window's close button quits.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         _scene = new SceneRenderer(_textures, Stats);

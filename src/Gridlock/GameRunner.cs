@@ -45,6 +45,11 @@ public sealed class GameRunner
             _out.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (cl.Version)
+        {
+            _out.WriteLine($"Gridlock Vanguard {GameVersion.Text}");
+            return ExitOk;
+        }
         if (cl.Headless && cl.Screenshot != null)
             return Fail(ExitBadCommandLine, "--screenshot needs the window: screenshots cannot be taken with --headless (drop --headless; without a screen, run under Xvfb)");
         if (cl.Screenshot != null && cl.Seconds is double s && s < cl.ScreenshotAt)
@@ -92,6 +97,8 @@ public sealed class GameRunner
         if (storage.NotSaving != null) _err.WriteLine($"gridlock: {storage.NotSaving}");
         // The log on disk is best-effort: a full or read-only disk costs the file, not the run.
         var log = LogFile.Open(dataDir, folderInUse: folderLock == null, storage.Problem, _fileWrites);
+        // The first line says which build wrote the log.
+        log.Write($"Gridlock Vanguard {GameVersion.Text}");
 
         using (folderLock)
         using (log)
@@ -132,7 +139,7 @@ public sealed class GameRunner
                 }
                 WireLog(host, log, cl.Headless);
                 host.App.FullScreen = !cl.Headless && !cl.Windowed && SavedFullScreen(host);
-                host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
+                host.Log.Write($"Gridlock Vanguard {GameVersion.Text}: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
                 if (storage.NotSaving != null) host.Log.Write(storage.NotSaving);
                 storage.Attach(host);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Gridlock;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 
 namespace Gridlock.Game.Tests.Cli;
 
@@ -189,6 +190,22 @@ public sealed class GameRunnerTests : IDisposable
             System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(stamp, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
         Assert.Contains(Path.GetFileName(aside), _out.ToString());
+    }
+
+    [Fact]
+    public void The_version_is_printed_by_its_option_and_opens_the_log()
+    {
+        // Written once for the whole build: every assembly of the game carries it.
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal(typeof(GameRunner).Assembly.GetName().Version!.ToString(3), GameVersion.Text);
+
+        Assert.Equal(0, Run("--version"));
+        Assert.Equal($"Gridlock Vanguard {GameVersion.Text}", _out.ToString().Trim());
+        Assert.False(Directory.Exists(Path.Combine(_dir, "logs")), "--version starts nothing");
+
+        Assert.Equal(0, Run("--headless --seconds 0.1 --data-dir TMP"));
+        var first = File.ReadLines(Path.Combine(_dir, "logs", "game.log")).First();
+        Assert.Contains($"Gridlock Vanguard {GameVersion.Text}", first);
     }
 
     [Fact]
