@@ -222,6 +222,40 @@ public sealed class DesktopBackend : IBackend
         if (_screenshot != null) SaveScreenshot();
     }
 
+    /// <summary>Shows <paramref name="lines"/> on a dark screen for up to
+    /// <paramref name="seconds"/> (a key, a click or the close button ends it sooner): the
+    /// last thing the window says when the game has to stop.</summary>
+    public void ShowMessage(IReadOnlyList<string> lines, double seconds)
+    {
+        if (_shutdown) return;
+        // Whatever was half drawn when the game stopped is dropped.
+        if (Rl.Raylib.IsWindowReady()) Rl.Rlgl.DrawRenderBatchActive();
+        foreach (var l in lines) _fonts.Require(l);
+        var until = _clock.Elapsed.TotalSeconds + seconds;
+        bool first = true;
+        while (_clock.Elapsed.TotalSeconds < until)
+        {
+            Rl.Raylib.BeginDrawing();
+            Rl.Raylib.ClearBackground(new Rl.Color(12, 14, 22, 255));
+            int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
+            float size = Math.Clamp(h / 30f, 16f, 40f);
+            var font = _fonts.Get(size);
+            float y = h / 2f - lines.Count * size * 0.75f;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                float lineSize = i == 0 ? size * 1.3f : size;
+                var m = Rl.Raylib.MeasureTextEx(font, lines[i], lineSize, 0f);
+                var colour = i == 0 ? new Rl.Color(255, 176, 32, 255) : Rl.Color.RayWhite;
+                Rl.Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(MathF.Max(8, (w - m.X) / 2f), y), lineSize, 0f, colour);
+                y += lineSize * 1.5f;
+            }
+            Rl.Raylib.EndDrawing();
+            if (!first && (Rl.Raylib.WindowShouldClose() || Rl.Raylib.GetKeyPressed() != 0
+                           || Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))) break;
+            first = false;
+        }
+    }
+
     private void SaveScreenshot()
     {
         var path = _screenshot!;

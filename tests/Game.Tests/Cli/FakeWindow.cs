@@ -35,6 +35,14 @@ internal sealed class FakeWindow : IGameWindow, IBackend
 
     public void Dispose() => Disposed = true;
 
+    /// <summary>The farewell message shown before the window closed, if any.</summary>
+    public IReadOnlyList<string>? Farewell { get; private set; }
+    public void ShowFarewell(IReadOnlyList<string> lines, double seconds)
+    {
+        Assert.False(Disposed, "the farewell comes before the window closes");
+        Farewell = lines;
+    }
+
     public double BeginFrame(GameHost host)
     {
         EachFrame?.Invoke(host);

@@ -315,7 +315,7 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_that_stops_the_run_is_in_the_reports_errors()
+    public void A_fault_that_stops_the_run_is_in_the_reports_errors_the_log_and_the_window()
     {
         var fake = new FakeWindow
         {
@@ -328,6 +328,32 @@ public sealed class GameRunnerTests : IDisposable
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
         Assert.Equal(new[] { "ERROR the run stopped: InvalidOperationException: the window fell over" },
             json.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
+        // The log has it, and the window said so, naming the log, before it closed.
+        var logPath = Path.Combine(_dir, "d", "logs", "game.log");
+        Assert.Contains("ERROR the run stopped: System.InvalidOperationException: the window fell over", File.ReadAllText(logPath));
+        Assert.NotNull(fake.Farewell);
+        Assert.Contains("InvalidOperationException: the window fell over", fake.Farewell!);
+        Assert.Contains($"The log is in {logPath}", fake.Farewell!);
+        Assert.True(fake.Disposed);
+    }
+
+    [Fact]
+    public void Sigterm_ends_the_run_cleanly_logs_it_and_says_so_in_the_window()
+    {
+        GameRunner? runner = null;
+        var fake = new FakeWindow { EachFrame = h => { if (h.Clock.Frame == 5) runner!.RequestStop("SIGTERM"); } };
+        runner = new GameRunner(_out, _err, RemoteDisplay, _ => fake);
+        int code = runner.Run($"--scene mainmenu --report {_dir}/r.json --data-dir {_dir}/d".Split(' '));
+
+        Assert.True(code == 0, _err.ToString());
+        var logPath = Path.Combine(_dir, "d", "logs", "game.log");
+        Assert.Contains("Stopped by SIGTERM", File.ReadAllText(logPath));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
+        Assert.Contains(json.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.EndsWith("Stopped by SIGTERM"));
+        Assert.Equal("It was told to stop (SIGTERM).", fake.Farewell![1]);
+        Assert.Contains($"The log is in {logPath}", fake.Farewell);
+        // The progress of the run was still saved.
+        Assert.True(File.Exists(Path.Combine(_dir, "d", "prefs.json")));
     }
 
     [Fact]
