@@ -89,6 +89,12 @@ public sealed class DesktopBackend : IBackend
     /// creating its folder.</summary>
     public void RequestScreenshot(string path) => _screenshot = Path.GetFullPath(path);
 
+    public bool TakeScreenshot(string path)
+    {
+        RequestScreenshot(path);
+        return true;
+    }
+
     public DateTime WallClock => DateTime.Now;
 
     public bool CloseRequested => !_shutdown && Rl.Raylib.WindowShouldClose();

@@ -31,6 +31,12 @@ internal sealed class FakeWindow : IGameWindow, IBackend
     // Like the real window: the frame presented after the request is the one saved.
     public void RequestScreenshot(string path) => _requested = path;
 
+    public bool TakeScreenshot(string path)
+    {
+        RequestScreenshot(path);
+        return true;
+    }
+
     private string? _requested;
 
     public void Dispose() => Disposed = true;

@@ -338,6 +338,29 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void F12_saves_the_window_in_the_data_folders_screenshots_and_says_so()
+    {
+        var script = Path.Combine(_dir, "shot.txt");
+        File.WriteAllText(script, "0.5 hold F12 0.05\n");
+        string? said = null;
+        var fake = new FakeWindow
+        {
+            EachFrame = h =>
+            {
+                var key = h.Objects.Select(o => o.Get<Gridlock.Game.App.ScreenshotKey>()).FirstOrDefault(k => k != null);
+                if (key != null && key.Notice.Length > 0) said ??= key.Notice;
+            },
+        };
+        int code = Run($"--scene mainmenu --seconds 1 --data-dir TMP/d --script {script}", env: RemoteDisplay, window: _ => fake);
+
+        Assert.True(code == 0, _err.ToString());
+        var shot = Assert.Single(fake.Shots).Path;
+        Assert.Equal(Path.Combine(_dir, "d", Gridlock.Game.App.ScreenshotKey.Folder), Path.GetDirectoryName(shot));
+        Assert.Matches(@"^gridlock-\d{8}-\d{6}\.png$", Path.GetFileName(shot));
+        Assert.Equal($"Screenshot saved: screenshots/{Path.GetFileName(shot)}", said);
+    }
+
+    [Fact]
     public void Sigterm_ends_the_run_cleanly_logs_it_and_says_so_in_the_window()
     {
         GameRunner? runner = null;
