@@ -189,6 +189,7 @@ public sealed class CommandLine
           Esc                 pause and resume (Start)
           F11                 switch between the window and full screen
           F3                  show or hide the frame time (every screen)
+          F12                 save a screenshot in screenshots/ of the data folder
           These are the defaults: change any key or pad button in Settings > Controls
           (kept in controls.json in the data folder).
 
