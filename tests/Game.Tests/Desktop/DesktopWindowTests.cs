@@ -99,6 +99,30 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_lock_on_ring_shows_a_white_edge_round_its_red()
+    {
+        var dark = new Color(0.15f, 0.3f, 0.15f);
+        var img = Shoot(s =>
+        {
+            s.Render.Fog = false;
+            var cam = s.Create("camera").Add<Camera>();
+            cam.Background = dark;
+            cam.SceneObject.Transform.Position = new Vector3(0, 0, -4);
+            var ring = Gridlock.Game.Scenes.Prefabs.WeaponModels.Crosshair(s, s.Create("sight"), "lockmark", locked: true);
+            ring.SetActive(true);
+        });
+        // Along the middle row from the left: the ring's outer white edge comes before its red.
+        int first = -1;
+        for (int x = 0; x < 640 && first < 0; x++)
+            if (MathF.Abs(img[x, 360].R - dark.R) + MathF.Abs(img[x, 360].G - dark.G) > 0.2f) first = x;
+        Assert.True(first > 0, "the ring is not drawn");
+        var edge = img[first + 1, 360];
+        Assert.True(edge.R > 0.8f && edge.G > 0.8f && edge.B > 0.8f, $"the outer edge should be white, got {edge}");
+        int red = FindColumn(img, 360, first, 640, c => c.R);
+        Assert.True(red > first, "red follows the white edge");
+    }
+
+    [WindowFact]
     public void The_window_opens_again_as_soon_as_it_has_closed()
     {
         // A bare Xvfb resets when its last client leaves and turns connections away while it
