@@ -123,6 +123,32 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_last_message_fills_the_window_with_its_title_in_amber()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        try
+        {
+            backend.ShowMessage(["Gridlock Vanguard stopped on an error", "InvalidOperationException: boom", "The log is in /tmp/logs/game.log"], 0.05);
+            var path = Path.Combine(_dir, "farewell.png");
+            Assert.True(backend.CaptureScreen(path));
+            var img = ImageFile.Load(path);
+            Near(new Color(12 / 255f, 14 / 255f, 22 / 255f), img[4, 4]);
+            int amber = 0, white = 0;
+            for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                var c = img[x, y];
+                if (c.R > 0.8f && c.G is > 0.5f and < 0.8f && c.B < 0.3f) amber++;
+                else if (c.R > 0.8f && c.G > 0.8f && c.B > 0.8f) white++;
+            }
+            Assert.True(amber > 50, $"the title is not drawn ({amber} amber pixels)");
+            Assert.True(white > 50, $"the lines under it are not drawn ({white} white pixels)");
+        }
+        finally { backend.Shutdown(); }
+    }
+
+    [WindowFact]
     public void The_window_opens_again_as_soon_as_it_has_closed()
     {
         // A bare Xvfb resets when its last client leaves and turns connections away while it
