@@ -55,6 +55,7 @@ public sealed class DesktopBackend : IBackend
         Rl.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open.");
         _open = this;
+        WindowIcon.Apply();
         // Esc belongs to the game (pause); only the window's close button quits.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         _scene = new SceneRenderer(_textures, Stats);
@@ -82,8 +83,10 @@ public sealed class DesktopBackend : IBackend
     public bool AudioReady => _audio.Ready;
     /// <summary>Sounds playing on the device right now.</summary>
     public int VoicesPlaying => _audio.Playing;
-    /// <summary>The UI font file in use (null: Raylib's built-in font).</summary>
-    public string? FontPath => _fonts.UsingDefault ? null : _fonts.Path;
+    /// <summary>The system font file in use (null: the game's own font or Raylib's built-in one).</summary>
+    public string? FontPath => _fonts.Path;
+    /// <summary>Where the UI font's glyphs come from.</summary>
+    public FontSource FontSource => _fonts.Source;
 
     /// <summary>Where the last screenshot was written.</summary>
     public string? LastScreenshot { get; private set; }
@@ -91,6 +94,12 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>,
     /// creating its folder.</summary>
     public void RequestScreenshot(string path) => _screenshot = Path.GetFullPath(path);
+
+    public bool TakeScreenshot(string path)
+    {
+        RequestScreenshot(path);
+        return true;
+    }
 
     public DateTime WallClock => DateTime.Now;
 
@@ -256,6 +265,40 @@ public sealed class DesktopBackend : IBackend
         Rl.Raylib.EndDrawing();
         Stats.RenderMs = _clock.Elapsed.TotalMilliseconds - _renderStart;
         if (_screenshot != null) SaveScreenshot();
+    }
+
+    /// <summary>Shows <paramref name="lines"/> on a dark screen for up to
+    /// <paramref name="seconds"/> (a key, a click or the close button ends it sooner): the
+    /// last thing the window says when the game has to stop.</summary>
+    public void ShowMessage(IReadOnlyList<string> lines, double seconds)
+    {
+        if (_shutdown) return;
+        // Whatever was half drawn when the game stopped is dropped.
+        if (Rl.Raylib.IsWindowReady()) Rl.Rlgl.DrawRenderBatchActive();
+        foreach (var l in lines) _fonts.Require(l);
+        var until = _clock.Elapsed.TotalSeconds + seconds;
+        bool first = true;
+        while (_clock.Elapsed.TotalSeconds < until)
+        {
+            Rl.Raylib.BeginDrawing();
+            Rl.Raylib.ClearBackground(new Rl.Color(12, 14, 22, 255));
+            int w = Rl.Raylib.GetRenderWidth(), h = Rl.Raylib.GetRenderHeight();
+            float size = Math.Clamp(h / 30f, 16f, 40f);
+            var font = _fonts.Get(size);
+            float y = h / 2f - lines.Count * size * 0.75f;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                float lineSize = i == 0 ? size * 1.3f : size;
+                var m = Rl.Raylib.MeasureTextEx(font, lines[i], lineSize, 0f);
+                var colour = i == 0 ? new Rl.Color(255, 176, 32, 255) : Rl.Color.RayWhite;
+                Rl.Raylib.DrawTextEx(font, lines[i], new System.Numerics.Vector2(MathF.Max(8, (w - m.X) / 2f), y), lineSize, 0f, colour);
+                y += lineSize * 1.5f;
+            }
+            Rl.Raylib.EndDrawing();
+            if (!first && (Rl.Raylib.WindowShouldClose() || Rl.Raylib.GetKeyPressed() != 0
+                           || Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left))) break;
+            first = false;
+        }
     }
 
     private void SaveScreenshot()

@@ -8,6 +8,8 @@ namespace Gridlock;
 public sealed class CommandLine
 {
     public bool Help { get; private set; }
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Scene name or build index; null starts at build index 0.</summary>
     public string? Scene { get; private set; }
@@ -84,6 +86,7 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--help" or "-h" or "-?": NoValue(); cl.Help = true; break;
+                case "--version": NoValue(); cl.Version = true; break;
                 case "--headless": NoValue(); cl.Headless = true; break;
                 case "--offline": NoValue(); cl.Offline = true; break;
                 case "--windowed": NoValue(); cl.Windowed = true; break;
@@ -167,6 +170,7 @@ public sealed class CommandLine
                               else the saved one) from the gameplay scene; headless,
                               the run ends a second after the result panel shows; in
                               the window it goes on from level to level, as a demo
+          --version           print the game's version and exit
           --help              show this text
 
         Controls (gamepad in brackets; the on-screen controls work with the mouse):
@@ -185,6 +189,7 @@ public sealed class CommandLine
           Esc                 pause and resume (Start)
           F11                 switch between the window and full screen
           F3                  show or hide the frame time (every screen)
+          F12                 save a screenshot in screenshots/ of the data folder
           These are the defaults: change any key or pad button in Settings > Controls
           (kept in controls.json in the data folder).
 

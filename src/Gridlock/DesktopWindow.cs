@@ -35,5 +35,7 @@ public sealed class DesktopWindow : IGameWindow
 
     public void RequestScreenshot(string path) => _backend.RequestScreenshot(path);
 
+    public void ShowFarewell(IReadOnlyList<string> lines, double seconds) => _backend.ShowMessage(lines, seconds);
+
     public void Dispose() => _backend.Shutdown();
 }

@@ -45,6 +45,11 @@ public sealed class GameRunner
             _out.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (cl.Version)
+        {
+            _out.WriteLine($"Gridlock Vanguard {GameVersion.Text}");
+            return ExitOk;
+        }
         if (cl.Headless && cl.Screenshot != null)
             return Fail(ExitBadCommandLine, "--screenshot needs the window: screenshots cannot be taken with --headless (drop --headless; without a screen, run under Xvfb)");
         if (cl.Screenshot != null && cl.Seconds is double s && s < cl.ScreenshotAt)
@@ -92,7 +97,10 @@ public sealed class GameRunner
         if (storage.NotSaving != null) _err.WriteLine($"gridlock: {storage.NotSaving}");
         // The log on disk is best-effort: a full or read-only disk costs the file, not the run.
         var log = LogFile.Open(dataDir, folderInUse: folderLock == null, storage.Problem, _fileWrites);
+        // The first line says which build wrote the log.
+        log.Write($"Gridlock Vanguard {GameVersion.Text}");
 
+        _log = log;
         using (folderLock)
         using (log)
         {
@@ -138,7 +146,7 @@ public sealed class GameRunner
                 }
                 WireLog(host, log, cl.Headless);
                 host.App.WindowMode = cl.Headless || cl.Windowed ? WindowMode.Windowed : DisplaySettings.SavedWindowMode(host.Prefs);
-                host.Log.Write($"Gridlock Vanguard: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
+                host.Log.Write($"Gridlock Vanguard {GameVersion.Text}: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));
                 if (storage.NotSaving != null) host.Log.Write(storage.NotSaving);
                 storage.Attach(host);
@@ -163,6 +171,8 @@ public sealed class GameRunner
                 }
                 code = RunFrames(host, window, cl, script, autoplayer);
                 if (player != null) code = ScriptOutcome(player, host, code);
+                if (_stopSignal != null && window != null)
+                    Farewell(window, log, "Gridlock Vanguard is closing", $"It was told to stop ({_stopSignal}).", 2.0);
             }
             catch (Exception ex)
             {
@@ -171,6 +181,8 @@ public sealed class GameRunner
                 host?.Log.Write($"ERROR the run stopped: {ex}");
                 if (host == null) log.Write($"ERROR the run stopped: {ex}");
                 code = Fail(ExitCannotRun, $"the run stopped: {ex.GetType().Name}: {ex.Message}");
+                if (window != null)
+                    Farewell(window, log, "Gridlock Vanguard stopped on an error", $"{ex.GetType().Name}: {ex.Message}", FarewellSeconds);
             }
             finally
             {
@@ -223,11 +235,40 @@ public sealed class GameRunner
         if (toConsole) host.Log.AddSink(_out.WriteLine, "the console", replay: true);
     }
 
-    /// <summary>Asks a running game to stop after the current frame (Ctrl+C), so the report
-    /// and the preferences are still written.</summary>
-    public void RequestStop() => _stopRequested = true;
+    /// <summary>Asks a running game to stop after the current frame (Ctrl+C, or the
+    /// <paramref name="signal"/> named: SIGTERM), so the report and the preferences are still
+    /// written; a signal is logged, and the window says so before it closes.</summary>
+    public void RequestStop(string? signal = null)
+    {
+        if (signal != null) _stopSignal ??= signal;
+        _stopRequested = true;
+    }
 
     private volatile bool _stopRequested;
+    private volatile string? _stopSignal;
+    private LogFile? _log;
+
+    /// <summary>How long the window shows why the game stopped on an error (a key or a click closes it sooner).</summary>
+    public const double FarewellSeconds = 8.0;
+
+    /// <summary>Writes an exception no frame caught (one thrown on another thread, which ends
+    /// the process) to the run's log and the console.</summary>
+    public void LogUnhandled(Exception ex)
+    {
+        var line = $"ERROR unhandled, the game ends: {ex}";
+        try { _log?.Write(line); }
+        catch (Exception) { /* the process is ending: the console still has it */ }
+        _err.WriteLine($"gridlock: the game ended on an error: {ex.GetType().Name}: {ex.Message}" + (_log != null ? $" (see {_log.Path})" : ""));
+    }
+
+    /// <summary>The window's last words: what happened and where the log is.</summary>
+    private static void Farewell(IGameWindow window, LogFile log, string title, string why, double seconds)
+    {
+        var lines = new List<string> { title, why, log.Problem == null ? $"The log is in {log.Path}" : "The log could not be written." };
+        // The window may itself be what failed: it is closing either way.
+        try { window.ShowFarewell(lines, seconds); }
+        catch (Exception) { }
+    }
 
     /// <summary>Opens the recording and writes its header: how to replay it.</summary>
     private static StreamWriter OpenRecord(CommandLine cl, HostOptions options)
@@ -294,7 +335,8 @@ public sealed class GameRunner
             }
         }
         if (shotRequested && window!.LastScreenshot != shot && !host.QuitRequested) host.Step();
-        if (_stopRequested) host.Log.Write("Stopped by request");
+        // The line reaches the report's log too: the run did not end on its own.
+        if (_stopRequested) host.Log.Write(_stopSignal != null ? $"Stopped by {_stopSignal}" : "Stopped by request");
         if (shot == null) return ExitOk;
         if (window?.LastScreenshot == shot) return ExitOk;
         return shotRequested

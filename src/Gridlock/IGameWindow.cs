@@ -16,4 +16,8 @@ public interface IGameWindow : IDisposable
 
     /// <summary>The path of the last screenshot written, null until one is.</summary>
     string? LastScreenshot { get; }
+
+    /// <summary>Shows a short message for up to <paramref name="seconds"/> before the window
+    /// closes (the game stopped on an error, or was told to end).</summary>
+    void ShowFarewell(IReadOnlyList<string> lines, double seconds);
 }

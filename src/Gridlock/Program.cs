@@ -15,6 +15,17 @@ public static class Program
             e.Cancel = true;
             runner.RequestStop();
         };
+        // Told to end (a log-out, a kill): the same clean stop, logged and reported.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                runner.RequestStop("SIGTERM");
+            });
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) runner.LogUnhandled(ex);
+        };
         return runner.Run(args);
     }
 }

@@ -27,5 +27,9 @@ public interface IBackend
     /// upload what it will draw, shown now or later, so its first frames do not.</summary>
     void SceneLoaded(GameHost host, Scene scene) { }
 
+    /// <summary>Saves the frame presented next as a PNG at <paramref name="path"/> (creating its
+    /// folder). False when this backend shows nothing to save (headless).</summary>
+    bool TakeScreenshot(string path) => false;
+
     void Shutdown();
 }

@@ -40,6 +40,10 @@ public sealed class ControlsFile
     public string? FilePath { get; }
     public InputBindings Bindings { get; }
     public bool Saves { get; }
+
+    /// <summary>The name of the copy an unreadable controls.json was moved aside to as the game
+    /// started (null when it read cleanly or could not be moved), for the player to be told.</summary>
+    public string? SetAside { get; private set; }
     public int WriteCount { get; private set; }
 
     /// <summary>Writes the file if the table changed since it was read or last written.</summary>
@@ -101,7 +105,9 @@ public sealed class ControlsFile
                 JsonException => $"not valid JSON: {ex.Message}",
                 _ => ex.Message,
             };
-            string moved = Saves ? DataFile.MoveAside(path, _wallClock()) : "left it as it is";
+            string? copy = null;
+            string moved = Saves ? DataFile.MoveAside(path, _wallClock(), out copy) : "left it as it is";
+            SetAside = copy;
             _log.Write($"Controls: {path} could not be read ({what}); {moved}; using the default controls");
             return;
         }

@@ -65,15 +65,20 @@ public static class DataFile
 
     /// <summary>Moves an unreadable file to "name.corrupt-yyyyMMdd-HHmmss" (a number added if
     /// that is taken) and says what became of it, for the log line.</summary>
-    public static string MoveAside(string path, DateTime now)
+    public static string MoveAside(string path, DateTime now) => MoveAside(path, now, out _);
+
+    /// <param name="movedTo">The copy's file name, null when it could not be moved.</param>
+    public static string MoveAside(string path, DateTime now, out string? movedTo)
     {
+        movedTo = null;
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = path + ".corrupt-" + stamp;
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
-            return $"moved it to {Path.GetFileName(aside)}";
+            movedTo = Path.GetFileName(aside);
+            return $"moved it to {movedTo}";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

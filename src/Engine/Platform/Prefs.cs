@@ -44,6 +44,10 @@ public sealed class Prefs
     public string? FilePath => _path;
     /// <summary>False when changes are kept in memory only and the file is left as it is.</summary>
     public bool Saves { get; }
+
+    /// <summary>The name of the copy an unreadable prefs.json was moved aside to as the game
+    /// started (null when it read cleanly or could not be moved), for the player to be told.</summary>
+    public string? SetAside { get; private set; }
     public bool Dirty { get; private set; }
     public int WriteCount { get; private set; }
     /// <summary>Writes the disk refused since the store was made.</summary>
@@ -204,7 +208,8 @@ public sealed class Prefs
                 _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); left as it is; started from defaults");
                 return;
             }
-            string moved = DataFile.MoveAside(path, _wallClock());
+            string moved = DataFile.MoveAside(path, _wallClock(), out var movedTo);
+            SetAside = movedTo;
             _log.Write($"Prefs: {path} could not be read ({ex.GetType().Name}: {ex.Message}); {moved}; started from defaults");
             return;
         }
@@ -218,7 +223,9 @@ public sealed class Prefs
             if (why != null) bad.Add((key, why));
         }
         if (bad.Count == 0) return;
-        string aside = Saves ? DataFile.MoveAside(path, _wallClock()) : "left as it is";
+        string? copy = null;
+        string aside = Saves ? DataFile.MoveAside(path, _wallClock(), out copy) : "left as it is";
+        SetAside = copy;
         foreach (var (key, why) in bad)
             _log.Write($"Prefs: {path}: entry '{key}' {why}; set aside ({aside}); the other entries kept");
         if (!Saves) return;

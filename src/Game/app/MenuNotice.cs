@@ -12,12 +12,13 @@ public sealed class MenuNotice : Behaviour
     public Text? line;
     public float seconds = 2f;
 
-    public void Say(string message)
+    /// <param name="forSeconds">How long this line stays up (null: <see cref="seconds"/>).</param>
+    public void Say(string message, float? forSeconds = null)
     {
         if (line != null) line.Value = message;
         plate?.SetActive(true);
         Cancel(nameof(hidenotice));
-        Schedule(nameof(hidenotice), seconds);
+        Schedule(nameof(hidenotice), forSeconds ?? seconds);
     }
 
     public void hidenotice() => plate?.SetActive(false);

@@ -9,11 +9,13 @@ public static class GameScenes
 {
     /// <summary>Adds the scene; a build index or a name (compared exactly, case included) that
     /// another scene already has is an error here. Every scene carries the frame-time overlay
-    /// the player can toggle.</summary>
+    /// the player can toggle and the screenshot key.</summary>
     public static void Register(GameHost host, int buildIndex, string name, Action<Scene> build) =>
         host.Scenes.Register(buildIndex, name, s =>
         {
             build(s);
-            s.Create(nameof(FPSDisplay)).Add<FPSDisplay>();
+            var overlay = s.Create(nameof(FPSDisplay));
+            overlay.Add<FPSDisplay>();
+            overlay.Add<ScreenshotKey>();
         });
 }

@@ -18,11 +18,14 @@ public class LayoutTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 720)]
+    [InlineData(3840, 1080)]
     [InlineData(800, 600)]
+    [InlineData(1024, 768)]
     public void Corner_and_stretch_anchors_keep_their_margins_at_any_window_size(float w, float h)
     {
         using var f = new UiFixture(w, h);
-        float s = MathF.Sqrt(w / 1280f * (h / 720f));
+        // Wider than 16:9 the height alone sets the scale; otherwise both sides share it.
+        float s = w / h > 16f / 9f ? h / 720f : MathF.Sqrt(w / 1280f * (h / 720f));
 
         var topRight = f.Host.Create("TopRight", f.Canvas).Add<RectTransform>()
             .Anchor(new Vector2(1, 0), new Vector2(-10, 10), new Vector2(100, 40));
@@ -41,6 +44,26 @@ public class LayoutTests
         Near(new Rect(20, 20, w / s - 50, h / s - 50), stretch.Rect);
         // An object without a rectangle of its own fills its parent.
         Near(stretch.ScreenRect, f.Ui.ScreenRectOf("Filler")!.Value);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 1080)]
+    [InlineData(2560, 720)]
+    [InlineData(1024, 768)]
+    public void A_panel_made_for_the_reference_height_stays_inside_wide_and_narrow_windows(float w, float h)
+    {
+        using var f = new UiFixture(w, h);
+        var panel = f.Host.Create("Panel", f.Canvas).Add<RectTransform>()
+            .Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 680));
+        f.Settle();
+        Assert.True(f.Canvas.Get<Canvas>()!.Size.Y >= 720f - 0.01f);
+        var r = panel.ScreenRect;
+        Assert.InRange(r.Y, 0, h);
+        Assert.InRange(r.YMax, 0, h);
+        Assert.InRange(r.X, 0, w);
+        Assert.InRange(r.XMax, 0, w);
     }
 
     [Fact]

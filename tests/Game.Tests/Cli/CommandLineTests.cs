@@ -39,6 +39,8 @@ public class CommandLineTests
         { "", nameof(CommandLine.StartScene), null },
         { "--help", nameof(CommandLine.Help), true },
         { "-h", nameof(CommandLine.Help), true },
+        { "--version", nameof(CommandLine.Version), true },
+        { "", nameof(CommandLine.Version), false },
         { "--level 3 --level 5", nameof(CommandLine.Level), 5 },
         { "", nameof(CommandLine.Headless), false },
         { "", nameof(CommandLine.Level), null },
@@ -113,7 +115,7 @@ public class CommandLineTests
     public void Usage_lists_every_option_and_the_controls()
     {
         foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
-                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--help" })
+                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--version", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
         foreach (var control in new[] { "WASD", "F / Ctrl", "Esc", "gamepad", "F11" })
             Assert.Contains(control, CommandLine.Usage);

@@ -31,9 +31,23 @@ internal sealed class FakeWindow : IGameWindow, IBackend
     // Like the real window: the frame presented after the request is the one saved.
     public void RequestScreenshot(string path) => _requested = path;
 
+    public bool TakeScreenshot(string path)
+    {
+        RequestScreenshot(path);
+        return true;
+    }
+
     private string? _requested;
 
     public void Dispose() => Disposed = true;
+
+    /// <summary>The farewell message shown before the window closed, if any.</summary>
+    public IReadOnlyList<string>? Farewell { get; private set; }
+    public void ShowFarewell(IReadOnlyList<string> lines, double seconds)
+    {
+        Assert.False(Disposed, "the farewell comes before the window closes");
+        Farewell = lines;
+    }
 
     public double BeginFrame(GameHost host)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Gridlock;
 using Gridlock.Engine;
+using Gridlock.Game.App;
 
 namespace Gridlock.Game.Tests.Cli;
 
@@ -192,6 +193,22 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
+    public void The_version_is_printed_by_its_option_and_opens_the_log()
+    {
+        // Written once for the whole build: every assembly of the game carries it.
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal(typeof(GameRunner).Assembly.GetName().Version!.ToString(3), GameVersion.Text);
+
+        Assert.Equal(0, Run("--version"));
+        Assert.Equal($"Gridlock Vanguard {GameVersion.Text}", _out.ToString().Trim());
+        Assert.False(Directory.Exists(Path.Combine(_dir, "logs")), "--version starts nothing");
+
+        Assert.Equal(0, Run("--headless --seconds 0.1 --data-dir TMP"));
+        var first = File.ReadLines(Path.Combine(_dir, "logs", "game.log")).First();
+        Assert.Contains($"Gridlock Vanguard {GameVersion.Text}", first);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         Assert.Equal(0, Run("--help"));
@@ -322,7 +339,7 @@ public sealed class GameRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_that_stops_the_run_is_in_the_reports_errors()
+    public void A_fault_that_stops_the_run_is_in_the_reports_errors_the_log_and_the_window()
     {
         var fake = new FakeWindow
         {
@@ -335,6 +352,55 @@ public sealed class GameRunnerTests : IDisposable
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
         Assert.Equal(new[] { "ERROR the run stopped: InvalidOperationException: the window fell over" },
             json.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
+        // The log has it, and the window said so, naming the log, before it closed.
+        var logPath = Path.Combine(_dir, "d", "logs", "game.log");
+        Assert.Contains("ERROR the run stopped: System.InvalidOperationException: the window fell over", File.ReadAllText(logPath));
+        Assert.NotNull(fake.Farewell);
+        Assert.Contains("InvalidOperationException: the window fell over", fake.Farewell!);
+        Assert.Contains($"The log is in {logPath}", fake.Farewell!);
+        Assert.True(fake.Disposed);
+    }
+
+    [Fact]
+    public void F12_saves_the_window_in_the_data_folders_screenshots_and_says_so()
+    {
+        var script = Path.Combine(_dir, "shot.txt");
+        File.WriteAllText(script, "0.5 hold F12 0.05\n");
+        string? said = null;
+        var fake = new FakeWindow
+        {
+            EachFrame = h =>
+            {
+                var key = h.Objects.Select(o => o.Get<Gridlock.Game.App.ScreenshotKey>()).FirstOrDefault(k => k != null);
+                if (key != null && key.Notice.Length > 0) said ??= key.Notice;
+            },
+        };
+        int code = Run($"--scene mainmenu --seconds 1 --data-dir TMP/d --script {script}", env: RemoteDisplay, window: _ => fake);
+
+        Assert.True(code == 0, _err.ToString());
+        var shot = Assert.Single(fake.Shots).Path;
+        Assert.Equal(Path.Combine(_dir, "d", Gridlock.Game.App.ScreenshotKey.Folder), Path.GetDirectoryName(shot));
+        Assert.Matches(@"^gridlock-\d{8}-\d{6}\.png$", Path.GetFileName(shot));
+        Assert.Equal($"Screenshot saved: screenshots/{Path.GetFileName(shot)}", said);
+    }
+
+    [Fact]
+    public void Sigterm_ends_the_run_cleanly_logs_it_and_says_so_in_the_window()
+    {
+        GameRunner? runner = null;
+        var fake = new FakeWindow { EachFrame = h => { if (h.Clock.Frame == 5) runner!.RequestStop("SIGTERM"); } };
+        runner = new GameRunner(_out, _err, RemoteDisplay, _ => fake);
+        int code = runner.Run($"--scene mainmenu --report {_dir}/r.json --data-dir {_dir}/d".Split(' '));
+
+        Assert.True(code == 0, _err.ToString());
+        var logPath = Path.Combine(_dir, "d", "logs", "game.log");
+        Assert.Contains("Stopped by SIGTERM", File.ReadAllText(logPath));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "r.json")));
+        Assert.Contains(json.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.EndsWith("Stopped by SIGTERM"));
+        Assert.Equal("It was told to stop (SIGTERM).", fake.Farewell![1]);
+        Assert.Contains($"The log is in {logPath}", fake.Farewell);
+        // The progress of the run was still saved.
+        Assert.True(File.Exists(Path.Combine(_dir, "d", "prefs.json")));
     }
 
     [Fact]

@@ -99,6 +99,56 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_lock_on_ring_shows_a_white_edge_round_its_red()
+    {
+        var dark = new Color(0.15f, 0.3f, 0.15f);
+        var img = Shoot(s =>
+        {
+            s.Render.Fog = false;
+            var cam = s.Create("camera").Add<Camera>();
+            cam.Background = dark;
+            cam.SceneObject.Transform.Position = new Vector3(0, 0, -4);
+            var ring = Gridlock.Game.Scenes.Prefabs.WeaponModels.Crosshair(s, s.Create("sight"), "lockmark", locked: true);
+            ring.SetActive(true);
+        });
+        // Along the middle row from the left: the ring's outer white edge comes before its red.
+        int first = -1;
+        for (int x = 0; x < 640 && first < 0; x++)
+            if (MathF.Abs(img[x, 360].R - dark.R) + MathF.Abs(img[x, 360].G - dark.G) > 0.2f) first = x;
+        Assert.True(first > 0, "the ring is not drawn");
+        var edge = img[first + 1, 360];
+        Assert.True(edge.R > 0.8f && edge.G > 0.8f && edge.B > 0.8f, $"the outer edge should be white, got {edge}");
+        int red = FindColumn(img, 360, first, 640, c => c.R);
+        Assert.True(red > first, "red follows the white edge");
+    }
+
+    [WindowFact]
+    public void The_last_message_fills_the_window_with_its_title_in_amber()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        try
+        {
+            backend.ShowMessage(["Gridlock Vanguard stopped on an error", "InvalidOperationException: boom", "The log is in /tmp/logs/game.log"], 0.05);
+            var path = Path.Combine(_dir, "farewell.png");
+            Assert.True(backend.CaptureScreen(path));
+            var img = ImageFile.Load(path);
+            Near(new Color(12 / 255f, 14 / 255f, 22 / 255f), img[4, 4]);
+            int amber = 0, white = 0;
+            for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                var c = img[x, y];
+                if (c.R > 0.8f && c.G is > 0.5f and < 0.8f && c.B < 0.3f) amber++;
+                else if (c.R > 0.8f && c.G > 0.8f && c.B > 0.8f) white++;
+            }
+            Assert.True(amber > 50, $"the title is not drawn ({amber} amber pixels)");
+            Assert.True(white > 50, $"the lines under it are not drawn ({white} white pixels)");
+        }
+        finally { backend.Shutdown(); }
+    }
+
+    [WindowFact]
     public void The_window_opens_again_as_soon_as_it_has_closed()
     {
         // A bare Xvfb resets when its last client leaves and turns connections away while it

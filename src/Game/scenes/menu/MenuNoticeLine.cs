@@ -16,6 +16,8 @@ public static class MenuNoticeLine
         notice.plate = MenuKit.Panel(s, "menunoticeplate", holder, new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(820, 64), active: false);
         notice.plate.Get<Image>()!.RaycastTarget = false;
         notice.line = MenuKit.Text(s, "menunoticeline", notice.plate, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(790, 50), UiStyle.Small + 2);
+        // A save reset at this start is told on the first screen that can say it.
+        holder.Add<SaveResetNotice>().notice = notice;
         return notice;
     }
 }

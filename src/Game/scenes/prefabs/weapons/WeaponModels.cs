@@ -230,14 +230,41 @@ public static class WeaponModels
     /// ring with ticks, the target marker), facing along its forward axis.</summary>
     public static SceneObject Crosshair(Scene s, SceneObject parent, string name, bool locked)
     {
-        var colour = locked ? Color.Hex("#FF3030") : Color.Hex("#B8FF70");
+        if (locked) return LockRing(s, parent, name);
         var b = new PartBuilder();
-        if (locked) b.Ring(Vector3.Zero, 1f, 0.1f, 0.02f, Color.White, 24, V(90, 0, 0));
         b.Box(V(0, 0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
             .Box(V(0, -0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
             .Box(V(0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White)
             .Box(V(-0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White);
-        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", colour, 0.9f)).Off();
+        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", Color.Hex("#B8FF70"), 0.9f)).Off();
+    }
+
+    /// <summary>The red lock-on ring and its ticks, each edged in white so the ring stands
+    /// apart from the green crosshair whatever the eye makes of red and green.</summary>
+    private static SceneObject LockRing(Scene s, SceneObject parent, string name)
+    {
+        var red = Color.Hex("#FF3030");
+        var white = Color.White;
+        const float edge = 0.05f;
+        var b = new PartBuilder();
+        b.Ring(Vector3.Zero, 1f, 0.1f, 0.02f, red, 24, V(90, 0, 0))
+            .Ring(Vector3.Zero, 1.05f + edge / 2, edge, 0.02f, white, 24, V(90, 0, 0))
+            .Ring(Vector3.Zero, 0.95f - edge / 2, edge, 0.02f, white, 24, V(90, 0, 0));
+        // The ticks: up, down, right, left, each with its white border beside it.
+        foreach (var (at, size) in new[]
+                 {
+                     (V(0, 0.85f, 0), new Vector2(0.08f, 0.5f)), (V(0, -0.85f, 0), new Vector2(0.08f, 0.5f)),
+                     (V(0.85f, 0, 0), new Vector2(0.5f, 0.08f)), (V(-0.85f, 0, 0), new Vector2(0.5f, 0.08f)),
+                 })
+        {
+            b.Box(at, V(size.X, size.Y, 0.02f), red);
+            float hx = (size.X + edge) / 2, hy = (size.Y + edge) / 2;
+            b.Box(at + V(hx, 0, 0), V(edge, size.Y + 2 * edge, 0.02f), white)
+                .Box(at - V(hx, 0, 0), V(edge, size.Y + 2 * edge, 0.02f), white)
+                .Box(at + V(0, hy, 0), V(size.X, edge, 0.02f), white)
+                .Box(at - V(0, hy, 0), V(size.X, edge, 0.02f), white);
+        }
+        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", Color.White, 0.9f)).Off();
     }
 
     /// <summary>A gun barrel along +z on a small mount, for the vehicles' bonnets and wings.</summary>
