@@ -46,6 +46,9 @@ public static class PrefKeys
     public const string EndingSeen = "endingseen";
     /// <summary>int: 1 full screen, 0 in a window; never written: full screen.</summary>
     public const string FullScreen = "fullscreen";
+    /// <summary>int: when the on-screen controls are drawn, an <see cref="OnScreenControlsMode"/>
+    /// (0 automatic, 1 always, 2 never; any other value reads as automatic).</summary>
+    public const string OnScreenControls = "onscreencontrols";
 
     /// <summary>The price key of the character at <paramref name="index"/>: "costgun0", "costgun1" ...</summary>
     public static string CostGun(int index) => CostGunPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

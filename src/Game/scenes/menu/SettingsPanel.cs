@@ -17,7 +17,7 @@ public static class SettingsPanel
     public static readonly Vector2 PageSize = new(600, 420);
 
     /// <summary>The pages after the first, in tab order.</summary>
-    public static readonly ImmutableArray<SettingsPage> Pages = [];
+    public static readonly ImmutableArray<SettingsPage> Pages = [new("Game", GameSettingsPage.Build)];
 
     private static readonly Vector2 PanelSize = new(640, 650);
     private const float TabsY = 72, PageY = 124;
