@@ -10,7 +10,7 @@ public static class GameSettingsPage
 {
     public static void Build(Scene s, SceneObject page)
     {
-        var label = MenuKit.Text(s, "onscreencontrolslabel", page, "On-screen controls", new Vector2(0f, 0f), new Vector2(20, 5), new Vector2(200, 40), UiStyle.Body - 2);
+        var label = MenuKit.Text(s, "onscreencontrolsrow", page, "On-screen controls", new Vector2(0f, 0f), new Vector2(20, 5), new Vector2(200, 40), UiStyle.Body - 2);
         label.Align = TextAlign.Left;
         var choice = page.Add<OnScreenControlsChoice>();
         var button = MenuKit.Button(s, nameof(OnScreenControlsChoice.onscreencontrols), page, OnScreenControlsChoice.Caption(OnScreenControlsModes.Saved(s.Host.Prefs)),
