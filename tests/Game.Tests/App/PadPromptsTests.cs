@@ -47,4 +47,32 @@ public class PadPromptsTests
         Assert.Equal(0f, host.Clock.TimeScale);
         Assert.Contains("F / Left Ctrl   smash, fire", host.Ui.TextOf("controlslist"));
     }
+
+    [Fact]
+    public void The_form_change_captions_name_the_bound_key_or_the_pads_button_after_a_pad_is_used()
+    {
+        using var f = Platform.DrivingFixture.Open(FormSlot.Car);
+        var change = FormChanges.From(FormSlot.Car).First();
+        string action = MissionInput.FormAction(change.To + 1);
+        string label = change.Operation + "label";
+        string words = f.Host.Ui.TextOf(label)!.Split(" [")[0];
+        Assert.Equal($"{words} [{change.To + 1}]", f.Host.Ui.TextOf(label));
+
+        f.Host.Bindings.BindKey(action, 0, Key.G);
+        f.Host.Step();
+        Assert.Equal($"{words} [G]", f.Host.Ui.TextOf(label));
+
+        // A pad in use: no pad button is bound to a form by default, so only the words.
+        f.Host.Input.PadName = "DualSense Wireless Controller";
+        f.Host.Input.SetPadButton(PadButton.DpadUp, true);
+        f.Host.Step();
+        Assert.Equal(words, f.Host.Ui.TextOf(label));
+        f.Host.Bindings.BindPad(action, 0, PadButton.Y);
+        f.Host.Step();
+        Assert.Equal($"{words} [Triangle]", f.Host.Ui.TextOf(label));
+
+        f.Host.Input.TapKey(Key.Q);
+        f.Host.Step();
+        Assert.Equal($"{words} [G]", f.Host.Ui.TextOf(label));
+    }
 }
