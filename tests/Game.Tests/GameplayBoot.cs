@@ -73,6 +73,16 @@ internal static class GameplayBoot
         return host;
     }
 
+    /// <summary>A touch player's first touch on the screen: the on-screen controls, out of
+    /// sight until the pointer is used on them, come into sight (the touch presses nothing).</summary>
+    public static void FirstTouch(this GameHost host, System.Numerics.Vector2 at)
+    {
+        host.Input.TapPointer(at);
+        host.Step();
+        // The touch ends: the next press is a press of its own.
+        host.Step();
+    }
+
     public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");
 
     /// <summary>Object by name, active or not.</summary>

@@ -54,6 +54,11 @@ public sealed class InputReader
         foreach (var (key, button) in KeyMap.MouseButtons) input.SetKey(key, Rl.Raylib.IsMouseButtonDown(button));
 
         bool pad = Rl.Raylib.IsGamepadAvailable(0);
+        // The prompts tell the pad's family from its name.
+        input.PadName = pad ? PadName() : "";
+        // The mouse moved without a press: the keyboard-and-mouse player (a drag on the
+        // screen's controls is the pointer's, told by the engine from the press).
+        if (delta != Vector2.Zero && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)) input.UseDevice(InputDevice.Keyboard);
         foreach (var (button, physical) in PadMap.Buttons) input.SetPadButton(button, pad && Rl.Raylib.IsGamepadButtonDown(0, physical));
         // Some pads report the triggers only as axes.
         if (pad && Rl.Raylib.GetGamepadAxisMovement(0, Rl.GamepadAxis.RightTrigger) > TriggerPull) input.SetPadButton(PadButton.RT, true);
@@ -64,6 +69,7 @@ public sealed class InputReader
         {
             ls = Stick(Rl.GamepadAxis.LeftX, Rl.GamepadAxis.LeftY);
             var rs = Stick(Rl.GamepadAxis.RightX, Rl.GamepadAxis.RightY);
+            if (ls != Vector2.Zero || rs != Vector2.Zero) input.UseDevice(InputDevice.Pad);
             if (MathF.Abs(ls.X) > MathF.Abs(h)) h = ls.X;
             if (MathF.Abs(ls.Y) > MathF.Abs(v)) v = -ls.Y;
             float px = (float)(StickLookSpeed * dt) * MouseSensitivity;
@@ -88,6 +94,9 @@ public sealed class InputReader
         input.ScrollDelta = Rl.Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
+
+    private static unsafe string PadName() =>
+        System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)Rl.Raylib.GetGamepadName(0)) ?? "";
 
     private static Vector2 Stick(Rl.GamepadAxis x, Rl.GamepadAxis y)
     {

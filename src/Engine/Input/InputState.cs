@@ -165,6 +165,24 @@ public sealed class InputState
     public void SetPadButton(PadButton button, bool held) => _pad[(int)button] = held;
     public void TapKey(Key key) => _keyTaps[(int)key] = true;
 
+    /// <summary>The device the player used last: a key or a pad button that went down, a
+    /// pointer press, or what the backend reports through <see cref="UseDevice"/> (a stick
+    /// pushed, the mouse turning the camera). The keyboard until anything is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>The device used this frame, if any (the last of them when several were).</summary>
+    public InputDevice? DeviceThisFrame { get; private set; }
+
+    private InputDevice? _usedByBackend;
+
+    /// <summary>The backend saw the player use a device it alone can tell (a stick pushed,
+    /// the mouse moved to look); it counts at the next frame start.</summary>
+    public void UseDevice(InputDevice device) => _usedByBackend = device;
+
+    /// <summary>The name the connected gamepad gives itself, empty when none is connected
+    /// (the prompts read its family from it).</summary>
+    public string PadName { get; set; } = "";
+
     /// <summary>How far from the window's corner the pointer may be said to be, in pixels:
     /// a hundred screens away, so that a drag never reports more than a hand can move.</summary>
     public const float PointerLimit = 100_000f;
@@ -368,6 +386,18 @@ public sealed class InputState
         _pointerTap = false;
         PointerDelta = PointerPosition - _pointerLast;
         _pointerLast = PointerPosition;
+        NoteDevice();
+    }
+
+    private void NoteDevice()
+    {
+        InputDevice? used = _usedByBackend;
+        _usedByBackend = null;
+        if (TryGetKeyPressed(out _)) used = InputDevice.Keyboard;
+        if (TryGetPadButtonPressed(out _)) used = InputDevice.Pad;
+        if (PointerPressed) used = InputDevice.Pointer;
+        DeviceThisFrame = used;
+        if (used is { } d) LastDevice = d;
     }
 
     /// <summary>Each action is held while any of its keys or pad buttons is.</summary>

@@ -10,4 +10,9 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts = true;
     /// <summary>Starts a fresh chain: groups above this one do not apply beneath it.</summary>
     public bool IgnoreParentGroups;
+    /// <summary>True: the subtree is hidden from the player but not from the game. Nothing
+    /// beneath is drawn and the pointer passes through it, yet <see cref="UiSystem.Click"/>
+    /// still presses its buttons by name (keys, scripts and the built-in player work the
+    /// on-screen controls this way while they are out of sight).</summary>
+    public bool ByNameOnly;
 }

@@ -12,6 +12,8 @@ internal struct UiNode
     public bool Interactable;
     /// <summary>Every canvas group above blocks raycasts.</summary>
     public bool Blocks;
+    /// <summary>A canvas group above hides it from the player; only a click by name reaches it.</summary>
+    public bool ByNameOnly;
     public bool Clipped;
     public Rect Clip;
     public bool RaycastTarget;

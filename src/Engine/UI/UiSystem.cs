@@ -34,6 +34,10 @@ public sealed class UiSystem
     /// <summary>The control under the pointer (as of the last pointer pass), if any.</summary>
     public Component? Hovered { get; private set; }
 
+    /// <summary>A control hidden from the pointer (<see cref="CanvasGroup.ByNameOnly"/>) that
+    /// lies under it, as of the last pointer pass: the pointer went through it.</summary>
+    public Component? HiddenUnderPointer { get; private set; }
+
     /// <summary>The control holding the pointer since its press, if any.</summary>
     public Component? PointerCapture => _captured as Component;
 
@@ -96,7 +100,7 @@ public sealed class UiSystem
         foreach (var c in _roots)
         {
             var layout = UiLayout.Root(c, screen);
-            Visit(c.SceneObject, -1, layout, 1f, true, true, false, default, c.SortOrder);
+            Visit(c.SceneObject, -1, layout, 1f, true, true, false, false, default, c.SortOrder);
         }
     }
 
@@ -104,7 +108,7 @@ public sealed class UiSystem
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
 
     private void Visit(SceneObject obj, int parent, UiLayout layout, float alpha, bool interactable, bool blocks,
-        bool clipped, Rect clip, int sortOrder)
+        bool byNameOnly, bool clipped, Rect clip, int sortOrder)
     {
         var group = obj.Get<CanvasGroup>();
         if (group != null && group.Enabled)
@@ -113,7 +117,10 @@ public sealed class UiSystem
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             interactable &= group.Interactable;
             blocks &= group.BlocksRaycasts;
+            // Hidden by name stays hidden: no group beneath brings it back into sight.
+            byNameOnly |= group.ByNameOnly;
         }
+        if (byNameOnly) alpha = 0f;
         var screen = layout.ScreenRect;
         IUiPointerHandler? handler = null;
         bool target = false, scope = false;
@@ -135,7 +142,7 @@ public sealed class UiSystem
         _nodes.Add(new UiNode
         {
             Obj = obj, Parent = parent, Layout = layout, Screen = screen, Alpha = alpha,
-            Interactable = interactable, Blocks = blocks, Clipped = clipped, Clip = clip,
+            Interactable = interactable, Blocks = blocks, ByNameOnly = byNameOnly, Clipped = clipped, Clip = clip,
             RaycastTarget = target, Handler = handler, SortOrder = sortOrder,
         });
         // Controls move their own fill, handle and checkmark before those are laid out.
@@ -152,7 +159,7 @@ public sealed class UiSystem
         {
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            Visit(child, index, layout.Child(child), alpha, interactable, blocks, clipped, clip, sortOrder);
+            Visit(child, index, layout.Child(child), alpha, interactable, blocks, byNameOnly, clipped, clip, sortOrder);
         }
     }
 
@@ -241,15 +248,16 @@ public sealed class UiSystem
     // ---- hit-testing ----
 
     /// <summary>Index of the topmost node taking a hit at the point, and of the node of the
-    /// control it belongs to (-1 when none).</summary>
-    private (int Node, int Control) Hit(Vector2 p)
+    /// control it belongs to (-1 when none). The pointer passes through what is hidden from
+    /// it (<see cref="CanvasGroup.ByNameOnly"/>); a click by name does not.</summary>
+    private (int Node, int Control) Hit(Vector2 p, bool byName = false)
     {
         var screen = _host.Input.ScreenSize;
         if (p.X < 0 || p.Y < 0 || p.X >= screen.X || p.Y >= screen.Y) return (-1, -1);
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
-            if (!n.RaycastTarget || !n.Blocks) continue;
+            if (!n.RaycastTarget || !n.Blocks || (n.ByNameOnly && !byName)) continue;
             if (n.Clipped && !n.Clip.Contains(p)) continue;
             if (!n.Screen.Contains(p)) continue;
             for (int j = i; j >= 0; j = _nodes[j].Parent)
@@ -288,6 +296,8 @@ public sealed class UiSystem
             Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
         }
         PointerOverUi = over >= 0;
+        var (hidden, hiddenControl) = Hit(pos, byName: true);
+        HiddenUnderPointer = hidden >= 0 && _nodes[hidden].ByNameOnly && hiddenControl >= 0 ? _nodes[hiddenControl].Handler as Component : null;
 
         if (_captured != null && !((Component)_captured).IsActiveAndEnabled)
         {
@@ -352,7 +362,8 @@ public sealed class UiSystem
     /// <summary>Clicks the button on an object of that name the way a tap at its centre does:
     /// the same hit-test and the same press and release, so it is refused wherever a tap
     /// would be (inactive, not interactable, a group not interactable, covered by another
-    /// raycast target or by a GUI button of the last frame). False when refused.</summary>
+    /// raycast target or by a GUI button of the last frame). A button hidden from the pointer
+    /// (<see cref="CanvasGroup.ByNameOnly"/>) is clicked all the same. False when refused.</summary>
     public bool Click(string name)
     {
         Refresh();
@@ -362,7 +373,7 @@ public sealed class UiSystem
         var at = _nodes[i].Screen.Center;
         var p = PointerFor(h, at, Vector2.Zero);
         h.PointerDown(this, p);
-        h.PointerUp(this, p, ReleasesOn(h, Hit(at).Control));
+        h.PointerUp(this, p, ReleasesOn(h, Hit(at, byName: true).Control));
         return true;
     }
 
@@ -375,7 +386,7 @@ public sealed class UiSystem
             var n = _nodes[i];
             if (n.Obj.Name != name || n.Handler is not Button) continue;
             var at = n.Screen.Center;
-            int control = Hit(at).Control;
+            int control = Hit(at, byName: true).Control;
             if (control == i && PressTarget(at, control) == n.Handler) return i;
         }
         return -1;
@@ -444,6 +455,10 @@ public sealed class UiSystem
         }
         return list;
     }
+
+    /// <summary>The component is a control that takes the pointer (a button, a slider, a
+    /// stick, a drag area...).</summary>
+    public static bool TakesPointer(Component c) => c is IUiPointerHandler;
 
     /// <summary>Every canvas group above allows interaction with this object.</summary>
     public static bool GroupsAllow(SceneObject obj)

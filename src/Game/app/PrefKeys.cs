@@ -67,6 +67,9 @@ public static class PrefKeys
     public const string AntiAliasing = "antialias";
     /// <summary>int: 0 keeps playing while the window is in the background; never written: pauses.</summary>
     public const string PauseOnFocusLoss = "pauseonfocus";
+    /// <summary>int: when the on-screen controls are drawn, an <see cref="OnScreenControlsMode"/>
+    /// (0 automatic, 1 always, 2 never; any other value reads as automatic).</summary>
+    public const string OnScreenControls = "onscreencontrols";
 
     /// <summary>The price key of the character at <paramref name="index"/>: "costgun0", "costgun1" ...</summary>
     public static string CostGun(int index) => CostGunPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

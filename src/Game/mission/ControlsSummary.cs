@@ -4,18 +4,47 @@ using Gridlock.Game.App;
 namespace Gridlock.Game.Mission;
 
 /// <summary>The short list of controls on the pause panel, written from the player's own
-/// bindings each time the panel opens, so a rebound key shows as it is.</summary>
+/// bindings each time the panel opens, so a rebound key shows as it is: the keys, or the
+/// pad's buttons in its own words when a pad was used last.</summary>
 public sealed class ControlsSummary : Behaviour
 {
     public Text? text;
-    private int _version = -1;
+    private (int Version, PadFamily? Pad) _shown = (-1, null);
 
     protected override void OnEnable()
     {
         var bindings = Host.Bindings;
-        if (text == null || bindings.Version == _version) return;
-        _version = bindings.Version;
-        text.Value = Write(bindings);
+        PadFamily? pad = Input.LastDevice == InputDevice.Pad ? ControlNames.FamilyOf(Input) : null;
+        if (text == null || _shown == (bindings.Version, pad)) return;
+        _shown = (bindings.Version, pad);
+        text.Value = pad is { } family ? WritePad(bindings, family) : Write(bindings);
+    }
+
+    /// <summary>The same list for a pad: its buttons, named as the pad's family names them.</summary>
+    public static string WritePad(InputBindings b, PadFamily family)
+    {
+        string P(string action) => Pads(b, action, family);
+        var lines = new List<string>
+        {
+            Line("left stick", "move, drive"),
+            Line("right stick", "look around"),
+            Line(P(MissionInput.Fire1), "smash, fire"),
+            Line(P(MissionInput.Aim) + ", " + P(MissionInput.Fire2), "aim, throw the axe"),
+            Line(P(MissionInput.Fire2), "next weapon"),
+            Line(Together(P(MissionInput.Handbrake), P(MissionInput.Climb)), "handbrake, climb"),
+            Line(P(MissionInput.Dive), "dive"),
+            Line(P(MissionInput.ChangeView), "camera view") + "   " + Line(P(MissionInput.LookBack), "look back"),
+            Line(P(MissionInput.Horn), "horn"),
+            Line(P(MissionInput.Pause), "pause and resume"),
+        };
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>An action's pad buttons, "-" when it has none.</summary>
+    private static string Pads(InputBindings b, string action, PadFamily family)
+    {
+        var pads = b.PadOf(action);
+        return pads.Count == 0 ? "-" : string.Join(" / ", pads.Select(p => ControlNames.Pad(p, family)));
     }
 
     /// <summary>One line a control: its keys, then what it does.</summary>

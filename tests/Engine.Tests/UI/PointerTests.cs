@@ -200,6 +200,37 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_group_hidden_by_name_only_is_not_drawn_nor_hit_by_the_pointer_but_is_clicked_by_name()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        f.Button("Beneath", Mid, new Vector2(400, 300), log: log);
+        var controls = f.Host.Create("Controls", f.Canvas);
+        var group = controls.Add<CanvasGroup>();
+        group.ByNameOnly = true;
+        var (obj, _, _) = f.Button("Fire", Mid, Size, controls, log);
+        // A group beneath that starts a fresh chain does not bring it back into sight.
+        obj.Add<CanvasGroup>().IgnoreParentGroups = true;
+        f.Settle();
+
+        Assert.DoesNotContain(f.Ui.BuildDrawList().Items, i => i.Source is Image im && im.SceneObject == obj);
+        Assert.False(f.Ui.IsShown("Fire"));
+        f.Press(Mid);
+        Assert.Same(obj.Get<Button>(), f.Ui.HiddenUnderPointer);
+        f.Release(Mid);
+        Assert.Equal(new[] { "Beneath" }, log);
+
+        Assert.True(f.Ui.CanClick("Fire"));
+        Assert.True(f.Host.Click("Fire"));
+        Assert.Equal(new[] { "Beneath", "Fire" }, log);
+
+        group.ByNameOnly = false;
+        f.Tap(Mid);
+        Assert.Equal(new[] { "Beneath", "Fire", "Fire" }, log);
+        Assert.Null(f.Ui.HiddenUnderPointer);
+    }
+
+    [Fact]
     public void Click_finds_the_shown_button_among_several_of_the_same_name()
     {
         using var f = new UiFixture();

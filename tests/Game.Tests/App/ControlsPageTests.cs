@@ -78,6 +78,13 @@ public class ControlsPageTests
         Assert.Equal("Page 1 of " + pages, p.Host.Ui.TextOf("pagetext"));
         Assert.Equal("Left mouse", p.Label("Fire1key2"));
         Assert.Equal("RT", p.Label("Fire1pad2"));
+        // A pad with the shapes plugged in: its buttons in its own words.
+        p.Host.Input.PadName = "DualSense Wireless Controller";
+        p.Host.Step();
+        Assert.Equal("Square", p.Label("Fire1pad1"));
+        Assert.Equal("R2", p.Label("Fire1pad2"));
+        p.Host.Input.PadName = "";
+        p.Host.Step();
         Assert.True(p.Host.Click("controlsprev"));
         p.Host.Step();
         Assert.Equal($"Page {pages} of {pages}", p.Host.Ui.TextOf("pagetext"));

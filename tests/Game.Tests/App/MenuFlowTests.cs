@@ -389,4 +389,22 @@ public class MenuFlowTests
         host.Step();
         Assert.Equal(before ? "Full screen: off" : "Full screen: on", host.Ui.TextOf("fullscreenlabel"));
     }
+
+    [Fact]
+    public void The_game_page_steps_the_on_screen_controls_through_automatic_always_and_never_and_keeps_the_choice()
+    {
+        using var host = Menu();
+        Assert.True(host.Click("Settings"));
+        host.Step();
+        Assert.True(host.Click("settingstabgame"));
+        host.Step();
+        Assert.Equal("Automatic", host.Ui.TextOf("onscreencontrolslabel"));
+        foreach (var (mode, words) in new[] { (1, "Always"), (2, "Never"), (0, "Automatic") })
+        {
+            Assert.True(host.Click("onscreencontrols"));
+            host.Step();
+            Assert.Equal(mode, host.Prefs.GetInt("onscreencontrols"));
+            Assert.Equal(words, host.Ui.TextOf("onscreencontrolslabel"));
+        }
+    }
 }

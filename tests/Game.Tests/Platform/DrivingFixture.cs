@@ -80,10 +80,12 @@ internal sealed class DrivingFixture : IDisposable
     public float Yaw => EulerMath.Wrap180(EulerMath.ToEuler(Form.Transform.Rotation).Y);
     public Vector3 Position => Form.Transform.Position;
 
-    /// <summary>Holds the pointer down on the centre of a shown control, or lets it go.</summary>
+    /// <summary>Holds the pointer down on the centre of a control, or lets it go (touching the
+    /// screen first when the controls are out of sight).</summary>
     public void Hold(string name, bool held)
     {
         var rect = Host.Ui.ScreenRectOf(name) ?? throw new InvalidOperationException($"'{name}' is not on screen");
+        if (held && !Host.Ui.IsShown(name)) Host.FirstTouch(rect.Center);
         Host.Input.SetPointer(rect.Center, held);
     }
 

@@ -259,6 +259,7 @@ public class ThrowControllerTests
         p.Host.Input.SetAxis("Horizontal", 0f);
         float yaw = p.Rig.lookAngle;
         var from = new Vector2(700, 300);
+        p.Host.FirstTouch(from);
         p.Host.Input.SetPointer(from, true);
         p.Step();
         for (int i = 1; i <= 10; i++)
@@ -288,6 +289,8 @@ public class ThrowControllerTests
     {
         using var p = new ThrowPlay();
         var at = new Vector2(x, y);
+        // The touch player's first touch, on the open screen, brings the controls into sight.
+        p.Host.FirstTouch(new Vector2(640, 520));
         p.Host.Input.SetPointer(at, true);
         p.Step();
         p.Host.Input.SetPointer(at, false);

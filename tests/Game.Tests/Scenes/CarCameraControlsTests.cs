@@ -58,6 +58,7 @@ public class CarCameraControlsTests
     {
         var (host, rig) = Driving();
         using var _ = host;
+        host.FirstTouch(new Vector2(640, 300));
         host.Input.SetPointer(new Vector2(640, 300), true);
         host.Step();
         host.Input.SetPointer(new Vector2(740, 300), true);

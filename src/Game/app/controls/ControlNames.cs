@@ -51,15 +51,48 @@ public static class ControlNames
         _ => key.ToString(),
     };
 
-    public static string Pad(PadButton button) => button switch
+    /// <summary>A pad button in the words of the pad's family (by where the button sits: the
+    /// bottom face button is A on the common pad, Cross with the shapes, B on the other).</summary>
+    public static string Pad(PadButton button, PadFamily family = PadFamily.Xbox) => button switch
     {
         PadButton.None => "-",
-        PadButton.LS => "L-stick press",
-        PadButton.RS => "R-stick press",
+        PadButton.LS => family == PadFamily.PlayStation ? "L3" : "L-stick press",
+        PadButton.RS => family == PadFamily.PlayStation ? "R3" : "R-stick press",
         PadButton.DpadUp => "D-pad up",
         PadButton.DpadDown => "D-pad down",
         PadButton.DpadLeft => "D-pad left",
         PadButton.DpadRight => "D-pad right",
+        _ when family == PadFamily.PlayStation => button switch
+        {
+            PadButton.A => "Cross",
+            PadButton.B => "Circle",
+            PadButton.X => "Square",
+            PadButton.Y => "Triangle",
+            PadButton.LB => "L1",
+            PadButton.RB => "R1",
+            PadButton.LT => "L2",
+            PadButton.RT => "R2",
+            PadButton.Back => "Share",
+            PadButton.Start => "Options",
+            _ => button.ToString(),
+        },
+        _ when family == PadFamily.Nintendo => button switch
+        {
+            PadButton.A => "B",
+            PadButton.B => "A",
+            PadButton.X => "Y",
+            PadButton.Y => "X",
+            PadButton.LB => "L",
+            PadButton.RB => "R",
+            PadButton.LT => "ZL",
+            PadButton.RT => "ZR",
+            PadButton.Back => "Minus",
+            PadButton.Start => "Plus",
+            _ => button.ToString(),
+        },
         _ => button.ToString(),
     };
+
+    /// <summary>The family of the pad the player has plugged in (the common pad's when none).</summary>
+    public static PadFamily FamilyOf(InputState input) => PadFamilies.Of(input.PadName);
 }

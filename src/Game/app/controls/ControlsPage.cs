@@ -33,6 +33,10 @@ public sealed class ControlsPage : Behaviour
     private Button? _back;
     private long _captureFrame = -1, _restoreFrame = -1;
     private int _shownVersion = -1;
+    private PadFamily _shownFamily;
+
+    /// <summary>The pad buttons are named as the plugged-in pad names them.</summary>
+    private PadFamily Family => ControlNames.FamilyOf(Input);
 
     public int page { get; private set; }
 
@@ -63,7 +67,7 @@ public sealed class ControlsPage : Behaviour
     protected override void OnFrame()
     {
         if (_restoreFrame >= 0 && Clock.Frame > _restoreFrame) Restore();
-        if (_shownVersion != Bindings.Version) Refresh();
+        if (_shownVersion != Bindings.Version || _shownFamily != Family) Refresh();
         if (Capturing is not { } c || Clock.Frame <= _captureFrame) return;
 
         // Only presses after the one that started the capture count.
@@ -77,8 +81,8 @@ public sealed class ControlsPage : Behaviour
         }
         else if (Input.TryGetPadButtonPressed(out var button))
         {
-            string old = ControlNames.Pad(Bindings.PadAt(c.Action, c.Slot));
-            Finish(c.Action, ControlNames.Pad(button), old, Bindings.BindPad(c.Action, c.Slot, button));
+            string old = ControlNames.Pad(Bindings.PadAt(c.Action, c.Slot), Family);
+            Finish(c.Action, ControlNames.Pad(button, Family), old, Bindings.BindPad(c.Action, c.Slot, button));
         }
     }
 
@@ -127,10 +131,11 @@ public sealed class ControlsPage : Behaviour
     private void Refresh()
     {
         _shownVersion = Bindings.Version;
+        _shownFamily = Family;
         foreach (var ((action, pad, slot), label) in _labels)
         {
             if (Capturing is { } c && c.Action == action && c.Pad == pad && c.Slot == slot) continue;
-            label.Value = pad ? ControlNames.Pad(Bindings.PadAt(action, slot)) : ControlNames.Key(Bindings.KeyAt(action, slot));
+            label.Value = pad ? ControlNames.Pad(Bindings.PadAt(action, slot), _shownFamily) : ControlNames.Key(Bindings.KeyAt(action, slot));
         }
     }
 

@@ -22,6 +22,7 @@ public static class SettingsPanel
         SoundSettingsPage.Page,
         MouseSettingsPage.Page,
         new(DisplaySettingsPage.Title, DisplaySettingsPage.Build),
+        new("Game", GameSettingsPage.Build),
     ];
 
     private static readonly Vector2 PanelSize = new(640, 650);

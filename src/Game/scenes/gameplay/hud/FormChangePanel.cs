@@ -8,7 +8,8 @@ namespace Gridlock.Game.Scenes.Gameplay.Hud;
 /// <summary>The change-of-form controls, on the left under the pause button. Each form's
 /// control group holds only the changes that start from that form: the robot's in its
 /// transformation menu (opened by Transform, closing by itself after 3 s), the others as
-/// buttons of their own. Every caption names the number key that asks for the same change.
+/// buttons of their own. Every caption names the key that asks for the same change (or the
+/// pad button, when a pad was used last and one is bound).
 /// Under them the power menu with the rewarded-video button (straight under the last of the
 /// form's buttons), and its no-video notice.</summary>
 public static class FormChangePanel
@@ -70,9 +71,16 @@ public static class FormChangePanel
         HudKit.PopupScope(buttons, first);
     }
 
-    private static Button ChangeButton(Scene s, SceneObject parent, FormChange change, FormChangeInput input, Vector2 at) =>
-        HudKit.Button(s, change.Operation, parent, $"{Titles[change.To]} [{change.To + 1}]", Vector2.Zero, at, ButtonSize,
+    private static Button ChangeButton(Scene s, SceneObject parent, FormChange change, FormChangeInput input, Vector2 at)
+    {
+        var button = HudKit.Button(s, change.Operation, parent, $"{Titles[change.To]} [{change.To + 1}]", Vector2.Zero, at, ButtonSize,
             () => input.Ask(change), UiStyle.Small - 2);
+        var hint = button.SceneObject.Add<KeyHint>();
+        hint.text = button.SceneObject.Transform.Find(change.Operation + "label")!.SceneObject.Get<Text>();
+        hint.words = Titles[change.To];
+        hint.action = MissionInput.FormAction(change.To + 1);
+        return button;
+    }
 
     private static void PowerMenu(HudHandle hud)
     {
