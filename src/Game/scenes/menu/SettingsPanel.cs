@@ -57,6 +57,9 @@ public static class SettingsPanel
             switcher.marks.Add(mark);
         }
         var general = switcher.pages[0];
+        // Which build this is, for a player reporting a fault.
+        var version = MenuKit.Text(s, "settingsversion", general, "Version " + GameVersion.Text, new Vector2(1f, 1f), new Vector2(-20, -8), new Vector2(300, 26), UiStyle.Small - 4, dim: true);
+        version.Align = TextAlign.Right;
         for (int i = 0; i < Pages.Length; i++) Pages[i].Build(s, switcher.pages[i + 1]);
 
         // Volumes.
