@@ -45,7 +45,7 @@ public class PadPromptsTests
         host.Step();
         host.Step();
         Assert.Equal(0f, host.Clock.TimeScale);
-        Assert.Contains("F / Left Ctrl   smash, fire", host.Ui.TextOf("controlslist"));
+        Assert.Contains("F / Left mouse   smash, fire", host.Ui.TextOf("controlslist"));
     }
 
     [Fact]
