@@ -81,6 +81,9 @@ public sealed class mygamemanager : Behaviour
 
     private void Click() => Host.Audio.PlayOneShot(buttonSound);
 
+    /// <summary>The controller's button sound, for the buttons of the panels it owns.</summary>
+    public void PlayButtonSound() => Click();
+
     /// <summary>The player has read the briefing: the level's content comes in and the clock
     /// starts. The briefing read again from the pause panel goes back to play instead, as
     /// Resume does.</summary>

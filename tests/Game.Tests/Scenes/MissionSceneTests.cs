@@ -281,6 +281,40 @@ public class MissionSceneTests
         Assert.True(timer.timeToCompleteLevel < left - 1f, "the countdown did not go on");
     }
 
+    [Fact]
+    public void The_pause_panel_opens_the_settings_over_it_and_closing_them_leaves_the_game_paused()
+    {
+        using var host = Briefing(5, timelimit: 150);
+        Assert.True(host.Click("Startmission"));
+        host.Run(1);
+        Assert.True(host.Click("Paused"));
+        host.Step();
+        Assert.True(host.Click("Settings"));
+        host.Step();
+        Assert.NotNull(host.Find("settingp"));
+        Assert.Equal(0f, host.Clock.TimeScale);
+
+        // The volumes work here as in the menu: the music channel follows its slider at once.
+        host.Obj("Musicslider").Get<Slider>()!.Value = 0.25f;
+        Assert.Equal(0.25f, host.Prefs.GetFloat(PrefKeys.Music, 1f), 3);
+        Assert.Equal(0.25f, host.Audio.ChannelVolume(AudioChannel.Music), 3);
+
+        // Escape closes the settings only: the pause panel is still up and time still stands.
+        Escape(host);
+        host.Step();
+        Assert.Null(host.Find("settingp"));
+        Assert.NotNull(host.Find("pausedpanel"));
+        Assert.Equal(0f, host.Clock.TimeScale);
+        Assert.True(host.Click("Settings"));
+        host.Step();
+        Assert.True(host.Click("CloseSettings"));
+        host.Step();
+        Assert.Null(host.Find("settingp"));
+        Assert.True(host.Click("Resume"));
+        host.Step();
+        Assert.Equal(1f, host.Clock.TimeScale);
+    }
+
     /// <summary>Level 45 won: the flow's success call, as the win sequence makes it.</summary>
     private static mygamemanager WinLastLevel(GameHost host)
     {

@@ -28,7 +28,12 @@ public static class SettingsPanel
     private static readonly Vector2 PanelSize = new(640, 650);
     private const float TabsY = 72, PageY = 124;
 
-    public static SceneObject Build(Scene s, SceneObject canvas, MainMenu menu, settingscript volumes, NativeShareScrript share)
+    public static SceneObject Build(Scene s, SceneObject canvas, MainMenu menu, settingscript volumes, NativeShareScrript share) =>
+        Build(s, canvas, menu.OnView, menu.CloseSettings, volumes, share);
+
+    /// <summary>The dialog on any screen's <paramref name="canvas"/>, hidden: <paramref name="click"/>
+    /// sounds its buttons and <paramref name="onClose"/> is its Close (and Escape).</summary>
+    public static SceneObject Build(Scene s, SceneObject canvas, Action click, Action onClose, settingscript volumes, NativeShareScrript share)
     {
         var shade = MenuKit.Shade(s, "settingp", canvas, active: false);
         var panel = MenuKit.Panel(s, "settingspanel", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, solid: true);
@@ -107,9 +112,9 @@ public static class SettingsPanel
         var controls = ControlsPanelSection.Build(s, canvas);
         controls.Get<ControlsPage>()!.returnTo = panel;
         MenuKit.Button(s, nameof(NativeShareScrript.shareImage), panel, "Share", new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(170, 56), share.shareImage);
-        MenuKit.Button(s, "Controls", panel, "Controls", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(190, 56), () => { menu.OnView(); panel.SetActive(false); controls.SetActive(true); });
+        MenuKit.Button(s, "Controls", panel, "Controls", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(190, 56), () => { click(); panel.SetActive(false); controls.SetActive(true); });
         var close = MenuKit.Button(s, nameof(MainMenu.CloseSettings), panel, "Close", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(170, 56),
-            menu.CloseSettings, ButtonStyle.Primary);
+            onClose, ButtonStyle.Primary);
 
         var scope = shade.Add<NavigationScope>();
         scope.FirstSelected = close;

@@ -13,6 +13,18 @@ public static class MissionPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The settings dialog of the menu, on the game screen: its volumes apply to the
+    /// sound channels at once.</summary>
+    private static SceneObject PauseSettings(Scene s, SceneObject hud, mygamemanager flow)
+    {
+        var volumes = hud.Add<settingscript>();
+        volumes.Sound = hud.Add<AudioSource>();
+        var share = hud.Add<NativeShareScrript>();
+        SceneObject? settings = null;
+        settings = Menu.SettingsPanel.Build(s, hud, flow.PlayButtonSound, () => { flow.PlayButtonSound(); settings!.SetActive(false); }, volumes, share);
+        return settings;
+    }
+
     public static void Build(HudHandle handle)
     {
         var s = handle.Scene;
@@ -38,16 +50,21 @@ public static class MissionPanels
         var (paused, box) = Panel(s, "pausedpanel", hud, "Paused", new Vector2(640, 420), new Vector2(0, -50));
         UiKit.Place(box.Transform.Find("pausedpaneltitle")!.SceneObject, new Vector2(0.5f, 0f), new Vector2(-150, 20), new Vector2(280, 60));
         MenuKit.Logo(s, box, new Vector2(0.5f, 0f), new Vector2(150, 14), 0.38f);
-        var resume = MenuKit.Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -70), new Vector2(240, 56), flow.Resume, ButtonStyle.Primary);
-        MenuKit.Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, 0), new Vector2(240, 56), flow.Mission);
-        MenuKit.Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 70), new Vector2(240, 56), flow.Restart);
-        MenuKit.Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 140), new Vector2(240, 56), flow.Home, ButtonStyle.Danger);
+        var resume = MenuKit.Button(s, nameof(mygamemanager.Resume), box, "Resume", Centre, new Vector2(-150, -96), new Vector2(240, 52), flow.Resume, ButtonStyle.Primary);
+        MenuKit.Button(s, nameof(mygamemanager.Mission), box, "Briefing", Centre, new Vector2(-150, -34), new Vector2(240, 52), flow.Mission);
+        var settingsButton = MenuKit.Button(s, "Settings", box, "Settings", Centre, new Vector2(-150, 28), new Vector2(240, 52), () => { });
+        MenuKit.Button(s, nameof(mygamemanager.Restart), box, "Restart", Centre, new Vector2(-150, 90), new Vector2(240, 52), flow.Restart);
+        MenuKit.Button(s, nameof(mygamemanager.Home), box, "Home", Centre, new Vector2(-150, 152), new Vector2(240, 52), flow.Home, ButtonStyle.Danger);
         // What a player needs to know, written from their own bindings as the panel opens.
         var controls = MenuKit.Text(s, "controlslist", box, "", Centre, new Vector2(150, 40), new Vector2(300, 330), UiStyle.Small - 2, dim: true);
         box.Add<ControlsSummary>().text = controls;
         // Escape on the panel resumes; the pause key leaves that press alone.
         Scope(paused, resume, resume);
         flow.pausedpanel = paused;
+        // The settings, over the pause panel; the game stays paused under them, and Close (or
+        // Escape) goes back to the pause panel.
+        var settings = PauseSettings(s, hud, flow);
+        settingsButton.AddListener(() => { flow.PlayButtonSound(); settings.SetActive(true); });
         // The briefing read again from the pause panel is drawn over it; the result panels,
         // built next, come over both.
         flow.missionpanel?.Transform.SetAsLastSibling();
