@@ -122,9 +122,12 @@ public static class SettingsPanel
         return shade;
     }
 
-    private static void Row(Scene s, SceneObject page, string name, string caption, float y)
+    /// <summary>A row's caption at the left of a page, <paramref name="y"/> from its top; the
+    /// row's control goes from x 210 on.</summary>
+    public static Text Row(Scene s, SceneObject page, string name, string caption, float y, float width = 170)
     {
-        var t = MenuKit.Text(s, name, page, caption, new Vector2(0f, 0f), new Vector2(20, y), new Vector2(170, 40), UiStyle.Body - 2);
+        var t = MenuKit.Text(s, name, page, caption, new Vector2(0f, 0f), new Vector2(20, y), new Vector2(width, 40), UiStyle.Body - 2);
         t.Align = TextAlign.Left;
+        return t;
     }
 }

@@ -10,8 +10,7 @@ public static class GameSettingsPage
 {
     public static void Build(Scene s, SceneObject page)
     {
-        var label = MenuKit.Text(s, "onscreencontrolsrow", page, "On-screen controls", new Vector2(0f, 0f), new Vector2(20, 5), new Vector2(230, 40), UiStyle.Body - 2);
-        label.Align = TextAlign.Left;
+        SettingsPanel.Row(s, page, "onscreencontrolsrow", "On-screen controls", 5, width: 230);
         var choice = page.Add<OnScreenControlsChoice>();
         var button = MenuKit.Button(s, nameof(OnScreenControlsChoice.onscreencontrols), page, OnScreenControlsChoice.Caption(OnScreenControlsModes.Saved(s.Host.Prefs)),
             new Vector2(0f, 0f), new Vector2(260, 0), new Vector2(320, 50), choice.onscreencontrols, ButtonStyle.Secondary, UiStyle.Small + 2);

@@ -15,7 +15,7 @@ public static class MouseSettingsPage
     {
         var controls = page.Add<MouseLookSettings>();
 
-        Label(s, page, "mousesensitivitylabel", "Sensitivity", 0);
+        SettingsPanel.Row(s, page, "mousesensitivitylabel", "Sensitivity", 0);
         var slider = MenuKit.Slider(s, "mousesensitivity", page, Vector2.Zero, new Vector2(210, 10), new Vector2(290, 22));
         slider.Min = MouseSettings.MinSensitivity;
         slider.Max = MouseSettings.MaxSensitivity;
@@ -26,7 +26,7 @@ public static class MouseSettingsPage
         value.Align = TextAlign.Left;
         controls.sensitivityValue = value;
 
-        Label(s, page, "mouselooklabel", "Look", 64);
+        SettingsPanel.Row(s, page, "mouselooklabel", "Look", 64);
         var invert = MenuKit.Button(s, nameof(MouseLookSettings.invertmousey), page, "Invert Y: off", Vector2.Zero, new Vector2(210, 56), new Vector2(360, 50),
             controls.invertmousey, ButtonStyle.Secondary, UiStyle.Small + 2);
         controls.invertCaption = invert.SceneObject.Transform.Find(nameof(MouseLookSettings.invertmousey) + "label")!.SceneObject.Get<Text>();
@@ -35,11 +35,5 @@ public static class MouseSettingsPage
             "During play the mouse turns the camera and the cursor is hidden; Esc or any panel gives it back.",
             new Vector2(0f, 0f), new Vector2(20, 140), new Vector2(560, 80), UiStyle.Small, dim: true);
         note.Align = TextAlign.Left;
-    }
-
-    private static void Label(Scene s, SceneObject page, string name, string caption, float y)
-    {
-        var t = MenuKit.Text(s, name, page, caption, Vector2.Zero, new Vector2(20, y), new Vector2(170, 40), UiStyle.Body - 2);
-        t.Align = TextAlign.Left;
     }
 }

@@ -22,8 +22,7 @@ public static class SoundSettingsPage
 
     private static void Volume(Scene s, SceneObject page, string caption, string key, string name, float y)
     {
-        var label = MenuKit.Text(s, name + "label", page, caption, new Vector2(0f, 0f), new Vector2(20, y), new Vector2(170, 40), UiStyle.Body - 2);
-        label.Align = TextAlign.Left;
+        SettingsPanel.Row(s, page, name + "label", caption, y);
         var slider = MenuKit.Slider(s, name, page, new Vector2(0f, 0f), new Vector2(210, y + 10), new Vector2(360, 22));
         var volume = page.Add<VolumeSlider>();
         volume.key = key;
