@@ -235,17 +235,24 @@ public class MissionSceneTests
             Assert.True(host.RunUntil(() => host.Scenes.ActiveScene?.Name == "mainmenu", 5), "the level list did not open");
         }
     }
+    /// <summary>Level 5 started and played <paramref name="seconds"/>, then paused from its button.</summary>
+    private static GameHost PausedInPlay(double seconds)
+    {
+        var host = Briefing(5, timelimit: 150);
+        Assert.True(host.Click("Startmission"));
+        host.Run(seconds);
+        Assert.True(host.Click("Paused"));
+        host.Step();
+        return host;
+    }
+
     [Theory]
     [InlineData("Startmission")]
     [InlineData("Resume")]
     [InlineData("Escape")]
     public void The_briefing_read_again_from_the_pause_panel_is_drawn_over_it_with_the_countdown_held_and_every_way_back_closes_it(string way)
     {
-        using var host = Briefing(5, timelimit: 150);
-        Assert.True(host.Click("Startmission"));
-        host.Run(2);
-        Assert.True(host.Click("Paused"));
-        host.Step();
+        using var host = PausedInPlay(2);
         Assert.True(host.Click("Mission"));
         host.Step();
 
@@ -284,11 +291,7 @@ public class MissionSceneTests
     [Fact]
     public void The_pause_panel_opens_the_settings_over_it_and_closing_them_leaves_the_game_paused()
     {
-        using var host = Briefing(5, timelimit: 150);
-        Assert.True(host.Click("Startmission"));
-        host.Run(1);
-        Assert.True(host.Click("Paused"));
-        host.Step();
+        using var host = PausedInPlay(1);
         Assert.True(host.Click("Settings"));
         host.Step();
         Assert.NotNull(host.Find("settingp"));
