@@ -118,7 +118,7 @@ public sealed class DesktopBackend : IBackend
         Stats.LastFrameMs = dt * 1000.0;
         Stats.Frames++;
 
-        _input.Read(host.Input, dt);
+        _input.Read(host.Input, dt, holdCursor: !host.Autoplaying);
         // F11 and Alt+Enter switch between the window and the screen mode last used (full screen
         // unless the player chose borderless), whatever the game is showing; the window comes
         // back at the size the game asked for.
@@ -217,7 +217,7 @@ public sealed class DesktopBackend : IBackend
         // Reading the picture back makes the GL draw it now, compiling what it needs.
         Rl.Raylib.UnloadImage(Rl.Raylib.LoadImageFromScreen());
         // The first read of the keyboard, mouse and pads binds every native call it makes.
-        _input.Read(new InputState(), 0);
+        _input.Read(new InputState(), 0, holdCursor: false);
     }
 
     public void Render(GameHost host)

@@ -23,7 +23,11 @@ public sealed class InputReader
     /// <summary>How far a trigger is pulled before it counts as pressed.</summary>
     private const float TriggerPull = 0.5f;
 
-    public void Read(InputState input, double dt)
+    /// <summary>Reads the devices into the input state. Without <paramref name="holdCursor"/>
+    /// (the built-in player at the controls) the window never takes the cursor, even while the
+    /// game holds it for mouse look: the person watching keeps the pointer, and its buttons
+    /// then make no actions in play.</summary>
+    public void Read(InputState input, double dt, bool holdCursor)
     {
         foreach (var (key, physical) in KeyMap.Keys) input.SetKey(key, Rl.Raylib.IsKeyDown(physical));
 
@@ -34,7 +38,7 @@ public sealed class InputReader
         // The game asks for the cursor during play with no panel shown: hidden and held, the
         // mouse turns the camera directly. Otherwise it is free, and turns the camera while the
         // right or middle button drags.
-        bool capture = input.CursorCaptured;
+        bool capture = input.CursorCaptured && holdCursor;
         bool switched = capture != _captured;
         if (switched)
         {
@@ -51,7 +55,8 @@ public sealed class InputReader
             lookX = delta.X * rate;
             lookY = -delta.Y * rate * (input.InvertMouseY ? -1f : 1f);
         }
-        foreach (var (key, button) in KeyMap.MouseButtons) input.SetKey(key, Rl.Raylib.IsMouseButtonDown(button));
+        bool mouseActs = capture || !input.CursorCaptured;
+        foreach (var (key, button) in KeyMap.MouseButtons) input.SetKey(key, mouseActs && Rl.Raylib.IsMouseButtonDown(button));
 
         bool pad = Rl.Raylib.IsGamepadAvailable(0);
         // The prompts tell the pad's family from its name.

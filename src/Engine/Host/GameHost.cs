@@ -244,18 +244,23 @@ public sealed class GameHost : IDisposable
     public void Step()
     {
         double real = Backend.BeginFrame(this);
+        GameActing = true;
         App.ReportFocus(Backend.Focused);
         Clock.Advance(real);
         _posted.RunDue(Clock.RealTime, _reportPosted ??= ex => ReportError(null, "posted work", ex));
         var hooks = InputHooks;
+        GameActing = false;
         for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeInput(this);
+        GameActing = true;
         Input.BeginFrame();
 
         Lifecycle.Flush();
         Lifecycle.RunStarts();
+        GameActing = false;
         for (int i = 0; i < hooks.Count; i++) hooks[i].PointerPass(this);
         Ui.ProcessPointer();
         for (int i = 0; i < hooks.Count; i++) hooks[i].InputSettled(this);
+        GameActing = true;
 
         _physicsDebt += Clock.Delta;
         float fd = Clock.FixedDelta;
@@ -276,9 +281,10 @@ public sealed class GameHost : IDisposable
         Pass(Lifecycle.Late, static b => b.OnLateFrame(), "OnLateFrame");
         Pass(Lifecycle.RenderImage, static b => b.OnRenderImage(), "OnRenderImage");
         // Mouse look holds the cursor only while no panel is shown (a pop-up beside running
-        // play, such as a paint menu, leaves it held), and never for the built-in player (the
-        // person watching keeps the pointer).
-        Input.SettleCursorCapture(Ui.ActiveScope is null or { BesidePlay: true } && !Autoplaying);
+        // play, such as a paint menu, leaves it held). The same for the built-in player, so that
+        // its run and the replay of its recording play by one rule; the window leaves the
+        // watcher's own pointer free meanwhile.
+        Input.SettleCursorCapture(Ui.ActiveScope is null or { BesidePlay: true });
 
         Backend.Render(this);
         Routines.RunEndOfFrame();
@@ -300,7 +306,15 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessLoads();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
+        GameActing = false;
     }
+
+    /// <summary>The game's own code is running: its components, routines and posted work in a
+    /// frame, and the navigation keys pressing the focused button. False while the input hooks
+    /// and the pointer pass take the player's input, and between frames (where a test or a tool
+    /// acts as the player). A click made while this holds is the game's answer to input it read,
+    /// so the recorder leaves it out: the replay makes it again from that input.</summary>
+    public bool GameActing { get; internal set; }
 
     private void EndOfFrameDestruction()
     {

@@ -277,6 +277,9 @@ public sealed class InputState
     /// <summary>A button as its sources hold it, unchecked (the recorder writes what it sees).</summary>
     internal bool ButtonNow(string name) => Held(name) || _buttonDown.Contains(name);
 
+    /// <summary>Pressed and let go within this frame (a tap), unchecked: down and up at once.</summary>
+    internal bool TappedNow(string name) => _buttonDown.Contains(name) && _buttonUp.Contains(name) && !Held(name);
+
     public bool GetButtonDown(string name)
     {
         CheckButton(name);

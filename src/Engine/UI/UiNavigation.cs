@@ -83,7 +83,7 @@ internal sealed class UiNavigation
             if (_scope.Back is { } back && Usable(nodes, back))
             {
                 CancelConsumed = true;
-                back.Click(_ui);
+                Press(back);
                 pressed = true;
             }
         }
@@ -93,7 +93,7 @@ internal sealed class UiNavigation
             KeysInUse = true;
             if (allowed && _focus is Button b)
             {
-                b.Click(_ui);
+                Press(b);
                 pressed = true;
             }
         }
@@ -101,6 +101,16 @@ internal sealed class UiNavigation
 
         ShowMarker(KeysInUse ? MarkerOf(_focus) : null);
         return pressed;
+    }
+
+    /// <summary>Clicks a button for the key that pressed it: the game's doing, not the player's
+    /// (the player's doing is the key, which a recording keeps).</summary>
+    private void Press(Button b)
+    {
+        bool was = _host.GameActing;
+        _host.GameActing = true;
+        try { b.Click(_ui); }
+        finally { _host.GameActing = was; }
     }
 
     /// <summary>Puts the focus on a control of the active scope (false when it is not one).</summary>

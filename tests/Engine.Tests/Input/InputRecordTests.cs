@@ -42,6 +42,8 @@ public class InputRecordTests
         Assert.True(host.Click("Go"));                                 // a click between frames
         Frames();
         input.TapKey(Key.Space); Frames();
+        input.TapButton("Jump"); Frames(1);                             // down and up in one frame, twice running
+        input.TapButton("Jump"); Frames();
     }
 
     [Fact]
@@ -67,6 +69,7 @@ public class InputRecordTests
         Assert.Contains("axis Vertical 0.8", text);                        // from the stick
         Assert.Contains("axis \"Mouse X\" -1.5", text);
         Assert.Equal(2, text.Split("click Go").Length - 1);             // one by the pointer, one by Click
+        Assert.Equal(2, text.Split("press Jump").Length - 1);           // each tap a press and a release on its frame
 
         var again = new StringWriter();
         using (var host = TestHosts.Headless())
@@ -122,6 +125,67 @@ public class InputRecordTests
         for (int i = 0; i < original.Count; i++)
             Assert.InRange(replayed.Events[i].At, original[i].At - 0.001, original[i].At + 1.0 / 60.0 + 1e-6);
         f.Dispose();
+    }
+
+    /// <summary>Presses the button named Go, the way a pointer would, on every frame its key's
+    /// button is held: a fire key that fires through the shown fire button.</summary>
+    private sealed class HeldKeyPresses : Behaviour
+    {
+        protected internal override void OnFrame()
+        {
+            if (Input.GetButton("Fire1")) Host.Click("Go");
+        }
+    }
+
+    /// <summary>A key the game turns into presses of an on-screen button (held fire pressing
+    /// the fire button each frame; Enter pressing the focused button of a menu) is recorded as
+    /// the key alone, so its replay presses the button as often as the player's run did.</summary>
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.Enter)]
+    public void A_key_that_presses_a_shown_button_is_recorded_once_and_replays_the_same_presses(Key key)
+    {
+        (UiFixture Ui, InputProbe Probe) Build(GameHost host)
+        {
+            var (ui, probe) = Controls(host);
+            if (key == Key.Enter)
+            {
+                var menu = ui.Element("Menu", new Vector2(640, 360), new Vector2(1280, 720));
+                menu.Add<NavigationScope>().FirstSelected = host.Find("Go")!.Get<Button>();
+                host.Find("Go")!.Transform.SetParent(menu.Transform, keepWorld: false);
+            }
+            else host.Create("keys").Add<HeldKeyPresses>();
+            return (ui, probe);
+        }
+
+        var recorded = new StringWriter();
+        int clicks;
+        using (var host = TestHosts.Headless())
+        {
+            var (ui, probe) = Build(host);
+            var recorder = host.RecordInput(recorded);
+            host.Steps(2);
+            host.Input.SetKey(key, true);
+            host.Steps(5);
+            host.Input.SetKey(key, false);
+            host.Steps(2);
+            recorder.Stop();
+            clicks = probe.Clicks;
+            ui.Dispose();
+        }
+        Assert.Equal(key == Key.F ? 5 : 1, clicks);
+        var text = recorded.ToString();
+        Assert.DoesNotContain("click", text);
+        Assert.Single(text.Split('\n'), l => l.EndsWith($"press {key}"));
+
+        using (var host = TestHosts.Headless())
+        {
+            var (ui, probe) = Build(host);
+            host.PlayScript(Script.Parse(text, "keys.txt"));
+            host.Steps(9);
+            Assert.Equal(clicks, probe.Clicks);
+            ui.Dispose();
+        }
     }
 
     [Fact]

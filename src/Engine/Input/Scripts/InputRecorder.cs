@@ -2,8 +2,11 @@ namespace Gridlock.Engine;
 
 /// <summary>Writes what the player does as an input script: each frame, once the pointer pass
 /// has run, the keys, named buttons and axes that changed since the frame before (as the game
-/// reads them, whichever source they came from), and every button click, by the pointer or by
-/// <see cref="GameHost.Click"/>, as a click on the button's name. Each line carries a time
+/// reads them, whichever source they came from; a button tapped within the frame as a press and
+/// a release on it), and the player's button clicks, by the pointer, by an input hook or by
+/// <see cref="GameHost.Click"/> between frames, as a click on the button's name. Clicks the game
+/// makes itself from input (<see cref="GameHost.GameActing"/>) are left out: the input that
+/// made them is in the recording, so a replay makes each of them once. Each line carries a time
 /// that falls on the frame it was seen in, so a replay at any frame rate acts on the first
 /// frame at or after it, and a replay at the recording's frame rate on the very same frame.
 /// Lines are flushed at the end of each frame that wrote any, so a crash keeps what led to it.</summary>
@@ -55,10 +58,18 @@ public sealed class InputRecorder : IInputHook
         // Sorted, so the same frame of input always writes the same lines.
         _changed.Clear();
         foreach (var name in _buttonNames)
-            if (input.ButtonNow(name) != (_buttons.TryGetValue(name, out bool was) && was)) _changed.Add(name);
+            if (input.TappedNow(name) || input.ButtonNow(name) != (_buttons.TryGetValue(name, out bool was) && was)) _changed.Add(name);
         _changed.Sort(StringComparer.Ordinal);
         foreach (var name in _changed)
         {
+            if (input.TappedNow(name))
+            {
+                // A tap: down and up in this one frame, as the replay's press and release on one frame make it.
+                if (!(_buttons.TryGetValue(name, out bool was) && was)) Write($"press {ScriptSyntax.Name(name)}");
+                Write($"release {ScriptSyntax.Name(name)}");
+                _buttons[name] = false;
+                continue;
+            }
             bool held = input.ButtonNow(name);
             _buttons[name] = held;
             Write($"{(held ? "press" : "release")} {ScriptSyntax.Name(name)}");
@@ -83,7 +94,9 @@ public sealed class InputRecorder : IInputHook
 
     private void OnClicked(Button button)
     {
-        if (_stopped) return;
+        // A click the game made from input it read (a held fire key pressing the fire button,
+        // Enter pressing the focused one) is not the player's: the replay makes it again.
+        if (_stopped || _host.GameActing) return;
         // Once this frame's input is written, a click (a test's, between frames) waits for the next.
         if (_settledFrame == _host.Clock.Frame) { _lateClicks.Add(button.SceneObject.Name); return; }
         Advance();
