@@ -308,8 +308,10 @@ public sealed class GameRunner
         double? end = cl.EffectiveSeconds;
         // The built-in player's headless run lasts as long as its level, and a second more.
         double? finishedAt = null;
-        // A headless run given no length plays the whole script, and a second more to show its effect.
-        if (script != null && cl.Headless && cl.Seconds == null) end = Math.Max(end ?? 0, script.End + 1);
+        // A headless run given no length plays the whole script, and a second more to show its
+        // effect; a recording lasts as long as the run it was made of, to the frame.
+        if (script != null && cl.Headless && cl.Seconds == null)
+            end = script.RunEnd is { } runEnd ? runEnd - ScriptSyntax.TimeTolerance : Math.Max(end ?? 0, script.End + 1);
         string? shot = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null;
         bool shotRequested = false;
         var windowMode = host.App.WindowMode;

@@ -75,9 +75,12 @@ public class InputRecordTests
         using (var host = TestHosts.Headless())
         {
             var (ui, probe) = Controls(host);
-            host.PlayScript(Script.Parse(text, "recorded.txt"));
-            host.RecordInput(again);
-            for (long i = 0; i < frames; i++) host.Step();
+            var script = Script.Parse(text, "recorded.txt");
+            host.PlayScript(script);
+            var recorder = host.RecordInput(again);
+            while (host.Clock.RealTime < script.RunEnd!.Value - ScriptSyntax.TimeTolerance) host.Step();
+            recorder.Stop();
+            Assert.Equal(frames, host.Clock.Frame);
             Assert.Equal(original, probe.Frames);
             ui.Dispose();
         }

@@ -38,7 +38,10 @@ public class ScriptParseTests
     }
 
     [Theory]
-    [InlineData("1 jump", 1, "unknown action 'jump' (the actions are click, press, release, axis and hold)")]
+    [InlineData("1 jump", 1, "unknown action 'jump' (the actions are click, press, release, axis, hold and end)")]
+    [InlineData("1 end now", 1, "end takes nothing after it")]
+    [InlineData("1 press W\n2 end\n2 release W", 3, "nothing may follow the end of the run (line 2)")]
+    [InlineData("1 hold W 2\n2 end", 1, "the hold ends after the end of the run (line 2)")]
     [InlineData("# intro\n\nsoon click play", 3, "'soon' is not a time in seconds")]
     [InlineData("1.5s click play", 1, "'1.5s' is not a time in seconds")]
     [InlineData("Infinity click play", 1, "'Infinity' is not a time in seconds")]

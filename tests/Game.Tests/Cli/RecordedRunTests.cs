@@ -31,16 +31,19 @@ public sealed class RecordedRunTests : IDisposable
     /// <summary>Each run plays long enough for what it is picked for: level 4's tank holds fire
     /// (each shot a press of the fire button made by the game) and wins; level 13's animal smashes
     /// with taps of fire; level 38's robot changes into the car and shoots; the bonus race is
-    /// started with its button and won. <paramref name="result"/>: the panel the run ends on, if any.</summary>
+    /// started with its button and won. The two wins are played to their end (the built-in player's
+    /// run stops a second after the result); the others are cut at <paramref name="seconds"/>. The
+    /// replay is given no length: the recording says where the run ended.
+    /// <paramref name="result"/>: the panel the run ends on, if any.</summary>
     [Theory]
-    [InlineData("--scene gameplay --level 4", 40, "press Fire1", "successpanel")]
+    [InlineData("--scene gameplay --level 4", null, "press Fire1", "successpanel")]
     [InlineData("--scene gameplay --level 13", 45, "release Fire1", null)]
     [InlineData("--scene gameplay --level 38", 50, "press Three", null)]
-    [InlineData("--scene LifeGame", 40, "click btnstart", "winpanel")]
-    public void A_recorded_autoplay_run_replayed_with_its_seed_ends_with_the_same_report(string where, int seconds, string done, string? result)
+    [InlineData("--scene LifeGame", null, "click btnstart", "winpanel")]
+    public void A_recorded_autoplay_run_replayed_with_its_seed_ends_with_the_same_report(string where, int? seconds, string done, string? result)
     {
-        string common = $"--headless {where} --seed 7 --seconds {seconds} --data-dir TMP/d --report TMP/report.json";
-        var played = Run(common + " --autoplay --record TMP/rec.txt");
+        string common = $"--headless {where} --seed 7 --data-dir TMP/d --report TMP/report.json";
+        var played = Run(common + " --autoplay --record TMP/rec.txt" + (seconds is { } s ? $" --seconds {s}" : ""));
         var recording = File.ReadAllText(P("rec.txt"));
         var replayed = Run(common + " --script TMP/rec.txt");
 

@@ -59,7 +59,7 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(new[]
         {
             "0.016 click home", "0.1 click Settings", "0.2 click star2", "0.3 press W", "0.4 axis Horizontal 0.5", "0.5 press Fire1",
-            "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click fullscreen",
+            "0.6 axis \"Mouse X\" 2", "0.7 axis \"Mouse X\" 0", "0.8 release W", "1 click fullscreen", "5 end",
         }, Actions(recording));
 
         // The same run again from a fresh data folder, played from the recording.

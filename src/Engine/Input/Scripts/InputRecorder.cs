@@ -127,11 +127,13 @@ public sealed class InputRecorder : IInputHook
         _unflushed = true;
     }
 
-    /// <summary>Stops recording and flushes what was written. Clicks made after the last
-    /// frame are written for the frame that would have come next.</summary>
+    /// <summary>Stops recording, writes where the run ended (an "end" line on the last frame,
+    /// so a replay lasts as long) and flushes. Clicks made after the last frame are written for
+    /// the frame that would have come next, and the end with them.</summary>
     public void Stop()
     {
         if (_stopped) return;
+        Advance();
         if (_lateClicks.Count > 0)
         {
             // The next frame's clock is not known yet: a millisecond on stands for it.
@@ -139,6 +141,7 @@ public sealed class InputRecorder : IInputHook
             _now += 0.001;
             WriteLateClicks();
         }
+        if (_settledFrame >= 0) Write("end");
         _stopped = true;
         _host.Ui.ButtonClicked -= OnClicked;
         _host.InputHooks.Remove(this);

@@ -10,6 +10,7 @@ namespace Gridlock.Engine;
 /// 4 axis Horizontal -1      an axis keeps its value until set again
 /// 5 hold Space 0.5          press now, release 0.5 s later
 /// 6 hold "Mouse X" 2 0.25   an axis at 2 for 0.25 s, then back to 0
+/// 9 end                     the run this was recorded from ended here (the last line)
 /// </code>
 /// Times are seconds on the host clock (unscaled, like --seconds), never earlier than the
 /// line above; names with spaces go in double quotes.</summary>
@@ -17,10 +18,11 @@ public sealed class Script
 {
     private readonly List<ScriptAction> _actions;
 
-    private Script(string fileName, List<ScriptAction> actions)
+    private Script(string fileName, List<ScriptAction> actions, double? runEnd)
     {
         FileName = fileName;
         _actions = actions;
+        RunEnd = runEnd;
     }
 
     public string FileName { get; }
@@ -30,6 +32,10 @@ public sealed class Script
 
     /// <summary>The time of the last action (0 for an empty script).</summary>
     public double End => _actions.Count == 0 ? 0 : _actions[^1].Time;
+
+    /// <summary>When the run it was recorded from ended (its "end" line), if it says: a replay
+    /// that lasts as long ends on the same frame.</summary>
+    public double? RunEnd { get; }
 
     /// <summary>Reads a script file; a file that cannot be read is a <see cref="ScriptException"/> too.</summary>
     public static Script Load(string path)
@@ -48,6 +54,8 @@ public sealed class Script
     public static Script Parse(string text, string fileName)
     {
         var timed = new List<(ScriptAction Action, int Order)>();
+        double? runEnd = null;
+        int endLine = 0;
         double last = 0;
         string lastText = "0";
         int lineNo = 0;
@@ -65,6 +73,7 @@ public sealed class Script
             if (!ScriptSyntax.TrySeconds(words[0], out double time))
                 throw new ScriptException(fileName, lineNo, $"'{words[0]}' is not a time in seconds");
             if (time < 0) throw new ScriptException(fileName, lineNo, $"time {words[0]} is negative");
+            if (runEnd != null) throw new ScriptException(fileName, lineNo, $"nothing may follow the end of the run (line {endLine})");
             if (time > ScriptSyntax.MostSeconds)
                 throw new ScriptException(fileName, lineNo, $"time {words[0]} is beyond the longest run, {ScriptSyntax.MostSecondsText}");
             if (time < last)
@@ -72,11 +81,21 @@ public sealed class Script
             last = time;
             lastText = words[0];
 
+            if (words[1] == "end")
+            {
+                if (words.Count != 2) throw new ScriptException(fileName, lineNo, "end takes nothing after it");
+                runEnd = time;
+                endLine = lineNo;
+                continue;
+            }
             foreach (var action in Line(words, time, lineNo, fileName)) timed.Add((action, timed.Count));
         }
         // The end of a hold falls among later lines: order by time, keeping written order.
         timed.Sort(static (a, b) => a.Action.Time != b.Action.Time ? a.Action.Time.CompareTo(b.Action.Time) : a.Order.CompareTo(b.Order));
-        return new Script(fileName, timed.ConvertAll(static t => t.Action));
+        var actions = timed.ConvertAll(static t => t.Action);
+        if (runEnd != null && actions.Count > 0 && actions[^1].Time > runEnd.Value)
+            throw new ScriptException(fileName, actions[^1].Line, $"the hold ends after the end of the run (line {endLine})");
+        return new Script(fileName, actions, runEnd);
     }
 
     private static IEnumerable<ScriptAction> Line(List<string> w, double time, int line, string file)
@@ -120,7 +139,7 @@ public sealed class Script
                 throw Wrong("hold takes a key or button and seconds, or an axis, a value and seconds" + quoteHint);
 
             default:
-                throw Wrong($"unknown action '{verb}' (the actions are click, press, release, axis and hold)");
+                throw Wrong($"unknown action '{verb}' (the actions are click, press, release, axis, hold and end)");
         }
 
         float Value(string text) =>
