@@ -37,7 +37,8 @@ public static class WindowBench
         // As a player starts a level: the main menu, then the level loaded from it.
         using var host = HeadlessBench.Boot(options, MainMenuScene.Name, backend);
         var replay = backend.CreateReplay();
-        void Frame() { host.App.TargetFrameRate = 0; host.Step(); }
+        // Uncapped: neither a scene's own rate nor the player's frame cap (60 by default) holds it.
+        void Frame() { host.App.TargetFrameRate = 0; host.App.FrameCap = 0; host.Step(); }
         RunFor(1.0, Frame);
         if (!options.BattleOnly) OpeningAndPlay(host, backend, options, replay, Frame);
 

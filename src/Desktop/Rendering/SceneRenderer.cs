@@ -53,7 +53,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Components other painters draw inside the 3D pass (particles, trails, lines).</summary>
     public IReadOnlyList<Component> EffectComponents => _effectData;
 
-    /// <summary>Finds what this frame draws: renderers, cameras and the sun.</summary>
+    /// <summary>Finds what this frame draws: renderers, cameras and the sun. The walk of the
+    /// scene that finds them is kept and made again only when something that draws was
+    /// switched on or objects were added since; otherwise last walk's finds are read again,
+    /// leaving out what has been switched off or destroyed meanwhile.</summary>
     public void Collect(GameHost host)
     {
         long started = Stopwatch.GetTimestamp();
@@ -66,18 +69,91 @@ public sealed class SceneRenderer : IDisposable
         _effectData.Clear();
         _sun = null;
         _sunPower = -1;
-        // From the roots down, so a switched-off part of the scene (a building set, a form,
-        // a level's content) is passed over whole.
+        var changes = host.Service<RenderChanges>();
+        int version = changes?.Version ?? 0, count = host.Objects.Count;
+        if (host != _walkedHost || changes != _walkedChanges || version != _walkedVersion || count > _walkedCount)
+        {
+            Walk(host);
+            _walkedHost = host;
+            _walkedChanges = changes;
+            _walkedVersion = version;
+        }
+        _walkedCount = count;
+        Sort();
+        _statics.Update(_static);
+        _meshes.Evict(_frame);
+
+        _stats.StaticBatches = _statics.Batches.Count;
+        _stats.FindMs += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    // The last walk: every switched-on thing that draws, in scene order.
+    private readonly List<Component> _found = new();
+    private GameHost? _walkedHost;
+    private RenderChanges? _walkedChanges;
+    private int _walkedVersion, _walkedCount;
+    /// <summary>Walks of the scene made so far (the other frames read the last one again).</summary>
+    public int Walks { get; private set; }
+
+    /// <summary>From the roots down, so a switched-off part of the scene (a building set, a
+    /// form, a level's content) is passed over whole.</summary>
+    private void Walk(GameHost host)
+    {
+        Walks++;
+        _found.Clear();
         var objects = host.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o.Transform.Parent == null) Visit(o);
         }
-        _statics.Update(_static);
-        _meshes.Evict(_frame);
-        _stats.StaticBatches = _statics.Batches.Count;
-        _stats.FindMs += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private void Visit(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var comps = o.Components;
+        for (int j = 0; j < comps.Count; j++)
+        {
+            var c = comps[j];
+            if (c.IsDestroyed) continue;
+            // A line draws whether or not it is enabled; the rest only when enabled.
+            if (c is LineRenderer || (c.Enabled && c is MeshRenderer or Camera or Light or TrailRenderer or ParticleSystem)) _found.Add(c);
+        }
+        var t = o.Transform;
+        for (int k = 0; k < t.ChildCount; k++) Visit(t.GetChild(k).SceneObject);
+    }
+
+    /// <summary>Sorts the last walk's finds into this frame's lists, dropping for good what
+    /// has been destroyed and passing over what is switched off now.</summary>
+    private void Sort()
+    {
+        int kept = 0;
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            if (c.IsDestroyed) continue;
+            _found[kept++] = c;
+            if (c is LineRenderer ? !c.SceneObject.ActiveInHierarchy : !RenderChanges.Showing(c)) continue;
+            switch (c)
+            {
+                case MeshRenderer r when r.Mesh != null && r.Material != null:
+                    if (Batched(r)) _static.Add(r); else _dynamic.Add(r);
+                    break;
+                case Camera cam:
+                    _cameras.Add(cam);
+                    if (cam.TargetTexture != null) AddByDepth(_targetCameras, cam);
+                    break;
+                case Light l when l.Kind == LightKind.Directional:
+                    float p = l.Intensity * (l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f);
+                    if (p > _sunPower) { _sunPower = p; _sun = l; }
+                    break;
+                case LineRenderer or TrailRenderer or ParticleSystem:
+                    _effectData.Add(c);
+                    break;
+            }
+        }
+        _found.RemoveRange(kept, _found.Count - kept);
     }
 
     private static bool Batched(MeshRenderer r) => r.Static && r.LodMesh == null && !r.Material!.Transparent;
@@ -157,36 +233,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private float _sunPower;
-
-    private void Visit(SceneObject o)
-    {
-        if (o.IsDestroyed || !o.ActiveSelf) return;
-        var comps = o.Components;
-        for (int j = 0; j < comps.Count; j++)
-        {
-            var c = comps[j];
-            if (c.IsDestroyed) continue;
-            switch (c)
-            {
-                case MeshRenderer r when r.Enabled && r.Mesh != null && r.Material != null:
-                    if (Batched(r)) _static.Add(r); else _dynamic.Add(r);
-                    break;
-                case Camera cam when cam.Enabled:
-                    _cameras.Add(cam);
-                    if (cam.TargetTexture != null) AddByDepth(_targetCameras, cam);
-                    break;
-                case Light l when l.Enabled && l.Kind == LightKind.Directional:
-                    float p = l.Intensity * (l.Color.R * 0.3f + l.Color.G * 0.59f + l.Color.B * 0.11f);
-                    if (p > _sunPower) { _sunPower = p; _sun = l; }
-                    break;
-                case LineRenderer or TrailRenderer or ParticleSystem when c is not Behaviour b || b.Enabled:
-                    _effectData.Add(c);
-                    break;
-            }
-        }
-        var t = o.Transform;
-        for (int k = 0; k < t.ChildCount; k++) Visit(t.GetChild(k).SceneObject);
-    }
 
     /// <summary>The camera that draws the screen: enabled, no target texture, highest depth.</summary>
     public Camera? MainCamera()

@@ -30,7 +30,12 @@ public sealed class Camera : Component
     public readonly List<Material> PostEffects = new();
 
     // The scene keeps its enabled cameras, so finding the one a player sees needs no search.
-    protected internal override void OnEnable() => Host.Scenes.CameraOn(this);
+    protected internal override void OnEnable()
+    {
+        Host.Scenes.CameraOn(this);
+        RenderChanges.Added(Host);
+    }
+
     protected internal override void OnDisable() => Host.Scenes.CameraOff(this);
     protected internal override void OnDestroy() => Host.Scenes.CameraOff(this);
 

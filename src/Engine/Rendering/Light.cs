@@ -8,4 +8,6 @@ public sealed class Light : Component
     public Color Color = Color.White;
     public float Intensity = 1f;
     public float Range = 10f;
+
+    protected internal override void OnEnable() => RenderChanges.Added(Host);
 }

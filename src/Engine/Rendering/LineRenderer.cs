@@ -41,4 +41,6 @@ public sealed class LineRenderer : Component
     public float WidthAt(float t) => EndWidth is { } end ? Width + (end - Width) * Math.Clamp(t, 0f, 1f) : Width;
 
     public Color ColorAt(float t) => EndColor is { } end ? Color.Lerp(Color, end, Math.Clamp(t, 0f, 1f)) : Color;
+
+    protected internal override void OnEnable() => RenderChanges.Added(Host);
 }

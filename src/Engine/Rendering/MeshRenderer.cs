@@ -19,5 +19,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Set by the backend to keep what it worked out for this renderer between frames.</summary>
     public object? BackendHandle { get; set; }
 
+    protected internal override void OnEnable() => RenderChanges.Added(Host);
     protected internal override void ResetForClone() => BackendHandle = null;
 }

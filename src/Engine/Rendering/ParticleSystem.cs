@@ -119,6 +119,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
+        RenderChanges.Added(Host);
         if (PlayOnEnable) Play();
     }
 

@@ -38,7 +38,11 @@ public sealed class TrailRenderer : Behaviour
         _born.Clear();
     }
 
-    protected internal override void OnEnable() => Clear();
+    protected internal override void OnEnable()
+    {
+        RenderChanges.Added(Host);
+        Clear();
+    }
 
     protected internal override void OnLateFrame()
     {

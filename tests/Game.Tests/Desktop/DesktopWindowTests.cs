@@ -402,6 +402,52 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_scene_is_walked_again_only_when_something_that_draws_comes_in_and_the_picture_follows_every_change()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        using var host = new GameHost(new HostOptions { StrictErrors = true }, backend);
+        host.Scenes.Register(0, "kept walk", s => BuildBoxes(s));
+        host.LoadFirstScene();
+        for (int i = 0; i < 3; i++) host.Step();
+        int walks = backend.Scene.Walks;
+        for (int i = 0; i < 5; i++) host.Step();
+        Assert.Equal(walks, backend.Scene.Walks);
+
+        ImageFile Frame()
+        {
+            var path = Path.Combine(_dir, $"walk{backend.Scene.Walks}-{host.Clock.Frame}.png");
+            backend.RequestScreenshot(path);
+            host.Step();
+            return ImageFile.Load(path);
+        }
+        var red = host.Find("red")!.Get<MeshRenderer>()!;
+        var blue = host.Find("blue")!.Get<MeshRenderer>()!;
+        var blueMesh = blue.Mesh;
+        // Going away needs no new walk: switched off, destroyed, its mesh taken away.
+        red.Enabled = false;
+        host.Destroy(host.Find("green")!);
+        blue.Mesh = null;
+        host.Step(); // the destroyed box goes at the end of this frame
+        var img = Frame();
+        Near(Sky, img[640, 360]);
+        Assert.Equal(-1, FindColumn(img, 360, 800, 1280, c => c.G));
+        Assert.Equal(-1, FindColumn(img, 360, 0, 480, c => c.B));
+        Assert.Equal(walks, backend.Scene.Walks);
+
+        // Coming back: switched on again, a mesh given back, a new object made this frame.
+        red.Enabled = true;
+        blue.Mesh = blueMesh;
+        Box(host.Scenes.ActiveScene!, "yellow", new Color(1f, 1f, 0f), new Vector3(0, 3, 0));
+        img = Frame();
+        Assert.True(Dominant(img[640, 360], c => c.R), $"the red box should be back, got {img[640, 360]}");
+        Assert.True(FindColumn(img, 360, 0, 480, c => c.B) > 0, "the blue box should be back");
+        var yellow = img[640, 152];
+        Assert.True(yellow.R > 0.8f && yellow.G > 0.8f && yellow.B < 0.1f, $"the new box should show, got {yellow}");
+        Assert.True(backend.Scene.Walks > walks);
+    }
+
+    [WindowFact]
     public void A_replayed_frame_is_the_picture_the_game_drew()
     {
         WindowFactAttribute.RequireDisplay();
