@@ -123,4 +123,10 @@ public sealed class AudioSystem
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>A destroyed object is no longer heard from.</summary>
+    internal void Forget(SceneObject o)
+    {
+        if (Listener is { } ear && ReferenceEquals(ear.SceneObject, o)) Listener = null;
+    }
 }

@@ -220,6 +220,7 @@ public sealed class GameHost : IDisposable
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
             Scenes.Tags.Remove(o);
+            Audio.Forget(o);
             o.IsDestroyed = true;
             Lifecycle.ForgetObject(o);
         }

@@ -62,6 +62,8 @@ internal sealed class UiNavigation
         if (_scope == null)
         {
             _focus = null;
+            // No scope, no candidates: none of a scene gone is held over to the next.
+            _candidates.Clear();
             ShowMarker(null);
             return false;
         }
@@ -101,6 +103,14 @@ internal sealed class UiNavigation
 
         ShowMarker(KeysInUse ? MarkerOf(_focus) : null);
         return pressed;
+    }
+
+    /// <summary>A destroyed control, scope or focus marker is held no longer.</summary>
+    public void Forget(Component c)
+    {
+        if (ReferenceEquals(_focus, c)) _focus = null;
+        if (ReferenceEquals(_scope, c)) { _scope = null; _focus = null; _candidates.Clear(); }
+        if (ReferenceEquals(_marker, c.SceneObject)) _marker = null;
     }
 
     /// <summary>Puts the focus on a control of the active scope (false when it is not one).</summary>

@@ -76,6 +76,15 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>A destroyed component holds neither the pointer nor the focus.</summary>
+    internal void Forget(Component c)
+    {
+        if (ReferenceEquals(_captured, c)) _captured = null;
+        if (ReferenceEquals(Hovered, c)) Hovered = null;
+        if (ReferenceEquals(HiddenUnderPointer, c)) HiddenUnderPointer = null;
+        _nav.Forget(c);
+    }
+
     // ---- layout ----
 
     /// <summary>Lays out every active canvas into the node list, in paint order.</summary>
