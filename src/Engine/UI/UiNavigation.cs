@@ -113,6 +113,9 @@ internal sealed class UiNavigation
         if (ReferenceEquals(_marker, c.SceneObject)) _marker = null;
     }
 
+    /// <summary>After a scene unloads: the controls of the last pass go with it.</summary>
+    public void ForgetUnloaded() => _candidates.Clear();
+
     /// <summary>Puts the focus on a control of the active scope (false when it is not one).</summary>
     public bool SetFocus(Component control)
     {

@@ -85,6 +85,16 @@ public sealed class UiSystem
         _nav.Forget(c);
     }
 
+    /// <summary>After a scene unloads: the last layout (which names its objects) goes; the next
+    /// pass lays out what is loaded now.</summary>
+    internal void ForgetUnloaded()
+    {
+        _nodes.Clear();
+        _roots.Clear();
+        _scopeNodes.Clear();
+        _nav.ForgetUnloaded();
+    }
+
     // ---- layout ----
 
     /// <summary>Lays out every active canvas into the node list, in paint order.</summary>
