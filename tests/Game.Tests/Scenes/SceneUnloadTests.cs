@@ -80,8 +80,11 @@ public class SceneUnloadTests
         AssertAllButTheLastGone(directors, scenes);
     }
 
+    private static bool Gone(object? o) => o is Component { IsDestroyed: true } or SceneObject { IsDestroyed: true };
+
     /// <summary>A registered instance (or any class-level handle on a scene's object) is let go of
-    /// when its scene unloads; values kept across loads on purpose are flags, not objects.</summary>
+    /// when its scene unloads, and so is a class-level event's listener; values kept across loads on
+    /// purpose are flags, not objects.</summary>
     private static void AssertNoClassLevelFieldHoldsAGoneObject()
     {
         var stale = typeof(GridlockGame).Assembly.GetTypes()
@@ -89,7 +92,7 @@ public class SceneUnloadTests
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral)
             .Select(f => (Field: f, Value: f.GetValue(null)))
-            .Where(x => x.Value is Component { IsDestroyed: true } or SceneObject { IsDestroyed: true })
+            .Where(x => Gone(x.Value) || (x.Value is Delegate d && d.GetInvocationList().Any(h => Gone(h.Target))))
             .Select(x => $"{x.Field.DeclaringType!.Name}.{x.Field.Name}")
             .ToList();
         Assert.True(stale.Count == 0, "class-level fields holding a destroyed object: " + string.Join(", ", stale));
