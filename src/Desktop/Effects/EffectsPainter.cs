@@ -73,6 +73,8 @@ public sealed class EffectsPainter : IDisposable
             Rl.Raylib.EndBlendMode();
         }
         Rl.Rlgl.DrawRenderBatchActive();
+        // Painted: the order holds no effect over to a frame (or a scene) that has none.
+        _order.Clear();
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
     }

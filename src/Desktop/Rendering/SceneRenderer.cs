@@ -163,6 +163,8 @@ public sealed class SceneRenderer : IDisposable
     /// root by root: switching a part of the scene on then costs its first frame nothing.</summary>
     public void Prepare(GameHost host, Scene scene)
     {
+        // The passes kept for reuse let go of the cameras of the scene gone.
+        foreach (var p in _passes) p.View = default;
         var statics = new List<MeshRenderer>();
         var objects = host.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -273,6 +275,7 @@ public sealed class SceneRenderer : IDisposable
         _view = view;
         pass.Draw(_shader, inPass != null ? _runInPass : null);
         _inPass = null;
+        _view = default;
     }
 
     private Action<CameraView>? _inPass;

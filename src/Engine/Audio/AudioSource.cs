@@ -135,7 +135,7 @@ public sealed class AudioSource : Component
         Host.Audio.Unregister(this);
     }
 
-    protected internal override void OnDestroy()
+    internal override void LeaveHost()
     {
         Stop();
         Host.Audio.Unregister(this);

@@ -110,11 +110,18 @@ public sealed class AudioSystem
 
     internal void Request(AudioRequest request)
     {
+        DropStale();
+        _requests.Add(request);
+    }
+
+    /// <summary>Requests no backend took by the previous frame go (every frame, so that a stop
+    /// asked for by a source of an unloaded scene does not hold that scene while all is quiet).</summary>
+    internal void DropStale()
+    {
         long stale = _host.Clock.Frame - 1;
         int drop = 0;
         while (drop < _requests.Count && _requests[drop].Frame < stale) drop++;
         if (drop > 0) _requests.RemoveRange(0, drop);
-        _requests.Add(request);
     }
 
     internal void Register(AudioSource source)
@@ -123,4 +130,10 @@ public sealed class AudioSystem
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>A destroyed object is no longer heard from.</summary>
+    internal void Forget(SceneObject o)
+    {
+        if (Listener is { } ear && ReferenceEquals(ear.SceneObject, o)) Listener = null;
+    }
 }

@@ -60,6 +60,13 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The engine's own last step for a destroyed component, after OnDestroy: the
+    /// component leaves every host-wide place it may be held in (the physics world, the
+    /// camera list, the canvases, the sound sources...). It runs for every destroyed
+    /// component, woken or not, so a scene that unloads lets go of all it registered even
+    /// where its objects never came to life. Each engine component type drops what it put in.</summary>
+    internal virtual void LeaveHost() { }
+
     /// <summary>A shallow copy used when a template object is copied.</summary>
     internal Component CloneShallow()
     {

@@ -186,17 +186,26 @@ internal sealed class Lifecycle
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        Sleep(c);
-        if (c.Created) _host.Guard(c, "OnDestroy", static x => x.OnDestroy());
-        c.IsDestroyed = true;
-        if (c is Behaviour b)
+        try
         {
-            Unregister(b);
-            _host.Routines.StopAll(b);
-            _host.Scheduler.CancelAll(b);
+            Sleep(c);
+            if (c.Created) _host.Guard(c, "OnDestroy", static x => x.OnDestroy());
         }
-        if (c is Behaviour started) _toStart.Remove(started);
-        _newComponents.Remove(c);
+        finally
+        {
+            // Whatever the hooks did (or threw), the component lets go of the host.
+            c.IsDestroyed = true;
+            if (c is Behaviour b)
+            {
+                Unregister(b);
+                _host.Routines.StopAll(b);
+                _host.Scheduler.CancelAll(b);
+                _toStart.Remove(b);
+            }
+            _newComponents.Remove(c);
+            c.LeaveHost();
+            _host.Ui.Forget(c);
+        }
     }
 
     public void ForgetObject(SceneObject o) => _newObjects.Remove(o);

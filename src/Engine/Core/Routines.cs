@@ -41,6 +41,10 @@ public sealed class Routines
 
     internal void RunPass() => Pass(endOfFrame: false);
 
+    /// <summary>After a scene unloads: the routines its behaviours ran (stopped with them) go
+    /// now rather than at the next pass.</summary>
+    internal void ForgetDone() => _running.RemoveAll(static r => r.IsDone);
+
     internal void RunEndOfFrame()
     {
         _inEndOfFrame = true;

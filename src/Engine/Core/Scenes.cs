@@ -115,6 +115,7 @@ public sealed class Scenes
             if (doomed.Count == 0) break;
             _host.DestroyNow(doomed);
         }
+        _host.ForgetUnloaded();
         var scene = new Scene(_host, def.Name, def.BuildIndex);
         ActiveScene = scene;
         _host.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");

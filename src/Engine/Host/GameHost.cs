@@ -220,6 +220,7 @@ public sealed class GameHost : IDisposable
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
             Scenes.Tags.Remove(o);
+            Audio.Forget(o);
             o.IsDestroyed = true;
             Lifecycle.ForgetObject(o);
         }
@@ -227,6 +228,19 @@ public sealed class GameHost : IDisposable
     }
 
     private void CompactObjects() => _objects.RemoveAll(static o => o.IsDestroyed);
+
+    /// <summary>After a scene's objects are destroyed by a load: the host-wide lists that let go
+    /// of destroyed things only at their next pass (destructions on a delay, tweens, stopped
+    /// routines, the UI's last layout, the physics queries' scratch) let go now, so nothing of
+    /// the old scene outlives its unload, whatever the next scene does.</summary>
+    internal void ForgetUnloaded()
+    {
+        _delayedDestroy.RemoveAll(static d => d.Obj.IsDestroyed);
+        Tweens.ForgetDestroyed();
+        Routines.ForgetDone();
+        Ui.ForgetUnloaded();
+        Physics.ForgetUnloaded();
+    }
 
     public SceneObject? Find(string name) => Scenes.Find(name);
 
@@ -301,6 +315,7 @@ public sealed class GameHost : IDisposable
         list.Compact();
         Gui.EndPass();
         Backend.Present(this);
+        Audio.DropStale();
 
         EndOfFrameDestruction();
         Scenes.ProcessLoads();

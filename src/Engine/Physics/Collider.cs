@@ -61,7 +61,9 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable() => Host.Physics.AddCollider(this);
     protected internal override void OnDisable() => Host.Physics.RemoveCollider(this);
-    protected internal override void OnDestroy()
+    // Its body, the shape and body kept while off, and the pairs it was ignored in (which a
+    // builder may set up before the collider ever woke) go with it.
+    internal override void LeaveHost()
     {
         Host.Physics.ReleaseCollider(this);
         Host.Physics.ForgetIgnoredPairs(this);

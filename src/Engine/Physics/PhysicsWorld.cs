@@ -80,5 +80,14 @@ public sealed partial class PhysicsWorld : IDisposable
         DispatchTriggers();
     }
 
+    /// <summary>After a scene unloads: the scratch of the last queries (shapes, hits and
+    /// colliders of the scene gone) is emptied, since the next scene may never query.</summary>
+    internal void ForgetUnloaded()
+    {
+        _proxies.Clear();
+        _hitScratch.Clear();
+        _overlapScratch.Clear();
+    }
+
     public void Dispose() => _world.Dispose();
 }

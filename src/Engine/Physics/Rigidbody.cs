@@ -158,7 +158,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => Host.Physics.AddRigidbody(this);
     protected internal override void OnDisable() => Host.Physics.RemoveRigidbody(this);
-    protected internal override void OnDestroy() => Host.Physics.ReleaseRigidbody(this);
+    internal override void LeaveHost() => Host.Physics.ReleaseRigidbody(this);
 
     /// <summary>Velocity kept while the body is outside the world.</summary>
     internal void StoreState(Vector3 velocity, Vector3 angular)

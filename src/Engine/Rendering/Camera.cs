@@ -37,7 +37,7 @@ public sealed class Camera : Component
     }
 
     protected internal override void OnDisable() => Host.Scenes.CameraOff(this);
-    protected internal override void OnDestroy() => Host.Scenes.CameraOff(this);
+    internal override void LeaveHost() => Host.Scenes.CameraOff(this);
 
     /// <summary>Size in pixels of the picture this camera draws: its texture, else the window.</summary>
     public Vector2 PixelSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Host.Input.ScreenSize;

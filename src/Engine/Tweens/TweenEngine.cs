@@ -48,6 +48,14 @@ public sealed class TweenEngine
         if (anyDead) _tweens.RemoveAll(IsDead);
     }
 
+    /// <summary>After a scene unloads: tweens of its objects die now (quietly, as at their next
+    /// update), so that none holds the scene until the next frame.</summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var t in _tweens) if (t.IsActive && t.TargetDestroyed) t.KillQuietly();
+        _tweens.RemoveAll(IsDead);
+    }
+
     /// <summary>Starts a tween made outside the engine's own helpers.</summary>
     public T Add<T>(T tween) where T : Tween
     {

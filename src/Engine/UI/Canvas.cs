@@ -34,5 +34,6 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable() => Host.Ui.Register(this);
     protected internal override void OnDisable() => Host.Ui.Unregister(this);
+    internal override void LeaveHost() => Host.Ui.Unregister(this);
     protected internal override void ResetForClone() => Sequence = -1;
 }

@@ -62,6 +62,8 @@ internal sealed class UiNavigation
         if (_scope == null)
         {
             _focus = null;
+            // No scope, no candidates: none of a scene gone is held over to the next.
+            _candidates.Clear();
             ShowMarker(null);
             return false;
         }
@@ -112,6 +114,17 @@ internal sealed class UiNavigation
         try { b.Click(_ui); }
         finally { _host.GameActing = was; }
     }
+
+    /// <summary>A destroyed control, scope or focus marker is held no longer.</summary>
+    public void Forget(Component c)
+    {
+        if (ReferenceEquals(_focus, c)) _focus = null;
+        if (ReferenceEquals(_scope, c)) { _scope = null; _focus = null; _candidates.Clear(); }
+        if (ReferenceEquals(_marker, c.SceneObject)) _marker = null;
+    }
+
+    /// <summary>After a scene unloads: the controls of the last pass go with it.</summary>
+    public void ForgetUnloaded() => _candidates.Clear();
 
     /// <summary>Puts the focus on a control of the active scope (false when it is not one).</summary>
     public bool SetFocus(Component control)

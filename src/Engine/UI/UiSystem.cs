@@ -76,6 +76,25 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>A destroyed component holds neither the pointer nor the focus.</summary>
+    internal void Forget(Component c)
+    {
+        if (ReferenceEquals(_captured, c)) _captured = null;
+        if (ReferenceEquals(Hovered, c)) Hovered = null;
+        if (ReferenceEquals(HiddenUnderPointer, c)) HiddenUnderPointer = null;
+        _nav.Forget(c);
+    }
+
+    /// <summary>After a scene unloads: the last layout (which names its objects) goes; the next
+    /// pass lays out what is loaded now.</summary>
+    internal void ForgetUnloaded()
+    {
+        _nodes.Clear();
+        _roots.Clear();
+        _scopeNodes.Clear();
+        _nav.ForgetUnloaded();
+    }
+
     // ---- layout ----
 
     /// <summary>Lays out every active canvas into the node list, in paint order.</summary>
