@@ -52,6 +52,9 @@ public static class Program
         Console.WriteLine($"  census         {h.Census}");
         Frames(h.Frames, LevelBudgetUs);
         Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
+        var reload = ReloadBench.Run();
+        Line("  level reload", string.Join(", ", reload.Select(r => $"level {r.Level} mean {r.MeanMs:0.0} ms worst {r.WorstMs:0.0} ms ({r.Objects} objects)")),
+            $"mean <= {ReloadBench.BudgetMs:0} ms", reload.All(r => r.MeanMs <= ReloadBench.BudgetMs));
 
         var drive = DrivingBench.Run(options);
         Console.WriteLine($"headless, gameplay level {DrivingBench.Level} in play with the {drive.Form} driving round a city block ({drive.Frames.Frames} frames after {DrivingBench.WarmupFrames} of driving; {drive.Corners} corners, up to {drive.TopSpeed:0} km/h{(drive.InPlayThroughout ? "" : "; the level ENDED during the run")})");

@@ -83,6 +83,26 @@ internal static class GameplayBoot
         host.Step();
     }
 
+    /// <summary>The gameplay scene loaded again in the same game at <paramref name="level"/>, as the
+    /// level list's Play does it: the level saved, the scene loaded, its objects awake.</summary>
+    public static void Reload(this GameHost host, int level)
+    {
+        host.Prefs.SetInt("selectedlevel", level);
+        host.Scenes.Load("gameplay");
+        host.Step();
+    }
+
+    /// <summary>Every level's content template, the scene built again for each level in turn (it
+    /// builds only the level it plays).</summary>
+    public static IEnumerable<(int Level, SceneObject Template)> EveryLevelTemplate(this GameHost host)
+    {
+        for (int level = 1; level <= 45; level++)
+        {
+            host.Reload(level);
+            yield return (level, Director.levels[level - 1] ?? throw new InvalidOperationException($"level {level} has no template"));
+        }
+    }
+
     public static levelmanager Director => levelmanager.instance ?? throw new InvalidOperationException("no director registered");
 
     /// <summary>Object by name, active or not.</summary>

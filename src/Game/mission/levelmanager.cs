@@ -14,8 +14,9 @@ public sealed partial class levelmanager : Behaviour
     /// <summary>The director of the loaded gameplay scene.</summary>
     public static levelmanager? instance;
 
-    /// <summary>Level content templates, index level - 1, copied in at mission start.</summary>
-    public List<SceneObject> levels = new();
+    /// <summary>Level content templates, index level - 1, copied in at mission start. The scene
+    /// is built for one level: only that level's place holds a template.</summary>
+    public List<SceneObject?> levels = new();
     /// <summary>The level being played, 1 to 45.</summary>
     public int selectedlevel;
     /// <summary>The chosen character.</summary>

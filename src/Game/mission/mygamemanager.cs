@@ -100,8 +100,8 @@ public sealed class mygamemanager : Behaviour
         if (director != null && !director.currentlevelz.Alive())
         {
             int index = Level - 1;
-            if (index >= 0 && index < director.levels.Count)
-                director.currentlevelz = Instantiate(director.levels[index], Transform.Position, Transform.Rotation);
+            if (index >= 0 && index < director.levels.Count && director.levels[index] is { } template)
+                director.currentlevelz = Instantiate(template, Transform.Position, Transform.Rotation);
         }
         pausedpanel?.SetActive(false);
         soundchk = false;

@@ -9,8 +9,9 @@ namespace Gridlock.Game.Scenes;
 
 /// <summary>Build index 2: the one scene all 45 mission levels are played in. It holds every
 /// form, every level's start point and every scenery variant; the level director switches
-/// on what the saved level needs. Each part of the scene is built by a section of its own
-/// (src/Game/scenes/gameplay), in the order below.</summary>
+/// on what the saved level needs. The story and the content are only the saved level's: the
+/// scene is built again for every level. Each part of the scene is built by a section of its
+/// own (src/Game/scenes/gameplay), in the order below.</summary>
 public static class GameplayScene
 {
     public const string Name = "gameplay";

@@ -37,7 +37,7 @@ public class MissionSoundTests
             var metal = HeroForms.Named(form.Name).Drives;
             Assert.Equal(new[] { metal ? bank.MetalHit : bank.BodyHit }, form.Get<DamageManager>()!.HitSound);
         }
-        var targets = director.levels.SelectMany(l => l.SelfAndDescendants()).Select(o => o.Get<DamageManager>()).OfType<DamageManager>().ToList();
+        var targets = host.EveryLevelTemplate().SelectMany(l => l.Template.SelfAndDescendants()).Select(o => o.Get<DamageManager>()).OfType<DamageManager>().ToList();
         Assert.Contains(targets, t => t.Tag == DamageManager.TrafficCarTag);
         foreach (var health in targets)
             Assert.Equal(new[] { health.Tag == LevelContentSection.EnemyTag ? bank.BodyHit : bank.MetalHit }, health.HitSound);

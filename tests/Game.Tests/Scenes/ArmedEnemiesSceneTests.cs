@@ -21,10 +21,9 @@ public class ArmedEnemiesSceneTests
     public void Every_gang_member_patrols_a_path_of_its_level_with_its_own_rifle_and_every_armed_stack_carries_a_turret()
     {
         using var host = GameplayBoot.Start(1);
-        var director = GameplayBoot.Director;
-        for (int level = 1; level <= 45; level++)
+        foreach (var (level, template) in host.EveryLevelTemplate())
         {
-            var template = director.levels[level - 1];
+            var director = GameplayBoot.Director;
             var content = Content[level - 1];
             var counter = template.GetInChildren<enemycounter>(includeInactive: true)!;
             var paths = template.GetInChildren<enemypaths>(includeInactive: true)!;

@@ -47,11 +47,9 @@ public class LevelContentSectionTests
     public void Every_level_template_puts_its_content_on_open_ground_round_its_start_with_shared_meshes()
     {
         using var host = GameplayBoot.Start(1);
-        var director = GameplayBoot.Director;
-        Assert.Equal(45, director.levels.Count);
-        for (int level = 1; level <= 45; level++)
+        var renderers = new List<MeshRenderer>();
+        foreach (var (level, template) in host.EveryLevelTemplate())
         {
-            var template = director.levels[level - 1];
             var content = Content[level - 1];
             Assert.Equal("level" + level, template.Name);
             Assert.False(template.ActiveSelf);
@@ -73,12 +71,69 @@ public class LevelContentSectionTests
             }
             foreach (var path in template.GetAllInChildren<WaypointPath>(includeInactive: true))
                 Assert.All(path.points, p => Assert.True(CityMap.OnRoad(p) && !CityMap.InsideBuilding(p), $"level {level}: route point {p} is off the road"));
+
+            renderers.AddRange(template.GetAllInChildren<MeshRenderer>(includeInactive: true));
         }
 
-        // Thousands of parts, a handful of meshes: the models share theirs.
-        var renderers = host.Obj("levels").GetAllInChildren<MeshRenderer>(includeInactive: true);
+        // Thousands of parts, a handful of meshes: the models share theirs, level after level.
         Assert.True(renderers.Count > 1000, $"{renderers.Count} renderers");
         Assert.InRange(renderers.Select(r => r.Mesh).Distinct().Count(), 1, 24);
+    }
+
+    /// <summary>Everything in the scene that can be hurt, or carries a level's sequencer or traffic,
+    /// other than the forms: all of it belongs to one level's template.</summary>
+    private static List<SceneObject> LevelThings(GameHost host) =>
+        host.Objects.Where(o => !o.IsDestroyed && (o.Get<enemycounter>() != null || o.Get<objopener2>() != null
+            || o.Tag is LevelContentSection.EnemyTag or DamageManager.ExtraTag or DamageManager.TrafficCarTag)).ToList();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(42)]
+    public void The_scene_holds_the_played_levels_template_and_no_other_levels(int level)
+    {
+        using var host = GameplayBoot.Start(level);
+        var director = GameplayBoot.Director;
+        Assert.Equal(45, director.levels.Count);
+        Assert.Equal(new[] { level }, Enumerable.Range(1, 45).Where(l => director.levels[l - 1] != null));
+        var template = director.levels[level - 1]!;
+        Assert.Equal(new[] { template }, host.Obj("levels").Transform.Children.Select(c => c.SceneObject));
+        var content = Content[level - 1];
+        var things = LevelThings(host);
+        Assert.All(things, o => Assert.Contains(o, Under(template)));
+        Assert.Equal(content.Enemies.Count + content.Extras.Count + content.Traffic.Count + 2, things.Count);
+    }
+
+    [Fact]
+    public void Levels_played_one_after_another_in_one_game_each_bring_their_own_content_and_leave_none_behind()
+    {
+        using var host = GameplayBoot.Start(4);
+        SceneObject? before = null;
+        foreach (int level in new[] { 4, 13, 38 })
+        {
+            if (level != 4) host.Reload(level);
+            var director = GameplayBoot.Director;
+            Assert.True(host.RunUntil(() => host.Find("missionpanel") != null, 5), $"level {level}: no briefing");
+            Assert.Equal(level, director.selectedlevel);
+            Assert.True(host.Click("Startmission"));
+            host.Step();
+            Assert.True(before == null || before.IsDestroyed, $"level {level}: the last level's copy is still there");
+            var copy = director.currentlevelz!;
+            before = copy;
+            Assert.True(copy.ActiveInHierarchy);
+
+            // The copy is this level's: its gang, stacks and cars where the file puts them round this level's start.
+            var content = Content[level - 1];
+            var counter = enemycounter.instance!;
+            Assert.Contains(counter.SceneObject, Under(copy));
+            Assert.Equal(content.Enemies.Count, counter.enemies.Count);
+            Assert.Equal(content.Extras.Count, counter.extras.Count);
+            foreach (var (enemy, spot) in counter.enemies.Zip(content.Enemies))
+                Assert.True(Vector3.Distance(World(level, spot.At), enemy!.Transform.Position) < 0.5f, $"level {level}: {enemy.Name} is not where the file puts it");
+            Assert.Equal(content.Traffic.Count, copy.GetInChildren<objopener2>()!.cars.Count);
+            // Nothing of another level in the scene: only this level's template and its copy.
+            Assert.All(LevelThings(host), o => Assert.True(Under(copy).Contains(o) || Under(director.levels[level - 1]!).Contains(o), $"level {level}: {o.Name} is of no level played"));
+        }
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using static Gridlock.Game.Scenes.Prefabs.ModelKit;
 
 namespace Gridlock.Game.Scenes.Gameplay;
 
-/// <summary>The gang's weapons, made once for all the levels' content: the bullets they copy
+/// <summary>The gang's weapons, made once for the level's content: the bullets they copy
 /// (red tracers that hurt only the player), the gang members' rifles with their watcher, patrol
 /// and walk, and the turrets on armed supply stacks. The figures keep a chapter-one hero of
 /// 6000 health well alive: a hit takes under one per cent, a moving hero is missed often.</summary>

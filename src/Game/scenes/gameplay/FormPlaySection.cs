@@ -87,7 +87,7 @@ public static class FormPlaySection
         // The blow reaches a stride ahead and a lane's width either side, so a gang member
         // beside the hero's line is in reach without fine aiming.
         effect.Transform.LocalPosition = new Vector3(0, 0.1f, form.Body.Z / 2 + 1.2f);
-        var ring = new PartBuilder().Ring(Vector3.Zero, 2.2f, 0.2f, 0.12f, Color.White, 24).ToMesh("smashring");
+        var ring = SceneryMeshes.Of(s.Host).Get("effects/smashring", () => new PartBuilder().Ring(Vector3.Zero, 2.2f, 0.2f, 0.12f, Color.White, 24).ToMesh("smashring"));
         ModelKit.Part(s, effect, "shock", ring, ModelKit.Glow("smashmat", Color.Hex("#FFE060"), 0.8f));
         var blow = effect.Add<SphereCollider>();
         blow.IsTrigger = true;

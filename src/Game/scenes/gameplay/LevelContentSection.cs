@@ -9,7 +9,7 @@ using Gridlock.Game.Scenes.Prefabs;
 
 namespace Gridlock.Game.Scenes.Gameplay;
 
-/// <summary>Level content templates, one per level, from the level content file: the enemies
+/// <summary>The played level's content template, from the level content file: the enemies
 /// that come one after another, the extra targets, the pickups and the traffic. The mission
 /// start copies the level's template into the scene where the director stands (the origin,
 /// unturned), so everything is placed here at its place in the city: the file gives it in the
@@ -27,14 +27,22 @@ public static class LevelContentSection
     /// shooting up the same car again and again.</summary>
     public const int TrafficCarReward = 100;
 
+    /// <summary>Only the saved level's template is built, as the director plays that one and
+    /// the scene is built again for every level: the director's list keeps a place for every
+    /// level (index level - 1), empty but for the played one. Every level's content was
+    /// checked when the content file loaded.</summary>
     public static void Build(Scene s, DirectorHandle d, IReadOnlyList<LevelContent> content)
     {
         var levelRoot = s.Create("levels");
         var arms = new EnemyArms(s);
+        int played = SavedRange.SelectedLevel(s.Host.Prefs);
+        var levels = d.Director.levels;
         foreach (var level in content)
         {
+            while (levels.Count < level.Level) levels.Add(null);
+            if (level.Level != played) continue;
             var start = d.Director.playerpos[level.Level - 1].Transform;
-            d.Director.levels.Add(Level(s, levelRoot, level, new Frame(start.Position, start.Rotation), arms, d.Director.players));
+            levels[level.Level - 1] = Level(s, levelRoot, level, new Frame(start.Position, start.Rotation), arms, d.Director.players);
         }
     }
 

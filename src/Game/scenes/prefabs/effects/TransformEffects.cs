@@ -39,21 +39,36 @@ public static class TransformEffects
         float baseRadius = vehicle ? 2.6f : 1.6f;
         for (int i = 0; i < 3; i++)
         {
-            var ring = new PartBuilder()
-                .Ring(Vector3.Zero, baseRadius * (1f - i * 0.18f), 0.12f, 0.14f, Color.White, 24)
-                .Ring(V(0, 0.18f, 0), baseRadius * (1f - i * 0.18f) - 0.1f, 0.05f, 0.05f, accent, 24)
-                .ToMesh("trans_ring");
+            float radius = baseRadius * (1f - i * 0.18f);
+            var ring = Shared(s, index, "ring_" + i, () => new PartBuilder()
+                .Ring(Vector3.Zero, radius, 0.12f, 0.14f, Color.White, 24)
+                .Ring(V(0, 0.18f, 0), radius - 0.1f, 0.05f, 0.05f, accent, 24)
+                .ToMesh("trans_ring"));
             ModelKit.Part(s, root, $"ring_{i}", ring, ringMat, V(0, 0.2f + i * 0.9f, 0));
         }
 
         // A column of light through the middle.
-        var beam = new PartBuilder()
+        var beam = Shared(s, index, "beam", () => new PartBuilder()
             .Cylinder(V(0, 2f, 0), baseRadius * 0.55f, 4f, Color.White, default, 16)
             .Cylinder(V(0, 2.5f, 0), baseRadius * 0.25f, 5f, Color.Lerp(accent, Color.White, 0.5f), default, 10)
-            .ToMesh("trans_beam");
+            .ToMesh("trans_beam"));
         ModelKit.Part(s, root, "beam", beam, beamMat);
 
         // Sparkles on a spiral: small diamonds (or cubes for the toy).
+        ModelKit.Part(s, root, "sparkles", Shared(s, index, "sparkles", () => Sparkles(index, baseRadius, main)), sparkMat);
+
+        // The burst differs per change: claws for the animal, speed streaks for the vehicles,
+        // a shock ring for the tank, stars for the toy.
+        ModelKit.Part(s, root, "burst", Shared(s, index, "burst", () => Burst(index, baseRadius, accent)), ringMat);
+        return root;
+    }
+
+    /// <summary>The effects' meshes are the same on every load: built once per host, then shared.</summary>
+    private static Mesh Shared(Scene s, int index, string part, Func<Mesh> build) =>
+        SceneryMeshes.Of(s.Host).Get($"effects/trans_{index}/{part}", build);
+
+    private static Mesh Sparkles(int index, float baseRadius, Color main)
+    {
         var sparks = new PartBuilder();
         for (int i = 0; i < 28; i++)
         {
@@ -65,10 +80,11 @@ public static class TransformEffects
             if (index == 4) sparks.Box(p, new Vector3(size), i % 2 == 0 ? Color.White : main, V(45, i * 20f, 45));
             else sparks.Sphere(p, new Vector3(size * 1.2f, size * 2f, size * 1.2f), Color.White, V(0, i * 30f, 0), 2, 4);
         }
-        ModelKit.Part(s, root, "sparkles", sparks.ToMesh("trans_sparkles"), sparkMat);
+        return sparks.ToMesh("trans_sparkles");
+    }
 
-        // The burst differs per change: claws for the animal, speed streaks for the vehicles,
-        // a shock ring for the tank, stars for the toy.
+    private static Mesh Burst(int index, float baseRadius, Color accent)
+    {
         var burst = new PartBuilder();
         switch (index)
         {
@@ -95,7 +111,6 @@ public static class TransformEffects
                      .Ring(V(0, 0.1f, 0), baseRadius * 1.25f, 0.15f, 0.06f, accent, 28);
                 break;
         }
-        ModelKit.Part(s, root, "burst", burst.ToMesh("trans_burst"), ringMat);
-        return root;
+        return burst.ToMesh("trans_burst");
     }
 }

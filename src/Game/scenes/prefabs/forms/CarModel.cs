@@ -11,7 +11,7 @@ public static class CarModel
     {
         var root = ModelKit.Node(s, null, "car");
         var paint = ModelKit.Paint("carbodymat", Color.Hex("#E01818"));
-        var body = new PartBuilder()
+        var body = SharedMesh(s, "forms/car_body", () => new PartBuilder()
             .Box(V(0, 0.55f, 0), V(1.34f, 0.5f, 4.1f), G(0.8f))             // core between the wheels
             .Box(V(0, 0.52f, 1.95f), V(1.86f, 0.44f, 0.3f), G(1f))          // nose
             .Box(V(0, 0.52f, -1.95f), V(1.86f, 0.44f, 0.3f), G(1f))         // tail
@@ -24,10 +24,10 @@ public static class CarModel
             .Box(V(-0.72f, 1.05f, 0.3f), V(0.06f, 0.5f, 0.08f), G(1f), V(-40, 0, 0)) // A pillars
             .Box(V(0.72f, 1.05f, 0.3f), V(0.06f, 0.5f, 0.08f), G(1f), V(-40, 0, 0))
             .Box(V(0, 0.72f, 0.5f), V(0.5f, 0.04f, 0.9f), G(0.7f))           // bonnet stripe shading
-            .ToMesh("car_body");
+            .ToMesh("car_body"));
         var bodyObj = ModelKit.Part(s, root, "body", body, paint);
 
-        var trim = new PartBuilder()
+        var trim = SharedMesh(s, "forms/car_trim", () => new PartBuilder()
             .Box(V(0, 1.04f, -0.35f), V(1.5f, 0.42f, 1.3f), Color.Hex("#1B2533"))               // cabin glass
             .Box(V(0, 1.05f, 0.5f), V(1.44f, 0.04f, 0.62f), Color.Hex("#22344A"), V(38, 0, 0)) // windscreen
             .Box(V(0, 1.05f, -1.15f), V(1.4f, 0.04f, 0.5f), Color.Hex("#22344A"), V(-40, 0, 0)) // rear window
@@ -44,10 +44,10 @@ public static class CarModel
             .Box(V(0.6f, 0.95f, -1.95f), V(0.06f, 0.26f, 0.16f), G(0.1f))
             .Box(V(-0.98f, 0.95f, 0.55f), V(0.12f, 0.08f, 0.14f), G(0.1f))                      // mirrors
             .Box(V(0.98f, 0.95f, 0.55f), V(0.12f, 0.08f, 0.14f), G(0.1f))
-            .ToMesh("car_trim");
+            .ToMesh("car_trim"));
         ModelKit.Part(s, bodyObj, "trim", trim, ModelKit.VertexColors("cartrimmat"));
 
-        Wheels.AddFour(s, root, Wheels.Mesh(0.34f, 0.28f), ModelKit.VertexColors("wheelmat"), 0.8f, 0.34f, 1.35f, -1.35f);
+        Wheels.AddFour(s, root, Wheels.Mesh(s, 0.34f, 0.28f), ModelKit.VertexColors("wheelmat"), 0.8f, 0.34f, 1.35f, -1.35f);
         return root;
     }
 }

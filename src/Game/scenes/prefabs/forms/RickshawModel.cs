@@ -13,7 +13,7 @@ public static class RickshawModel
         var green = Color.Hex("#1E9E3A");
         var yellow = Color.Hex("#FFD21A");
         var black = G(0.07f);
-        var body = new PartBuilder()
+        var body = SharedMesh(s, "forms/rickshaw_body", () => new PartBuilder()
             .Box(V(0, 0.42f, -0.25f), V(1.3f, 0.12f, 2.1f), G(0.2f))           // floor
             .Box(V(0, 0.78f, 1.02f), V(1.0f, 0.8f, 0.3f), green)                 // front cowl
             .Box(V(0, 0.5f, 1.02f), V(1.02f, 0.22f, 0.32f), yellow)              // yellow skirt of the cowl
@@ -28,9 +28,9 @@ public static class RickshawModel
             .CylinderZ(V(0, 0.98f, 1.2f), 0.09f, 0.06f, Color.Hex("#FFF6D0"), 10) // headlight
             .Box(V(-0.5f, 0.55f, -1.29f), V(0.16f, 0.1f, 0.03f), Color.Hex("#FF2020")) // tail lights
             .Box(V(0.5f, 0.55f, -1.29f), V(0.16f, 0.1f, 0.03f), Color.Hex("#FF2020"))
-            .ToMesh("rickshaw_body");
+            .ToMesh("rickshaw_body"));
         var bodyObj = ModelKit.Part(s, root, "body", body, ModelKit.VertexColors("rickshawmat"));
-        var canopy = new PartBuilder()
+        var canopy = SharedMesh(s, "forms/rickshaw_canopy", () => new PartBuilder()
             .Box(V(0, 1.9f, -0.12f), V(1.46f, 0.08f, 2.45f), G(1f))              // roof
             .CylinderZ(V(-0.6f, 1.86f, -0.12f), 0.12f, 2.45f, G(1f), 8)         // rolled edges
             .CylinderZ(V(0.6f, 1.86f, -0.12f), 0.12f, 2.45f, G(1f), 8)
@@ -41,10 +41,10 @@ public static class RickshawModel
             .Box(V(0.5f, 1.5f, 1.08f), V(0.05f, 0.8f, 0.05f), G(1f))
             .Box(V(-0.7f, 1.45f, -0.2f), V(0.05f, 0.9f, 0.05f), G(1f))           // middle posts
             .Box(V(0.7f, 1.45f, -0.2f), V(0.05f, 0.9f, 0.05f), G(1f))
-            .ToMesh("rickshaw_canopy");
+            .ToMesh("rickshaw_canopy"));
         ModelKit.Part(s, bodyObj, "canopy", canopy, ModelKit.Paint("canopymat", Color.Hex("#141414")));
 
-        var wheel = Wheels.Mesh(0.27f, 0.16f);
+        var wheel = Wheels.Mesh(s, 0.27f, 0.16f);
         var wmat = ModelKit.VertexColors("wheelmat");
         ModelKit.Part(s, root, "wheel_f", wheel, wmat, V(0, 0.27f, 1.3f));
         ModelKit.Part(s, root, "wheel_rl", wheel, wmat, V(-0.62f, 0.27f, -0.85f));

@@ -19,6 +19,11 @@ public static class ModelKit
         return o;
     }
 
+    /// <summary>A mesh that comes out the same every time its model is built, under a key naming
+    /// it ("forms/car_body"): made on the first build in the host, then shared by every later one
+    /// (next level, restart, the menu).</summary>
+    public static Mesh SharedMesh(Scene s, string key, Func<Mesh> build) => SceneryMeshes.Of(s.Host).Get(key, build);
+
     /// <summary>An object drawing <paramref name="mesh"/> with <paramref name="material"/>.</summary>
     public static SceneObject Part(Scene s, SceneObject? parent, string name, Mesh mesh, Material material,
         Vector3 localPosition = default, bool isStatic = false)

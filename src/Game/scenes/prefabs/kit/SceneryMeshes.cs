@@ -2,8 +2,8 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.Scenes.Prefabs;
 
-/// <summary>The procedural meshes of one host (the city's, and the mission models' and pickups'
-/// under "mission/" and "misc/"): built on the first load of the mission scene and reused by
+/// <summary>The procedural meshes of one host (the city's; under their prefixes the mission
+/// models' and pickups', the weapons', the hero forms' and the effects'): built on the first load of the mission scene and reused by
 /// every model that asks again and by every later load (next level, restart), which then only
 /// places them. The meshes are never changed after they are built, so sharing them is safe.</summary>
 public sealed class SceneryMeshes

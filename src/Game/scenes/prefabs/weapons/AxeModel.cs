@@ -21,7 +21,7 @@ public static class AxeModel
         var root = Node(s, parent, name);
         var wood = Color.Hex("#6B4426");
         var steel = Color.Hex("#C4CDD6");
-        var mesh = new PartBuilder()
+        var mesh = SharedMesh(s, "weapon/axe", () => new PartBuilder()
             .Cylinder(P(0, -0.04f, 0), 0.035f * K, 1.0f * K, wood)                              // handle
             .Cylinder(P(0, -0.4f, 0), 0.045f * K, 0.2f * K, Color.Hex("#2B2B30"))              // grip wrap
             .Sphere(P(0, -0.55f, 0), 0.05f * K, Color.Hex("#2B2B30"))                          // pommel
@@ -29,9 +29,9 @@ public static class AxeModel
             .Box(P(0.19f, 0.36f, 0), P(0.2f, 0.3f, 0.04f), steel)                               // blade
             .Box(P(0.27f, 0.36f, 0), P(0.08f, 0.44f, 0.035f), steel)                            // flared bit
             .Cone(P(-0.12f, 0.36f, 0), 0.05f * K, 0.16f * K, Shade(steel, 0.6f), V(0, 0, 90))   // back spike
-            .ToMesh("axe");
+            .ToMesh("axe"));
         Part(s, root, "axehead", mesh, VertexColors("axemat"));
-        var edge = new PartBuilder().Box(P(0.315f, 0.36f, 0), P(0.03f, 0.46f, 0.045f), Color.White).ToMesh("axe_edge");
+        var edge = SharedMesh(s, "weapon/axe_edge", () => new PartBuilder().Box(P(0.315f, 0.36f, 0), P(0.03f, 0.46f, 0.045f), Color.White).ToMesh("axe_edge"));
         Part(s, root, "axeedge", edge, Glow("axeedgemat", Color.Hex("#3FF2FF")));
         return root;
     }
@@ -62,7 +62,7 @@ public static class AxeModel
             Shape = ParticleShape.Sphere, Radius = 0.3f, Gravity = 0.4f, Drag = 2.5f, Additive = true,
         }.Burst(sparks, 64, duration: 0.8f, playOnEnable: false);
 
-        var flashMesh = new PartBuilder().Sphere(Vector3.Zero, 0.5f, Color.White, 6, 10).ToMesh("axe_flash");
+        var flashMesh = SharedMesh(s, "weapon/axe_flash", () => new PartBuilder().Sphere(Vector3.Zero, 0.5f, Color.White, 6, 10).ToMesh("axe_flash"));
         var flash = Part(s, o, "flash", flashMesh, Glow("axeflashmat", Color.Hex("#9FF6FF"), 0.55f));
 
         // A body of its own: joining the axe's body would wake the axe where it stuck.

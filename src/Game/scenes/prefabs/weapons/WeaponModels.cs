@@ -230,18 +230,19 @@ public static class WeaponModels
     /// ring with ticks, the target marker), facing along its forward axis.</summary>
     public static SceneObject Crosshair(Scene s, SceneObject parent, string name, bool locked)
     {
-        if (locked) return LockRing(s, parent, name);
-        var b = new PartBuilder();
-        b.Box(V(0, 0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
+        if (locked) return Part(s, parent, name, Shared(s, "lockring/" + name, () => LockRing(name)), Glow(name + "mat", Color.White, 0.9f)).Off();
+        var ticks = Shared(s, "crosshair/" + name, () => new PartBuilder()
+            .Box(V(0, 0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
             .Box(V(0, -0.85f, 0), V(0.08f, 0.5f, 0.02f), Color.White)
             .Box(V(0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White)
-            .Box(V(-0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White);
-        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", Color.Hex("#B8FF70"), 0.9f)).Off();
+            .Box(V(-0.85f, 0, 0), V(0.5f, 0.08f, 0.02f), Color.White)
+            .ToMesh(name + "_mesh"));
+        return Part(s, parent, name, ticks, Glow(name + "mat", Color.Hex("#B8FF70"), 0.9f)).Off();
     }
 
     /// <summary>The red lock-on ring and its ticks, each edged in white so the ring stands
     /// apart from the green crosshair whatever the eye makes of red and green.</summary>
-    private static SceneObject LockRing(Scene s, SceneObject parent, string name)
+    private static Mesh LockRing(string name)
     {
         var red = Color.Hex("#FF3030");
         var white = Color.White;
@@ -264,7 +265,7 @@ public static class WeaponModels
                 .Box(at + V(0, hy, 0), V(size.X, edge, 0.02f), white)
                 .Box(at - V(0, hy, 0), V(size.X, edge, 0.02f), white);
         }
-        return Part(s, parent, name, b.ToMesh(name + "_mesh"), Glow(name + "mat", Color.White, 0.9f)).Off();
+        return b.ToMesh(name + "_mesh");
     }
 
     /// <summary>A gun barrel along +z on a small mount, for the vehicles' bonnets and wings.</summary>
@@ -316,11 +317,11 @@ public static class WeaponModels
     /// <summary>A pod of missiles along +z, noses out.</summary>
     public static SceneObject MissilePod(Scene s, SceneObject parent, string name, Vector3 at)
     {
-        var mesh = new PartBuilder()
+        var mesh = Shared(s, "missile_pod", () => new PartBuilder()
             .Box(V(0, 0, 0), V(0.3f, 0.22f, 0.9f), G(0.25f))
             .Cone(V(-0.07f, 0, 0.55f), 0.06f, 0.18f, Color.Hex("#D02020"), V(90, 0, 0))
             .Cone(V(0.07f, 0, 0.55f), 0.06f, 0.18f, Color.Hex("#D02020"), V(90, 0, 0))
-            .ToMesh("missile_pod");
+            .ToMesh("missile_pod"));
         return Part(s, parent, name, mesh, VertexColors("podmat"), at);
     }
 }
