@@ -182,8 +182,9 @@ public sealed class GameRunner
                     host.Log.Write($"Recording input to {cl.Record}");
                 }
                 code = RunFrames(host, window, cl, script, autoplayer, campaign);
-                if (campaign != null && !campaign.Passed && code == ExitOk)
-                    code = Fail(ExitCampaignFailed, "the campaign " + (campaign.Failure != null ? $"failed: {campaign.Failure}" : "did not finish"));
+                if (campaign is { Finished: false })
+                    campaign.Abandon($"the run ended at {Num(host.Clock.RealTime)} s, during level {host.Prefs.GetInt("selectedlevel")}");
+                if (campaign is { Passed: false } && code == ExitOk) code = Fail(ExitCampaignFailed, $"the campaign failed: {campaign.Failure}");
                 if (player != null) code = ScriptOutcome(player, host, code);
                 if (_stopSignal != null && window != null)
                     Farewell(window, log, "Gridlock Vanguard is closing", $"It was told to stop ({_stopSignal}).", 2.0);
@@ -238,6 +239,8 @@ public sealed class GameRunner
             case DeviceProfile.High: options.SystemMemoryMB = 8192; options.GraphicsMemoryMB = 4096; break;
         }
         if (cl.Level is int level) options.InitialPrefs["selectedlevel"] = level;
+        // A campaign from level N starts in its mission, as the level list would start it.
+        if (cl.Campaign && cl.From is int from) options.InitialPrefs["selectedlevel"] = from;
         return options;
     }
 

@@ -82,6 +82,10 @@ public sealed class Campaign
             End($"level {_player.Record.Level} was not decided in {MostSecondsPerLevel:0} s");
     }
 
+    /// <summary>The run ends before the campaign did (its --seconds ran out, or it was told to
+    /// stop): the table so far, and the campaign failed.</summary>
+    public void Abandon(string why) => End(why);
+
     private void Shown(AutoplayRecord r)
     {
         if (Finished) return;
