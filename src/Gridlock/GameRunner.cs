@@ -165,10 +165,10 @@ public sealed class GameRunner
                 var player = script != null ? host.PlayScript(script) : null;
                 var autoplayer = cl.Autoplay ? host.Autoplay() : null;
                 // In the window the built-in player is a demo: it goes on from level to level.
-                if (autoplayer is Gridlock.Game.Autoplay.AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
+                if (autoplayer is AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
                 if (autoplayer != null) host.Log.Write("The built-in player has the controls");
                 Campaign? campaign = null;
-                if (cl.Campaign && autoplayer is Gridlock.Game.Autoplay.AutoPlayer campaigner)
+                if (cl.Campaign && autoplayer is AutoPlayer campaigner)
                 {
                     if (cl.From == null) campaigner.Route = new MenuRoute(cl.FirstLevel);
                     // Headless the log is on the console already; the window's console gets the campaign's lines alone.
