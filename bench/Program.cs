@@ -82,6 +82,8 @@ public static class Program
             .Select(p => $"{Describe(p)} +{City(p) - city:0} µs").ToList();
         parts.Add($"bodies and walkers together +{City(StressParts.Bodies | StressParts.Walkers) - city:0} µs");
         Line("  where it goes", $"city and colliders alone {city:0} µs; on top, alone: {string.Join(", ", parts)}", "-", null);
+
+        CampaignBench.RunAndPrint();
     }
 
     private static void Battle(BenchOptions options)

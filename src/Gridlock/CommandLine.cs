@@ -34,6 +34,17 @@ public sealed class CommandLine
     public string? Record { get; private set; }
     /// <summary>The built-in player plays the mission level.</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>The built-in player plays level after level in one run, from the menu (or from
+    /// <see cref="From"/>) to <see cref="To"/>.</summary>
+    public bool Campaign { get; private set; }
+    /// <summary>The campaign's first level, started straight in the mission scene; null starts
+    /// it from the main menu at level 1.</summary>
+    public int? From { get; private set; }
+    /// <summary>The campaign's last level.</summary>
+    public int To { get; private set; } = LastLevel;
+
+    /// <summary>The last mission level, where a campaign ends unless told otherwise.</summary>
+    public const int LastLevel = 45;
 
     /// <summary>Headless runs stop on their own after this long unless told otherwise.</summary>
     public const double HeadlessDefaultSeconds = 5.0;
@@ -43,10 +54,14 @@ public sealed class CommandLine
 
     /// <summary>How long to run: headless defaults to 5 s (the built-in player's level, at
     /// most half an hour), the window to "until closed" (null).</summary>
-    public double? EffectiveSeconds => Seconds ?? (Headless ? (Autoplay ? AutoplayMostSeconds : HeadlessDefaultSeconds) : null);
+    public double? EffectiveSeconds => Seconds ?? (Campaign ? null : Headless ? (Autoplay ? AutoplayMostSeconds : HeadlessDefaultSeconds) : null);
 
-    /// <summary>The first scene: the one asked for, else the mission scene for the built-in player.</summary>
-    public string? StartScene => Scene ?? (Autoplay ? "gameplay" : null);
+    /// <summary>The first scene: the one asked for, else the main menu for a campaign from the
+    /// menu and the mission scene for the built-in player.</summary>
+    public string? StartScene => Scene ?? (Campaign && From == null ? "mainmenu" : Autoplay ? "gameplay" : null);
+
+    /// <summary>The campaign's first level.</summary>
+    public int FirstLevel => From ?? 1;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -91,6 +106,9 @@ public sealed class CommandLine
                 case "--offline": NoValue(); cl.Offline = true; break;
                 case "--windowed": NoValue(); cl.Windowed = true; break;
                 case "--autoplay": NoValue(); cl.Autoplay = true; break;
+                case "--campaign": NoValue(); cl.Campaign = cl.Autoplay = true; break;
+                case "--from": cl.From = LevelValue(name, Value()); break;
+                case "--to": cl.To = LevelValue(name, Value()); break;
                 case "--scene": cl.Scene = Value(); break;
                 case "--level": cl.Level = Int(name, Value()); break;
                 case "--seed": cl.Seed = Int(name, Value()); break;
@@ -117,7 +135,15 @@ public sealed class CommandLine
             }
         }
         if (cl.Autoplay && cl.Script != null)
-            throw new CommandLineException("--autoplay and --script both want the controls: give one of them");
+            throw new CommandLineException($"{(cl.Campaign ? "--campaign" : "--autoplay")} and --script both want the controls: give one of them");
+        if (!cl.Campaign && (cl.From != null || cl.To != LastLevel))
+            throw new CommandLineException($"{(cl.From != null ? "--from" : "--to")} needs --campaign");
+        if (cl.Campaign && cl.Level != null)
+            throw new CommandLineException("--campaign chooses its levels with --from N and --to N, not --level");
+        if (cl.Campaign && cl.Scene != null)
+            throw new CommandLineException("--campaign starts in the main menu (or with --from N in the mission): drop --scene");
+        if (cl.FirstLevel > cl.To)
+            throw new CommandLineException($"--from {cl.FirstLevel} is after --to {cl.To}");
         if (cl.ScreenshotAtGiven && cl.Screenshot == null)
             throw new CommandLineException("--at needs --screenshot FILE");
         return cl;
@@ -127,6 +153,12 @@ public sealed class CommandLine
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
             ? v
             : throw new CommandLineException($"{option} needs a whole number (got '{text}')");
+
+    private static int LevelValue(string option, string text)
+    {
+        int v = Int(option, text);
+        return v is >= 1 and <= LastLevel ? v : throw new CommandLineException($"{option} needs a level from 1 to {LastLevel} (got {v})");
+    }
 
     private static double SecondsValue(string option, string text)
     {
@@ -170,6 +202,12 @@ public sealed class CommandLine
                               else the saved one) from the gameplay scene; headless,
                               the run ends a second after the result panel shows; in
                               the window it goes on from level to level, as a demo
+          --campaign          the built-in player plays from the main menu through every
+                              level in one run, one line a level (result, time left,
+                              memory) and a table at the end; exits 4 if a level is
+                              lost, an error is logged or the managed heap keeps growing
+          --from N, --to N    a campaign's first level (started in the mission, without
+                              the menu) and its last (default 45)
           --version           print the game's version and exit
           --help              show this text
 
@@ -193,6 +231,7 @@ public sealed class CommandLine
           These are the defaults: change any key or pad button in Settings > Controls
           (kept in controls.json in the data folder).
 
-        Exit codes: 0 done, 1 could not run, 2 bad command line.
+        Exit codes: 0 done, 1 could not run, 2 bad command line, 3 progress not saved,
+        4 the campaign failed.
         """;
 }

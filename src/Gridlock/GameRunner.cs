@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridlock.Engine;
 using Gridlock.Game;
 using Gridlock.Game.App;
+using Gridlock.Game.Autoplay;
 
 namespace Gridlock;
 
@@ -15,6 +16,8 @@ public sealed class GameRunner
     public const int ExitBadCommandLine = 2;
     /// <summary>A headless run played, but the disk refused its progress (prefs.json).</summary>
     public const int ExitNotSaved = 3;
+    /// <summary>A campaign lost a level, logged an error or kept growing its heap.</summary>
+    public const int ExitCampaignFailed = 4;
 
     private readonly TextWriter _out;
     private readonly TextWriter _err;
@@ -162,14 +165,26 @@ public sealed class GameRunner
                 var player = script != null ? host.PlayScript(script) : null;
                 var autoplayer = cl.Autoplay ? host.Autoplay() : null;
                 // In the window the built-in player is a demo: it goes on from level to level.
-                if (autoplayer is Gridlock.Game.Autoplay.AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
+                if (autoplayer is AutoPlayer demo && !cl.Headless) demo.PlayOn = true;
                 if (autoplayer != null) host.Log.Write("The built-in player has the controls");
+                Campaign? campaign = null;
+                if (cl.Campaign && autoplayer is AutoPlayer campaigner)
+                {
+                    if (cl.From == null) campaigner.Route = new MenuRoute(cl.FirstLevel);
+                    // Headless the log is on the console already; the window's console gets the campaign's lines alone.
+                    Action<string> print = cl.Headless ? host.Log.Write : line => { host.Log.Write(line); _out.WriteLine(line); };
+                    campaign = new Campaign(host, campaigner, cl.FirstLevel, cl.To, print);
+                    print($"campaign: levels {cl.FirstLevel} to {cl.To}{(cl.From == null ? ", from the main menu" : "")}, {(cl.Headless ? "headless" : "in the window")}");
+                }
                 if (record != null)
                 {
                     recorder = host.RecordInput(record);
                     host.Log.Write($"Recording input to {cl.Record}");
                 }
-                code = RunFrames(host, window, cl, script, autoplayer);
+                code = RunFrames(host, window, cl, script, autoplayer, campaign);
+                if (campaign is { Finished: false })
+                    campaign.Abandon($"the run ended at {Num(host.Clock.RealTime)} s, during level {host.Prefs.GetInt("selectedlevel")}");
+                if (campaign is { Passed: false } && code == ExitOk) code = Fail(ExitCampaignFailed, $"the campaign failed: {campaign.Failure}");
                 if (player != null) code = ScriptOutcome(player, host, code);
                 if (_stopSignal != null && window != null)
                     Farewell(window, log, "Gridlock Vanguard is closing", $"It was told to stop ({_stopSignal}).", 2.0);
@@ -224,6 +239,8 @@ public sealed class GameRunner
             case DeviceProfile.High: options.SystemMemoryMB = 8192; options.GraphicsMemoryMB = 4096; break;
         }
         if (cl.Level is int level) options.InitialPrefs["selectedlevel"] = level;
+        // A campaign from level N starts in its mission, as the level list would start it.
+        if (cl.Campaign && cl.From is int from) options.InitialPrefs["selectedlevel"] = from;
         return options;
     }
 
@@ -303,7 +320,7 @@ public sealed class GameRunner
         return code == ExitOk ? ExitCannotRun : code;
     }
 
-    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl, Script? script = null, IAutoplayer? autoplayer = null)
+    private int RunFrames(GameHost host, IGameWindow? window, CommandLine cl, Script? script = null, IAutoplayer? autoplayer = null, Campaign? campaign = null)
     {
         double? end = cl.EffectiveSeconds;
         // The built-in player's headless run lasts as long as its level, and a second more.
@@ -324,7 +341,12 @@ public sealed class GameRunner
                 windowMode = host.App.WindowMode;
                 DisplaySettings.SaveWindowMode(host.Prefs, windowMode);
             }
-            if (autoplayer != null && cl.Headless && cl.Seconds == null && autoplayer.Finished)
+            if (campaign != null)
+            {
+                campaign.Tick();
+                if (campaign.Finished) break;
+            }
+            else if (autoplayer != null && cl.Headless && cl.Seconds == null && autoplayer.Finished)
             {
                 finishedAt ??= host.Clock.RealTime;
                 if (host.Clock.RealTime >= finishedAt.Value + 1.0 - 1e-9) break;

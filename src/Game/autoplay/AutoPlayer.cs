@@ -40,6 +40,7 @@ public sealed class AutoPlayer : IAutoplayer
     private readonly AutoplayHands _hands;
     private readonly Dictionary<int, FormTactic> _tactics = new();
     private readonly List<string> _clicks = new();
+    private readonly StoryControls _story = new();
     private CityRoutes? _walkRoutes, _driveRoutes, _tankRoutes;
     private Seen? _target;
     private int _lastSlot = -1;
@@ -59,9 +60,12 @@ public sealed class AutoPlayer : IAutoplayer
     private levelmanager? _playing;
     private double _resultSince = double.NaN;
     private bool _pressedOn;
+    private bool _shownResult;
+    private string? _menuDue;
     private double _walkOutUntil = double.NegativeInfinity;
     private RaceTactic? _race;
     private Scene? _raceScene;
+    private Scene? _scene;
     private LevelObjective _objective;
     private GangTally _gang = new();
 
@@ -83,12 +87,32 @@ public sealed class AutoPlayer : IAutoplayer
 
     public bool Finished { get; private set; }
 
+    /// <summary>The way from the main menu into the first level, when it starts there (a
+    /// campaign from the menu); without one it waits in the menu.</summary>
+    public MenuRoute? Route { get; set; }
+
+    /// <summary>A level is decided and its result panel is up: once a level (and once a try of
+    /// a level played again), with how it went.</summary>
+    public event Action<AutoplayRecord>? LevelShown;
+
     void IInputHook.BeforeInput(GameHost host)
     {
         if (_stopped || Finished) return;
-        if (host.Scenes.ActiveScene?.Name == LifeGameScene.Name)
+        if (host.Scenes.ActiveScene != _scene)
+        {
+            _scene = host.Scenes.ActiveScene;
+            LeaveScene();
+        }
+        var sceneName = _scene?.Name;
+        if (sceneName == LifeGameScene.Name)
         {
             PlayRace(host);
+            return;
+        }
+        if (sceneName == MainMenuScene.Name && Route != null)
+        {
+            _hands.ReleaseAll();
+            _menuDue = Route.Due(host);
             return;
         }
         _view.Look(host);
@@ -107,25 +131,31 @@ public sealed class AutoPlayer : IAutoplayer
         {
             Decided();
             if (!_view.ResultShown) return;
+            if (!_shownResult)
+            {
+                _shownResult = true;
+                LevelShown?.Invoke(Record);
+                if (_stopped) return;
+            }
             if (PlayOn) PressOn(host);
             else Finish();
             return;
         }
         if (_view.Paused && !_view.Briefing) return;
 
-        if (!_view.ClockRunning || _view.Briefing)
-        {
-            PressPanelButtons(host);
-            return;
-        }
-        Record.StartedAt ??= now;
+        // A story's Skip and the briefing's Start are pressed whenever a player could press
+        // them, whatever the countdown shows: after a level ends its countdown runs on into the
+        // next level, through its story and its briefing.
+        if (PressPanelButtons(host)) return;
 
-        if (!_view.InPlay)
+        if (!_view.ClockRunning || !_view.InPlay)
         {
-            // Between forms nothing takes orders: let go, so the new form starts still.
+            // A story before its Skip shows, or a change of form: nothing takes orders. Let go,
+            // so the new form starts still.
             _hands.ReleaseAll();
             return;
         }
+        Record.StartedAt ??= now;
         if (_view.Slot != _lastSlot)
         {
             _lastSlot = _view.Slot;
@@ -185,13 +215,24 @@ public sealed class AutoPlayer : IAutoplayer
         {
             _raceScene = host.Scenes.ActiveScene;
             _race = new RaceTactic();
+            Record = new AutoplayRecord();
         }
         _race!.Play(host, _hands, _clicks, PlayOn);
-        if (_race.Decided && !PlayOn) Finish();
+        if (!_race.Decided) return;
+        // The report tells the race's result as the race gave it.
+        Record.Objective = "race";
+        Record.Won = _race.Won;
+        Record.Lost = !_race.Won;
+        if (!PlayOn) Finish();
     }
 
     void IInputHook.PointerPass(GameHost host)
     {
+        if (_menuDue != null)
+        {
+            if (host.Click(_menuDue)) Route?.Pressed();
+            _menuDue = null;
+        }
         if (_clicks.Count == 0) return;
         foreach (var name in _clicks) host.Click(name);
         _clicks.Clear();
@@ -272,7 +313,7 @@ public sealed class AutoPlayer : IAutoplayer
         int level = _view.Level;
         if (level >= 1 && level <= d.startingforms.Count && d.startingforms[level - 1] is int slot && slot >= 0 && slot < HeroForms.Names.Count)
             Record.StartForm = HeroForms.Names[slot];
-        var timer = _host.Scenes.FindFirst<TimeController>(includeInactive: true);
+        var timer = _view.Timer(_host, includeInactive: true);
         if (timer != null && level >= 1 && level <= timer.timeToCompleteLevels.Count) Record.TimeLimit = timer.timeToCompleteLevels[level - 1];
         // What the level asks, as its briefing says it.
         _objective = _host.Service<LevelTable>()?.Levels.FirstOrDefault(l => l.Level == level)?.Objective ?? LevelObjective.Coins;
@@ -280,20 +321,24 @@ public sealed class AutoPlayer : IAutoplayer
     }
 
     /// <summary>The story's Skip (or the start button it ends on) as soon as one is up, then
-    /// the briefing's start after a moment on screen.</summary>
-    private void PressPanelButtons(GameHost host)
+    /// the briefing's start after a moment on screen. True while one of them is up: the
+    /// player's hands are on the panel, not on the controls.</summary>
+    private bool PressPanelButtons(GameHost host)
     {
-        _hands.ReleaseAll();
-        if (!_view.Briefing)
+        if (_story.Shown(host) is { } skip)
         {
-            if (StoryControls.Shown(host) is { } skip) _clicks.Add(skip);
-            return;
+            _hands.ReleaseAll();
+            _clicks.Add(skip);
+            return true;
         }
+        if (!_view.Briefing) return false;
+        _hands.ReleaseAll();
         double now = host.Clock.RealTime;
         if (double.IsNaN(_panelSince)) _panelSince = now;
-        if (now - _panelSince < ReadFor) return;
+        if (now - _panelSince < ReadFor) return true;
         _panelSince = double.NaN;
         _clicks.Add(nameof(mygamemanager.Startmission));
+        return true;
     }
 
     /// <summary>The level is won or lost: hands off the controls, and the figures noted once.</summary>
@@ -337,6 +382,18 @@ public sealed class AutoPlayer : IAutoplayer
         _clicks.Add(_view.Won ? nameof(mygamemanager.Next1) : nameof(mygamemanager.Restart));
     }
 
+    /// <summary>Another scene has opened: nothing of the last one is kept (its objects go with it).</summary>
+    private void LeaveScene()
+    {
+        if (_playing != null) NewLevel();
+        _playing = null;
+        _view.Forget();
+        _story.Forget();
+        _race = null;
+        _raceScene = null;
+        _menuDue = null;
+    }
+
     /// <summary>A new gameplay scene: everything about the last level is forgotten.</summary>
     private void NewLevel()
     {
@@ -351,6 +408,7 @@ public sealed class AutoPlayer : IAutoplayer
         _panelSince = _resultSince = double.NaN;
         _askedChange = double.NegativeInfinity;
         _pressedOn = false;
+        _shownResult = false;
         _walkOutUntil = double.NegativeInfinity;
     }
 

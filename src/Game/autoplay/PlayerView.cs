@@ -14,6 +14,7 @@ public sealed class PlayerView
 {
     private static readonly string[] Tags = { LevelContentSection.EnemyTag, DamageManager.ExtraTag, "coin", "health" };
     private readonly List<SceneObject> _found = new();
+    private readonly SceneLookup<TimeController> _timer = new();
 
     public levelmanager? Director { get; private set; }
     public int Level { get; private set; }
@@ -55,7 +56,11 @@ public sealed class PlayerView
         Director = d.Alive() ? d : null;
         InPlay = false;
         Slot = -1;
-        if (Director == null) return;
+        if (Director == null)
+        {
+            Forget();
+            return;
+        }
         d = Director;
         Level = d.selectedlevel;
         CoinsEarned = d.coinsearned;
@@ -67,7 +72,7 @@ public sealed class PlayerView
         Paused = host.Clock.TimeScale <= 0f;
         Health = DamageManager.playerHP;
         ClockRunning = TimeController.starttimer;
-        var timer = host.Scenes.FindFirst<TimeController>();
+        var timer = _timer.Get(host);
         TimeLeft = timer?.timeToCompleteLevel ?? 0f;
         var flow = d.SceneObject.Get<mygamemanager>();
         Briefing = flow?.missionpanel?.ActiveInHierarchy ?? false;
@@ -106,5 +111,21 @@ public sealed class PlayerView
                     break;
             }
         }
+        _found.Clear();
+    }
+
+    /// <summary>The level's countdown, found once in its scene.</summary>
+    public TimeController? Timer(GameHost host, bool includeInactive = false) => _timer.Get(host, includeInactive);
+
+    /// <summary>Lets go of everything seen, so no object of a scene that has gone is kept.</summary>
+    public void Forget()
+    {
+        Hostiles.Clear();
+        Pickups.Clear();
+        _found.Clear();
+        _timer.Forget();
+        Director = null;
+        Form = null;
+        Camera = null;
     }
 }

@@ -17,6 +17,10 @@ public sealed class RaceTactic
 
     private double _panelSince = double.NaN, _resultSince = double.NaN;
     private bool _pressedOn;
+    // The race's runner, sentry and rivals, found once: a frame reads them, it does not look for them.
+    private readonly SceneLookup<PlayerController1> _runner = new();
+    private readonly SceneLookup<enemCtr> _watcher = new();
+    private List<aiplayer>? _rivals;
 
     /// <summary>The race is decided and its panel is up.</summary>
     public bool Decided { get; private set; }
@@ -25,8 +29,8 @@ public sealed class RaceTactic
     public void Play(GameHost host, AutoplayHands hands, List<string> clicks, bool playOn)
     {
         var ui = UiManager.instance;
-        var runner = host.Scenes.FindFirst<PlayerController1>();
-        var watcher = host.Scenes.FindFirst<enemCtr>();
+        var runner = _runner.Get(host);
+        var watcher = _watcher.Get(host);
         if (ui == null || runner == null)
         {
             hands.ReleaseAll();
@@ -80,12 +84,15 @@ public sealed class RaceTactic
     }
 
     /// <summary>Back towards the middle of the field, or to one side of a rival just ahead.</summary>
-    private static float Steer(GameHost host, PlayerController1 runner)
+    private float Steer(GameHost host, PlayerController1 runner)
     {
         var p = runner.Transform.Position;
         float steer = Math.Clamp(-p.X * 0.3f, -0.5f, 0.5f);
-        foreach (var rival in host.Scenes.FindAll<aiplayer>())
+        // The rivals are all on the field once the race runs.
+        _rivals ??= host.Scenes.FindAll<aiplayer>();
+        foreach (var rival in _rivals)
         {
+            if (rival.IsDestroyed || !rival.SceneObject.ActiveInHierarchy) continue;
             var q = rival.Transform.Position;
             float ahead = q.Z - p.Z, across = q.X - p.X;
             if (ahead > 0f && ahead < AheadFor && MathF.Abs(across) < Beside) return across > 0f ? -0.8f : 0.8f;

@@ -37,6 +37,14 @@ public class CommandLineTests
         { "--autoplay", nameof(CommandLine.StartScene), "gameplay" },
         { "--autoplay --scene mainmenu", nameof(CommandLine.StartScene), "mainmenu" },
         { "", nameof(CommandLine.StartScene), null },
+        { "--campaign", nameof(CommandLine.Autoplay), true },
+        { "--campaign", nameof(CommandLine.StartScene), "mainmenu" },
+        { "--campaign", nameof(CommandLine.FirstLevel), 1 },
+        { "--campaign", nameof(CommandLine.To), 45 },
+        { "--campaign --from 4", nameof(CommandLine.StartScene), "gameplay" },
+        { "--campaign --from 4 --to 6", nameof(CommandLine.FirstLevel), 4 },
+        { "--campaign --to 3", nameof(CommandLine.To), 3 },
+        { "", nameof(CommandLine.Campaign), false },
         { "--help", nameof(CommandLine.Help), true },
         { "-h", nameof(CommandLine.Help), true },
         { "--version", nameof(CommandLine.Version), true },
@@ -64,6 +72,8 @@ public class CommandLineTests
     [InlineData("--headless --autoplay", CommandLine.AutoplayMostSeconds)]
     [InlineData("--headless --autoplay --seconds 3", 3.0)]
     [InlineData("--autoplay", null)]
+    [InlineData("--headless --campaign", null)]
+    [InlineData("--headless --campaign --seconds 60", 60.0)]
     public void Run_length_defaults_to_five_seconds_headless_and_until_closed_in_the_window(string line, double? expected) =>
         Assert.Equal(expected, Parse(line).EffectiveSeconds);
 
@@ -92,6 +102,14 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--autoplay=on", "--autoplay takes no value")]
     [InlineData("--autoplay --script a.txt", "--autoplay and --script")]
+    [InlineData("--campaign --script a.txt", "--campaign and --script")]
+    [InlineData("--from 3", "--from needs --campaign")]
+    [InlineData("--autoplay --to 3", "--to needs --campaign")]
+    [InlineData("--campaign --from 0", "--from needs a level from 1 to 45 (got 0)")]
+    [InlineData("--campaign --to 46", "--to needs a level from 1 to 45 (got 46)")]
+    [InlineData("--campaign --from 5 --to 3", "--from 5 is after --to 3")]
+    [InlineData("--campaign --level 4", "--campaign chooses its levels with --from N")]
+    [InlineData("--campaign --scene gameplay", "drop --scene")]
     public void Bad_input_is_one_line_naming_the_option(string line, string fragment)
     {
         var ex = Assert.Throws<CommandLineException>(() => Parse(line));
@@ -115,7 +133,7 @@ public class CommandLineTests
     public void Usage_lists_every_option_and_the_controls()
     {
         foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
-                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--version", "--help" })
+                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--campaign", "--from", "--to", "--version", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
         foreach (var control in new[] { "WASD", "F / Ctrl", "Esc", "gamepad", "F11" })
             Assert.Contains(control, CommandLine.Usage);

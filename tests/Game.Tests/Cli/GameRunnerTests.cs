@@ -505,4 +505,20 @@ public sealed class GameRunnerTests : IDisposable
 
     // A display name the check leaves to the window library, so the fake window opens.
     private static string? RemoteDisplay(string name) => name == "DISPLAY" ? "testhost:0" : null;
+    /// <summary>--campaign on the command line: a level started straight in the mission, its line
+    /// and the verdict on the console; a run that ends before the campaign does fails it (exit 4),
+    /// with the table so far.</summary>
+    [Theory]
+    [InlineData("--headless --campaign --from 4 --to 4 --data-dir TMP/d", GameRunner.ExitOk, "campaign: passed")]
+    [InlineData("--headless --campaign --from 4 --to 5 --seconds 55 --data-dir TMP/d", GameRunner.ExitCampaignFailed, "campaign: FAILED: the run ended at 55 s, during level 5")]
+    public void A_campaign_prints_a_line_a_level_and_fails_when_it_does_not_finish(string line, int exit, string verdict)
+    {
+        Assert.Equal(exit, Run(line));
+
+        var console = _out.ToString();
+        Assert.Matches(@"campaign: level 4 won, \d+\.\d s left, heap \d+\.\d MB, resident \d+\.\d MB", console);
+        Assert.Contains("campaign: " + Gridlock.Game.Autoplay.CampaignLine.Header, console);
+        Assert.Contains(verdict, console);
+        if (exit != GameRunner.ExitOk) Assert.Contains("gridlock: the campaign failed", _err.ToString());
+    }
 }

@@ -214,5 +214,8 @@ public sealed class ScriptRunTests : IDisposable
         Assert.DoesNotContain("losepanel", active);
         Assert.Equal(5300, prefs.GetProperty("Cash").GetInt32());
         Assert.Contains(json.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString() == "autoplay: the bonus race won");
+        // The report tells the race as it went, not as a mission left unplayed.
+        var autoplay = json.RootElement.GetProperty("autoplay");
+        Assert.Equal(("won", "race"), (autoplay.GetProperty("result").GetString(), autoplay.GetProperty("objective").GetString()));
     }
 }
