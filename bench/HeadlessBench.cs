@@ -8,7 +8,9 @@ namespace Gridlock.Bench;
 /// engine's virtual clock: what the game costs the CPU before any drawing.</summary>
 public sealed class HeadlessBench
 {
-    public sealed record Result(double LoadWarmMs, FrameFigures Frames, Census Census, string SceneAtEnd);
+    /// <param name="Passes">Runs of the whole measurement in this process, the figures from the last
+    /// (see <see cref="JitSettle"/>).</param>
+    public sealed record Result(double LoadWarmMs, FrameFigures Frames, Census Census, string SceneAtEnd, int Passes = 1);
 
     private readonly BenchOptions _options;
     private readonly string _scene;
@@ -35,7 +37,14 @@ public sealed class HeadlessBench
         return host;
     }
 
+    /// <summary>The measurement repeated in this process until the runtime has stopped compiling during it.</summary>
     public Result Run()
+    {
+        var (result, passes) = JitSettle.Run(RunOnce, r => r.Frames.JitMethods);
+        return result with { Passes = passes };
+    }
+
+    private Result RunOnce()
     {
         using var host = Boot(_options, _scene, parts: _parts);
         host.Step();
