@@ -58,10 +58,15 @@ public static class Program
         Frames(h.Frames, LevelBudgetUs);
         Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
 
+        // The warm reload of a level (its own figure, <= 25 ms) goes here.
+
         Drive(options, firing: false);
         Drive(options, firing: true);
 
         Battle(options);
+        LongRun(options);
+        // A whole campaign's memory, level after level in one process, is measured by the campaign tool.
+        Line("campaign heap", "see tools/campaign (the managed heap after each level of levels 1 to 45 in one process)", "level 45 within 10% of level 2", null);
 
         var stress = new HeadlessBench(options, StressScene.Name).Run();
         Console.WriteLine($"headless, stress scene ({stress.Frames.Frames} frames after {options.WarmupFrames} warm-up)");
@@ -111,6 +116,7 @@ public static class Program
         Console.WriteLine($"  census         {b.Census}");
         Console.WriteLine($"  heard          {b.Heard}");
         Frames(b.Frames, LevelBudgetUs);
+        // The same fight with 7, 20 and 40 gang members firing goes here.
         Line("  where it goes", $"{b.FightBytes} B in the {b.FightFrames} frames with a shot, a strike or a blast; {b.QuietBytes} B in the other {b.Frames.Frames - b.FightFrames}", "-", null);
         Line("  target lookup", $"{b.Lookup.Indexed:0.00} µs for a launcher's look for gang members and stacks by tag (walking all {b.Census.Objects} objects: {b.Lookup.Walk:0.0} µs)", "-", null);
         // The same fight with one side or both holding fire, in turns: what each side's firing
