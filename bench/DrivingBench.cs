@@ -17,11 +17,11 @@ public static class DrivingBench
     public const int Level = 12;
 
     /// <summary>Frames of driving before the timing: up to speed, round the first corners and past
-    /// the level's typed statement.</summary>
-    public const int WarmupFrames = 600;
+    /// the level's typed statement (its 160 letters take about 800 frames).</summary>
+    public const int WarmupFrames = 1200;
     /// <summary>The level's countdown (95 s) runs out after about 5700 frames of driving: the
     /// measured frames stop well before that, so all of them are in play.</summary>
-    public const int MaxFrames = 4500;
+    public const int MaxFrames = 4000;
 
     /// <param name="PickupFrames">Frames in which a coin was taken or the next pickup appeared
     /// (a log line, a body joining or leaving the world), and what they allocated.</param>

@@ -16,10 +16,13 @@ public sealed class HeadlessBench
     private readonly string _scene;
     private readonly StressParts _parts;
     private readonly int _warmup, _frames;
+    private readonly int? _level;
 
-    public HeadlessBench(BenchOptions options, string scene, StressParts parts = StressParts.All, int? warmup = null, int? frames = null)
+    /// <param name="level">The mission level to play; the bench's own (<c>--level</c>) when none.</param>
+    public HeadlessBench(BenchOptions options, string scene, StressParts parts = StressParts.All, int? warmup = null, int? frames = null, int? level = null)
     {
         _options = options;
+        _level = level;
         _scene = scene;
         _parts = parts;
         _warmup = warmup ?? options.WarmupFrames;
@@ -27,10 +30,10 @@ public sealed class HeadlessBench
     }
 
     /// <summary>A host of the game with the bench's scenes in its table, its first scene loaded.</summary>
-    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null, StressParts parts = StressParts.All)
+    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null, StressParts parts = StressParts.All, int? level = null)
     {
         var hostOptions = new HostOptions { Game = new GridlockGame(), StartScene = scene };
-        hostOptions.InitialPrefs["selectedlevel"] = options.Level;
+        hostOptions.InitialPrefs["selectedlevel"] = level ?? options.Level;
         var host = new GameHost(hostOptions, backend ?? new HeadlessBackend(hostOptions.FrameSeconds));
         StressScene.Register(host, parts);
         host.LoadFirstScene();
@@ -46,7 +49,7 @@ public sealed class HeadlessBench
 
     private Result RunOnce()
     {
-        using var host = Boot(_options, _scene, parts: _parts);
+        using var host = Boot(_options, _scene, parts: _parts, level: _level);
         host.Step();
         // A reload in the same game (next level, restart) reuses the city's meshes: that is
         // the load a player waits for after the first.

@@ -6,6 +6,8 @@ namespace Gridlock.Bench;
 public static class Program
 {
     public const double LevelBudgetUs = 80, StressBudgetUs = 150;
+    /// <summary>Levels measured in play beside the bench's own: the first and last, some of each chapter, the busiest.</summary>
+    public static readonly int[] LevelsAcross = { 1, 4, 13, 20, 38, 42, 45 };
 
     public static int Main(string[] args)
     {
@@ -57,6 +59,16 @@ public static class Program
         Console.WriteLine($"  census         {h.Census}");
         Frames(h.Frames, LevelBudgetUs);
         Line("  scene load", $"warm {h.LoadWarmMs,6:0.0} ms (reload in the same game: build + first frame)", "<= 50 ms", h.LoadWarmMs <= 50);
+        if (options.Scene == "gameplay")
+        {
+            // Levels from each chapter and the busiest, each settled as above: one level's figure
+            // says little about the 45.
+            var others = LevelsAcross.Where(l => l != options.Level)
+                .Select(l => (Level: l, Result: new HeadlessBench(options, options.Scene, level: l).Run())).ToList();
+            double worst = others.Max(o => o.Result.Frames.MeanUs);
+            Line("  other levels", string.Join(", ", others.Select(o => $"{o.Level} {o.Result.Frames.MeanUs:0} µs{(o.Result.SceneAtEnd == "gameplay" ? "" : " (left play)")}")) + " (mean, each settled)",
+                $"each <= {LevelBudgetUs:0} µs", worst <= LevelBudgetUs);
+        }
 
         // The warm reload of a level (its own figure, <= 25 ms) goes here.
 
