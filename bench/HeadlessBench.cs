@@ -43,7 +43,7 @@ public sealed class HeadlessBench
     /// <summary>The measurement repeated in this process until the runtime has stopped compiling during it.</summary>
     public Result Run()
     {
-        var (result, passes) = JitSettle.Run(RunOnce, r => r.Frames.JitMethods);
+        var (result, passes) = JitSettle.Run(RunOnce, r => r.Frames);
         return result with { Passes = passes };
     }
 

@@ -24,7 +24,7 @@ public static class LongRunBench
     public static Result Run(BenchOptions options)
     {
         // A short fight first: the long one is timed with the compiler settled, as the others are.
-        var (_, passes) = JitSettle.Run(() => Fight(options, Math.Min(options.Frames, options.LongFrames)), r => r.Frames.JitMethods);
+        var (_, passes) = JitSettle.Run(() => Fight(options, Math.Min(options.Frames, options.LongFrames)), r => r.Frames);
         var result = Fight(options, options.LongFrames);
         return result with { Passes = passes + 1 };
     }

@@ -48,7 +48,7 @@ public static class MenuBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             return FrameFigures.Measure(host, options.Frames);
-        }, r => r.JitMethods);
+        }, r => r);
         Program.Line("  frame cost", $"mean {f.MeanUs,7:0.0} µs   p95 {f.P95Us,7:0.0} µs   max {f.MaxUs,8:0.0} µs (pass {passes}, {f.JitMethods} methods compiled while timed)", "-", null);
         Program.Line("  allocated", $"{f.BytesPerFrame,7:0.0} B/frame, all threads (worst frame {f.WorstFrameBytes} B)", "0 B/frame", f.TotalBytes == 0);
     }

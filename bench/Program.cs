@@ -100,7 +100,7 @@ public static class Program
     /// a car driving).</summary>
     private static void Drive(BenchOptions options, bool firing)
     {
-        var (d, passes) = JitSettle.Run(() => DrivingBench.Run(options, firing), r => r.Frames.JitMethods);
+        var (d, passes) = JitSettle.Run(() => DrivingBench.Run(options, firing), r => r.Frames);
         string laps = $"{d.Corners} corners ({d.Laps:0.0} laps), up to {d.TopSpeed:0} km/h{(d.InPlayThroughout ? "" : "; the level ENDED during the run")}";
         Console.WriteLine(firing
             ? $"headless, the same drive firing the {d.Form}'s guns all the way ({d.Frames.Frames} frames, {Settled(passes, d.Frames)}; {laps}, {d.Shots} shots)"
