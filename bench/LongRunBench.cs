@@ -12,10 +12,12 @@ public static class LongRunBench
     /// <summary>Frames allocating more than this are kept with what happened in them.</summary>
     public const long BigFrameBytes = 1024;
 
+    /// <param name="GameThread">Of <paramref name="Bytes"/>, those allocated on the thread that
+    /// steps the game (the game has no threads of its own: the rest is the runtime's).</param>
     /// <param name="Made">Objects the game held more after the frame than before it (copies made).</param>
     /// <param name="Bodies">Physics bodies more after the frame than before it.</param>
     /// <param name="Heard">What the frame sounded like (a shot, a blast ...).</param>
-    public sealed record BigFrame(int Frame, long Bytes, int Made, int Bodies, string Heard);
+    public sealed record BigFrame(int Frame, long Bytes, long GameThread, int Made, int Bodies, string Heard);
 
     /// <param name="AllocatingFrames">Frames that allocated anything.</param>
     /// <param name="Big">The frames over <see cref="BigFrameBytes"/>, largest first.</param>
@@ -42,14 +44,14 @@ public static class LongRunBench
         int allocating = 0, frame = 0;
         int objects = host.Objects.Count, bodies = host.Physics.BodyCount;
         var big = new List<BigFrame>();
-        var frames = FrameFigures.Measure(host, count, bytes =>
+        var frames = FrameFigures.Measure(host, count, (bytes, own) =>
         {
             if (bytes > 0) allocating++;
             if (bytes > BigFrameBytes)
             {
                 fighter.Reset();
                 fighter.Listen(host);
-                big.Add(new BigFrame(frame, bytes, host.Objects.Count - objects, host.Physics.BodyCount - bodies, fighter.Heard.ToString()));
+                big.Add(new BigFrame(frame, bytes, own, host.Objects.Count - objects, host.Physics.BodyCount - bodies, fighter.Heard.ToString()));
             }
             objects = host.Objects.Count;
             bodies = host.Physics.BodyCount;

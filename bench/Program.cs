@@ -155,6 +155,7 @@ public static class Program
     private static string Made(LongRunBench.BigFrame b)
     {
         var what = new List<string>();
+        if (b.GameThread != b.Bytes) what.Add($"{b.GameThread / 1024.0:0.0} KB of it on the game's thread");
         if (b.Made != 0) what.Add($"{b.Made:+0;-0} objects");
         if (b.Bodies != 0) what.Add($"{b.Bodies:+0;-0} bodies");
         what.Add($"heard {b.Heard}");
