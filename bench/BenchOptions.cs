@@ -11,6 +11,10 @@ public sealed class BenchOptions
     /// <summary>50 s of frames: past the level opening, the typed statement and the story fallback, so
     /// the measured frames are steady play rather than one-off start-up work.</summary>
     public int WarmupFrames { get; private set; } = 3000;
+    /// <summary>Frames of the long run: allocations that a short run never shows.</summary>
+    public int LongFrames { get; private set; } = LongRunBench.DefaultFrames;
+    /// <summary>Only the long run.</summary>
+    public bool LongRunOnly { get; private set; }
     /// <summary>Seconds of the limit per window view; the game gets as much again and a turn
     /// more, in the turns they take.</summary>
     public double WindowSeconds { get; private set; } = 5;
@@ -39,13 +43,15 @@ public sealed class BenchOptions
                 case "--level": o.Level = Int("--level"); break;
                 case "--frames": o.Frames = Math.Max(1, Int("--frames")); break;
                 case "--warmup": o.WarmupFrames = Int("--warmup"); break;
+                case "--long-frames": o.LongFrames = Math.Max(1, Int("--long-frames")); break;
+                case "--long-run-only": o.LongRunOnly = true; break;
                 case "--window-seconds": o.WindowSeconds = Math.Max(1, Int("--window-seconds")); break;
                 case "--no-window": o.Window = false; break;
                 case "--window-only": o.Headless = false; break;
                 case "--battle-only": o.BattleOnly = true; break;
                 case "--menu": o.MenuOnly = true; break;
                 case "--help":
-                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--window-seconds S] [--no-window | --window-only] [--battle-only | --menu]");
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--long-frames N] [--window-seconds S] [--no-window | --window-only] [--battle-only | --long-run-only | --menu]");
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

@@ -8,23 +8,30 @@ namespace Gridlock.Bench;
 /// <summary>A vehicle form driving through the city in play: a car level started from its
 /// briefing, then a scripted driver laps a city block, through the level's traffic, pickups
 /// and countdown, while the frames are timed and their allocations counted; with firing, the
-/// fire key is held all the while, so the guns fire as fast as they can and reload.</summary>
+/// fire key is held all the while, so the guns fire as fast as they can and reload. The
+/// corners it turned while timed are counted: a drive that turned none measured a car that
+/// stood still, and gives no figure.</summary>
 public static class DrivingBench
 {
     /// <summary>Level 12 starts as the car, on the road at x = 22 between the first two crossings.</summary>
     public const int Level = 12;
 
     /// <summary>Frames of driving before the timing: up to speed, round the first corners and past
-    /// the level's typed statement.</summary>
-    public const int WarmupFrames = 600;
-    /// <summary>The car collects the level's coins as it laps and wins after about 35 s of
-    /// driving: the measured frames stop before that, so all of them are in play.</summary>
-    public const int MaxFrames = 1500;
+    /// the level's typed statement (its 160 letters take about 800 frames).</summary>
+    public const int WarmupFrames = 1200;
+    /// <summary>The level's countdown (95 s) runs out after about 5700 frames of driving: the
+    /// measured frames stop well before that, so all of them are in play.</summary>
+    public const int MaxFrames = 4000;
 
     /// <param name="PickupFrames">Frames in which a coin was taken or the next pickup appeared
     /// (a log line, a body joining or leaving the world), and what they allocated.</param>
+    /// <param name="Corners">Corners turned during the timed frames.</param>
     public sealed record Result(FrameFigures Frames, Census Census, int Corners, float TopSpeed, string Form, bool InPlayThroughout,
-        int PickupFrames, long PickupBytes, long OtherBytes, int Shots);
+        int PickupFrames, long PickupBytes, long OtherBytes, int Shots)
+    {
+        /// <summary>Corners of the block: four to a lap.</summary>
+        public double Laps => Corners / 4.0;
+    }
 
     public static Result Run(BenchOptions options, bool firing = false)
     {
@@ -40,9 +47,10 @@ public static class DrivingBench
             started = host.Click("Startmission");
         }
         if (!started) throw new InvalidOperationException($"level {Level}'s briefing never offered its start button");
-        // The block east of the start: its four corner crossings, driven round anticlockwise from above.
-        float x0 = CityMap.RoadCenter(5), x1 = CityMap.RoadCenter(6), z0 = CityMap.RoadCenter(1), z1 = CityMap.RoadCenter(2);
-        var driver = new RoadDriver(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1));
+        // The block west of the start's road, clear of the gang's patrols (they walk the road
+        // east of it): up the start's road to the first crossing, then round the block.
+        float x0 = CityMap.RoadCenter(4), x1 = CityMap.RoadCenter(5), z0 = CityMap.RoadCenter(1), z1 = CityMap.RoadCenter(2);
+        var driver = new RoadDriver(new(x1, 0, z0), new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1));
         host.InputHooks.Add(driver);
         if (firing)
         {

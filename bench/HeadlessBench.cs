@@ -8,16 +8,21 @@ namespace Gridlock.Bench;
 /// engine's virtual clock: what the game costs the CPU before any drawing.</summary>
 public sealed class HeadlessBench
 {
-    public sealed record Result(double LoadWarmMs, FrameFigures Frames, Census Census, string SceneAtEnd);
+    /// <param name="Passes">Runs of the whole measurement in this process, the figures from the last
+    /// (see <see cref="JitSettle"/>).</param>
+    public sealed record Result(double LoadWarmMs, FrameFigures Frames, Census Census, string SceneAtEnd, int Passes = 1);
 
     private readonly BenchOptions _options;
     private readonly string _scene;
     private readonly StressParts _parts;
     private readonly int _warmup, _frames;
+    private readonly int? _level;
 
-    public HeadlessBench(BenchOptions options, string scene, StressParts parts = StressParts.All, int? warmup = null, int? frames = null)
+    /// <param name="level">The mission level to play; the bench's own (<c>--level</c>) when none.</param>
+    public HeadlessBench(BenchOptions options, string scene, StressParts parts = StressParts.All, int? warmup = null, int? frames = null, int? level = null)
     {
         _options = options;
+        _level = level;
         _scene = scene;
         _parts = parts;
         _warmup = warmup ?? options.WarmupFrames;
@@ -25,19 +30,26 @@ public sealed class HeadlessBench
     }
 
     /// <summary>A host of the game with the bench's scenes in its table, its first scene loaded.</summary>
-    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null, StressParts parts = StressParts.All)
+    public static GameHost Boot(BenchOptions options, string scene, IBackend? backend = null, StressParts parts = StressParts.All, int? level = null)
     {
         var hostOptions = new HostOptions { Game = new GridlockGame(), StartScene = scene };
-        hostOptions.InitialPrefs["selectedlevel"] = options.Level;
+        hostOptions.InitialPrefs["selectedlevel"] = level ?? options.Level;
         var host = new GameHost(hostOptions, backend ?? new HeadlessBackend(hostOptions.FrameSeconds));
         StressScene.Register(host, parts);
         host.LoadFirstScene();
         return host;
     }
 
+    /// <summary>The measurement repeated in this process until the runtime has stopped compiling during it.</summary>
     public Result Run()
     {
-        using var host = Boot(_options, _scene, parts: _parts);
+        var (result, passes) = JitSettle.Run(RunOnce, r => r.Frames);
+        return result with { Passes = passes };
+    }
+
+    private Result RunOnce()
+    {
+        using var host = Boot(_options, _scene, parts: _parts, level: _level);
         host.Step();
         // A reload in the same game (next level, restart) reuses the city's meshes: that is
         // the load a player waits for after the first.

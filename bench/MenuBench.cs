@@ -40,11 +40,16 @@ public static class MenuBench
         Console.WriteLine("headless, main menu (the showcase walking its characters on and off)");
         Program.Line("  menu load", $"first {first,6:0.0} ms (fresh process: JIT, the garage's meshes, the panels' pictures), warm {warm[warm.Count / 2],6:0.0} ms (median of 5 reloads)",
             $"< {LoadBudgetMs:0} ms", first < LoadBudgetMs);
-        for (int i = 0; i < 600; i++) host.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var f = FrameFigures.Measure(host, options.Frames);
-        Program.Line("  frame cost", $"mean {f.MeanUs,7:0.0} µs   p95 {f.P95Us,7:0.0} µs   max {f.MaxUs,8:0.0} µs", "-", null);
+        // Ten seconds of the showcase, then the timed frames, again and again until the
+        // compiler has settled (see JitSettle): the menu never ends, so one host does.
+        var (f, passes) = JitSettle.Run(() =>
+        {
+            for (int i = 0; i < 600; i++) host.Step();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return FrameFigures.Measure(host, options.Frames);
+        }, r => r);
+        Program.Line("  frame cost", $"mean {f.MeanUs,7:0.0} µs   p95 {f.P95Us,7:0.0} µs   max {f.MaxUs,8:0.0} µs (pass {passes}, {f.JitMethods} methods compiled while timed)", "-", null);
         Program.Line("  allocated", $"{f.BytesPerFrame,7:0.0} B/frame, all threads (worst frame {f.WorstFrameBytes} B)", "0 B/frame", f.TotalBytes == 0);
     }
 

@@ -5,7 +5,7 @@ public static class OnScreenControlsModes
 {
     /// <summary>The saved choice; automatic when none was saved or the saved one is unknown.</summary>
     public static OnScreenControlsMode Saved(Gridlock.Engine.Prefs prefs) =>
-        prefs.GetInt(PrefKeys.OnScreenControls) is var n && Enum.IsDefined(typeof(OnScreenControlsMode), n) ? (OnScreenControlsMode)n : OnScreenControlsMode.Automatic;
+        prefs.GetInt(PrefKeys.OnScreenControls) is var n && Enum.IsDefined((OnScreenControlsMode)n) ? (OnScreenControlsMode)n : OnScreenControlsMode.Automatic;
 
     public static void Save(Gridlock.Engine.Prefs prefs, OnScreenControlsMode mode) => prefs.SetInt(PrefKeys.OnScreenControls, (int)mode);
 

@@ -28,6 +28,25 @@ public class PadPromptsTests
     }
 
     [Fact]
+    public void The_pads_family_and_the_controls_setting_read_every_frame_make_no_garbage()
+    {
+        // The HUD's key hints tell the family and the on-screen controls read their setting in
+        // every frame of play: a long session must not collect after them.
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        OnScreenControlsModes.Save(host.Prefs, OnScreenControlsMode.Never);
+        var names = new[] { "Sony Interactive Entertainment DualSense Wireless Controller", "Nintendo Switch Pro Controller", "Generic USB Joystick", "" };
+        foreach (var n in names) PadFamilies.Of(n);
+        OnScreenControlsModes.Saved(host.Prefs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            PadFamilies.Of(names[i % names.Length]);
+            OnScreenControlsModes.Saved(host.Prefs);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_pause_panel_lists_the_keys_or_the_pad_that_was_used_last()
     {
         using var host = GameplayBoot.StartPlaying(4);
