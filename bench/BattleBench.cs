@@ -4,6 +4,7 @@ using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
 
 namespace Gridlock.Bench;
 
@@ -128,7 +129,7 @@ public static class BattleBench
             if (health.Tag != DamageManager.PlayerTag) health.HP = 1_000_000_000;
         DamageManager.playerHP = 1_000_000_000;
         foreach (var o in counter.enemies.Concat(counter.extras)) o?.SetActive(true);
-        var members = Recruit(host, counter.enemies, gang);
+        var members = Recruit(host, counter.enemies, gang, hero.Transform.Position);
         // Nor does the clock run out, however long the run.
         if (host.Scenes.FindFirst<TimeController>() is { } countdown) countdown.timeToCompleteLevel = 1e7f;
 
@@ -164,23 +165,32 @@ public static class BattleBench
     public const float RecruitSpacing = 1.6f;
 
     /// <summary>The level's gang members and, when <paramref name="size"/> is more than them,
-    /// copies of them in turn, each standing a little way round the one it copies, so that
-    /// <paramref name="size"/> members in all fight (fewer: the first <paramref name="size"/>,
-    /// the rest sent away). 0 keeps the level's own.</summary>
-    public static List<SceneObject> Recruit(GameHost host, IReadOnlyList<SceneObject?> gang, int size)
+    /// copies of those within a gang member's range of <paramref name="hero"/> (so that every
+    /// copy fires), in turn, each standing a little way round the one it copies and walking a
+    /// beat of its own beside that one's, so they never gather on the same spot. Fewer: the
+    /// first <paramref name="size"/>, the rest sent away. 0 keeps the level's own.</summary>
+    public static List<SceneObject> Recruit(GameHost host, IReadOnlyList<SceneObject?> gang, int size, Vector3 hero)
     {
         var members = gang.Where(o => o != null).Select(o => o!).ToList();
         if (size <= 0 || members.Count == 0) return members;
         for (int i = size; i < members.Count; i++) members[i].SetActive(false);
         if (members.Count > size) return members.GetRange(0, size);
-        int own = members.Count;
-        for (int i = own; i < size; i++)
+        var near = members.Where(m => Vector3.Distance(m.Transform.Position, hero) < EnemyWatcher.Range - 5f).ToList();
+        if (near.Count == 0) near = members.ToList();
+        var scene = host.Scenes.ActiveScene ?? throw new InvalidOperationException("no scene to recruit into");
+        for (int i = 0; i < size - gang.Count(o => o != null); i++)
         {
-            var original = members[i % own];
-            int ring = i / own;
-            float a = ring * 2.4f;
-            var at = original.Transform.Position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (RecruitSpacing * (1 + (ring - 1) / 6));
-            members.Add(host.Instantiate(original, at, original.Transform.Rotation));
+            var original = near[i % near.Count];
+            float a = (i / near.Count + 1) * 2.4f;
+            var offset = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RecruitSpacing;
+            var copy = host.Instantiate(original, original.Transform.Position + offset, original.Transform.Rotation);
+            if (copy.Get<WaypointFollower>() is { path: { } beat } follower)
+            {
+                var own = scene.Create(copy.Name + "_beat").Add<WaypointPath>();
+                foreach (var p in beat.points) own.points.Add(p + offset);
+                follower.path = own;
+            }
+            members.Add(copy);
         }
         return members;
     }

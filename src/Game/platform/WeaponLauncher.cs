@@ -96,6 +96,9 @@ public sealed class WeaponLauncher : Behaviour
     // The last object aimed at and its collider, so the lock check each frame does not look it up again.
     private SceneObject? _aimed;
     private Collider? _aimedCollider;
+    // The shooter's body, looked up once per shooter: a shot carries its speed.
+    private SceneObject? _bodyOf;
+    private Rigidbody? _ownerBody;
 
     public bool Reloading => _reloading;
 
@@ -125,7 +128,12 @@ public sealed class WeaponLauncher : Behaviour
         if (Owner != null) shot.Tag = Owner.Tag;
         if (shot.Get<DamageBase>() is { } damage) damage.Owner = Owner;
         shot.SetActive(true);
-        var carried = Owner?.Get<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (!ReferenceEquals(_bodyOf, Owner) || _ownerBody == null || _ownerBody.IsDestroyed)
+        {
+            _bodyOf = Owner;
+            _ownerBody = Owner?.Get<Rigidbody>();
+        }
+        var carried = _ownerBody?.Velocity ?? Vector3.Zero;
         // A shot keeps the shooter's speed along the aim, so a car never drives into its own missile.
         var inherited = dir * MathF.Max(0f, Vector3.Dot(carried, dir));
         shot.Get<Projectile>()?.Launch(dir * projectileSpeed + inherited, target);
@@ -286,5 +294,7 @@ public sealed class WeaponLauncher : Behaviour
         _shots = new List<SceneObject>();
         _aimed = null;
         _aimedCollider = null;
+        _bodyOf = null;
+        _ownerBody = null;
     }
 }
