@@ -111,7 +111,13 @@ public sealed partial class PhysicsWorld
     {
         var d = to - from;
         float len = d.Length();
-        if (radius > 0f) return SweepCore(from, radius, d, len, layerMask, false, filter, _touchingPost, out hit);
+        if (radius > 0f)
+        {
+            if (!SweepCore(from, radius, d, len, layerMask, false, filter, _touchingPost, out hit)) return false;
+            // Touching where it starts: struck there.
+            if (hit.Distance <= 0f) hit.Point = from;
+            return true;
+        }
         _rayExclude.Clear();
         _queryFilter = filter;
         bool found;

@@ -104,6 +104,7 @@ public class QueryTests
         Assert.Equal(expected, hit ? h.SceneObject.Name : null);
         if (!hit) return;
         Assert.Equal(distance, h.Distance, 2);
+        if (distance == 0f) Assert.Equal(from, h.Point);
         Assert.True(h.Normal.Z < -0.99f, $"normal {h.Normal}");
         // The filter is the sweep's own: the next query sees everything again.
         Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, ~0, out var again));
