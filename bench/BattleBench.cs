@@ -4,6 +4,7 @@ using Gridlock.Game.App;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
 using Gridlock.Game.Platform;
+using Gridlock.Game.Player;
 
 namespace Gridlock.Bench;
 
@@ -101,7 +102,7 @@ public static class BattleBench
     /// the briefing started, the hero placed among the targets and changed into the car, every
     /// target in, the fire key held. <paramref name="frame"/> runs one frame (the window's way
     /// or the headless one).</summary>
-    public static Fighter Start(GameHost host, int level, Action frame, bool heroFires = true, bool gangFires = true)
+    public static Fighter Start(GameHost host, int level, Action frame, bool heroFires = true, bool gangFires = true, int gang = 0)
     {
         bool started = false;
         for (int i = 0; i < 3000 && !started; i++)
@@ -128,6 +129,7 @@ public static class BattleBench
             if (health.Tag != DamageManager.PlayerTag) health.HP = 1_000_000_000;
         DamageManager.playerHP = 1_000_000_000;
         foreach (var o in counter.enemies.Concat(counter.extras)) o?.SetActive(true);
+        var members = Recruit(host, counter.enemies, gang, hero.Transform.Position);
         // Nor does the clock run out, however long the run.
         if (host.Scenes.FindFirst<TimeController>() is { } countdown) countdown.timeToCompleteLevel = 1e7f;
 
@@ -151,12 +153,46 @@ public static class BattleBench
         var fighter = new Fighter(host) { Firing = heroFires };
         host.InputHooks.Add(fighter);
         if (!gangFires)
-            foreach (var o in counter.enemies.Concat(counter.extras))
+            foreach (var o in members.Concat(counter.extras))
                 foreach (var gun in o?.Get<WeaponController>()?.weapons ?? new List<WeaponLauncher>())
                     gun.Enabled = false;
         for (int i = 0; i < WarmupFrames; i++) frame();
         SettleJit(frame);
         return fighter;
+    }
+
+    /// <summary>Metres between a gang member and the copies of it standing round it.</summary>
+    public const float RecruitSpacing = 1.6f;
+
+    /// <summary>The level's gang members and, when <paramref name="size"/> is more than them,
+    /// copies of those within a gang member's range of <paramref name="hero"/> (so that every
+    /// copy fires), in turn, each standing a little way round the one it copies and walking a
+    /// beat of its own beside that one's, so they never gather on the same spot. Fewer: the
+    /// first <paramref name="size"/>, the rest sent away. 0 keeps the level's own.</summary>
+    public static List<SceneObject> Recruit(GameHost host, IReadOnlyList<SceneObject?> gang, int size, Vector3 hero)
+    {
+        var members = gang.Where(o => o != null).Select(o => o!).ToList();
+        if (size <= 0 || members.Count == 0) return members;
+        for (int i = size; i < members.Count; i++) members[i].SetActive(false);
+        if (members.Count > size) return members.GetRange(0, size);
+        var near = members.Where(m => Vector3.Distance(m.Transform.Position, hero) < EnemyWatcher.Range - 5f).ToList();
+        if (near.Count == 0) near = members.ToList();
+        var scene = host.Scenes.ActiveScene ?? throw new InvalidOperationException("no scene to recruit into");
+        for (int i = 0; i < size - gang.Count(o => o != null); i++)
+        {
+            var original = near[i % near.Count];
+            float a = (i / near.Count + 1) * 2.4f;
+            var offset = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RecruitSpacing;
+            var copy = host.Instantiate(original, original.Transform.Position + offset, original.Transform.Rotation);
+            if (copy.Get<WaypointFollower>() is { path: { } beat } follower)
+            {
+                var own = scene.Create(copy.Name + "_beat").Add<WaypointPath>();
+                foreach (var p in beat.points) own.points.Add(p + offset);
+                follower.path = own;
+            }
+            members.Add(copy);
+        }
+        return members;
     }
 
     /// <summary>Seconds without a method compiled, or compiled again optimised, before the code is taken as settled.</summary>
@@ -225,14 +261,14 @@ public static class BattleBench
     public sealed record Result(Pick Pick, FrameFigures Frames, Census Census, Noise Heard, string Form,
         int FightFrames, long FightBytes, long QuietBytes, (double Indexed, double Walk) Lookup);
 
-    public static Result Run(BenchOptions options, bool heroFires = true, bool gangFires = true, int? frameCount = null)
+    public static Result Run(BenchOptions options, bool heroFires = true, bool gangFires = true, int? frameCount = null, int gang = 0)
     {
         var pick = Busiest();
         var hostOptions = new HostOptions { Game = new Gridlock.Game.GridlockGame(), StartScene = "gameplay" };
         Choose(hostOptions, pick.Level);
         using var host = new GameHost(hostOptions, new HeadlessBackend(hostOptions.FrameSeconds));
         host.LoadFirstScene();
-        var fighter = Start(host, pick.Level, host.Step, heroFires, gangFires);
+        var fighter = Start(host, pick.Level, host.Step, heroFires, gangFires, gang);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         fighter.Reset();
@@ -250,5 +286,36 @@ public static class BattleBench
         });
         return new Result(pick, frames, Census.Of(host), fighter.Heard, levelmanager.instance?.currentplayer?.Name ?? "-",
             fightFrames, fightBytes, quietBytes, TargetLookup(host));
+    }
+
+    /// <summary>The gang sizes the battle is printed at, the last against <see cref="GangBudgetUs"/>.</summary>
+    public static readonly int[] GangSizes = { 7, 20, 40 };
+    /// <summary>A frame's budget with the largest gang all firing.</summary>
+    public const double GangBudgetUs = 80;
+    public const int GangRounds = 2, GangFrames = 1500;
+
+    /// <summary>The fight at each gang size (or only at <c>--gang N</c>), every member firing, each
+    /// run after its own warm-up, the sizes taken in turns: the mean of the rounds and their spread.</summary>
+    public static void PrintGangSizes(BenchOptions options)
+    {
+        var sizes = options.Gang > 0 ? new[] { options.Gang } : GangSizes;
+        var means = sizes.ToDictionary(n => n, _ => new List<double>());
+        var census = new Dictionary<int, Result>();
+        Console.WriteLine($"headless, the same fight with {string.Join(", ", sizes)} gang members all firing (the level's own and copies of them standing beside them), each run after its warm-up, {GangRounds} rounds in turn");
+        for (int round = 0; round < GangRounds; round++)
+            foreach (var n in sizes)
+            {
+                var r = Run(options, frameCount: GangFrames, gang: n);
+                means[n].Add(r.Frames.MeanUs);
+                census[n] = r;
+            }
+        foreach (var n in sizes)
+        {
+            var m = means[n];
+            var r = census[n];
+            bool last = n == sizes[^1] && n >= GangSizes[^1];
+            Program.Line($"  gang of {n}", $"mean {m.Average(),7:0.0} µs (rounds {string.Join(", ", m.Select(v => v.ToString("0.0")))}), {r.Census.Bodies} bodies, {r.Heard.GangShots} gang shots and {r.Heard.Strikes} strikes in {r.Frames.Frames} frames",
+                last ? $"mean <= {GangBudgetUs:0} µs" : "-", last ? m.Average() <= GangBudgetUs : null);
+        }
     }
 }

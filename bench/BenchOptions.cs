@@ -24,6 +24,8 @@ public sealed class BenchOptions
     public bool BattleOnly { get; private set; }
     /// <summary>Only the main menu: its load, its frame cost headless and its frames in the window.</summary>
     public bool MenuOnly { get; private set; }
+    /// <summary>Gang members firing in the busiest fight (copies of the level's own added); 0: the sizes the battle is printed at.</summary>
+    public int Gang { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
@@ -50,8 +52,9 @@ public sealed class BenchOptions
                 case "--window-only": o.Headless = false; break;
                 case "--battle-only": o.BattleOnly = true; break;
                 case "--menu": o.MenuOnly = true; break;
+                case "--gang": o.Gang = Math.Max(1, Int("--gang")); break;
                 case "--help":
-                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--long-frames N] [--window-seconds S] [--no-window | --window-only] [--battle-only | --long-run-only | --menu]");
+                    throw new ArgumentException("usage: Gridlock.Bench [--scene NAME] [--level N] [--frames N] [--warmup N] [--long-frames N] [--window-seconds S] [--no-window | --window-only] [--battle-only | --long-run-only | --menu] [--gang N]");
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

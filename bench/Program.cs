@@ -124,7 +124,7 @@ public static class Program
 
     private static void Battle(BenchOptions options)
     {
-        var b = BattleBench.Run(options);
+        var b = BattleBench.Run(options, gang: options.Gang);
         Console.WriteLine($"headless, the busiest level in play, {b.Pick}: all of them in, the {b.Form} firing guns and missiles in turn among them ({b.Frames.Frames} frames after {BattleBench.WarmupFrames} of fighting)");
         Console.WriteLine($"  census         {b.Census}");
         Console.WriteLine($"  heard          {b.Heard}");
@@ -137,8 +137,9 @@ public static class Program
         var means = new double[4];
         for (int round = 0; round < 2; round++)
             for (int v = 0; v < 4; v++)
-                means[v] += BattleBench.Run(options, (v & 1) != 0, (v & 2) != 0, 1000).Frames.MeanUs / 2;
+                means[v] += BattleBench.Run(options, (v & 1) != 0, (v & 2) != 0, 1000, options.Gang).Frames.MeanUs / 2;
         Line("  where it goes", $"nobody firing {means[0]:0} µs; on top of that: the hero firing alone +{means[1] - means[0]:0} µs, the gang and turrets alone +{means[2] - means[0]:0} µs, both +{means[3] - means[0]:0} µs", "-", null);
+        BattleBench.PrintGangSizes(options);
     }
 
     /// <summary>The long run: what a short run's allocation figure cannot show.</summary>

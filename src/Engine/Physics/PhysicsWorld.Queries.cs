@@ -19,14 +19,18 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly DynamicTree.SweepCastFilterPost _touchingPost = static _ => true;
+    private readonly DynamicTree.RayCastFilterPost _rayTouchingPost = static _ => true;
     private int _queryMask;
     private bool _queryTriggers;
+    private IColliderFilter? _queryFilter;
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
         if (!_byShape.TryGetValue(proxy, out var c)) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
         if ((_queryMask & (1 << (c.SceneObject.Layer & 31))) == 0) return false;
+        if (_queryFilter != null && !_queryFilter.Accepts(c)) return false;
         return _rayExclude.Count == 0 || !_rayExclude.Contains(c);
     }
 
@@ -44,7 +48,11 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
         Raycast(origin, direction, maxDistance, layerMask, out _, includeTriggers);
 
-    private bool RaycastCore(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
+    private bool RaycastCore(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit) =>
+        RaycastCore(origin, direction, maxDistance, layerMask, includeTriggers, _rayPost, out hit);
+
+    private bool RaycastCore(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        DynamicTree.RayCastFilterPost post, out RaycastHit hit)
     {
         hit = default;
         float len = direction.Length();
@@ -53,7 +61,7 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
         float max = MathF.Min(maxDistance, FarAway);
-        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)) return false;
+        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, post, out var proxy, out var normal, out var lambda)) return false;
         if (proxy == null || !_byShape.TryGetValue(proxy, out var c)) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = c };
         return true;
@@ -89,7 +97,39 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps a sphere along a ray; the first collider it would touch. Colliders the
     /// sphere already overlaps at the start are not hit.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false) =>
+        SweepCore(origin, radius, direction, maxDistance, layerMask, includeTriggers, null, _sweepPost, out hit);
+
+    /// <summary>The first collider on the way from <paramref name="from"/> to <paramref name="to"/>
+    /// that <paramref name="filter"/> accepts, for something of <paramref name="radius"/> (0: a
+    /// thin ray) travelling that way, such as a shot between two steps. Unlike the other casts
+    /// it also finds what the sphere already touches where it starts (distance 0, at
+    /// <paramref name="from"/>): whatever moved into a shot since the last step is struck, not
+    /// passed through; leave the caster out through the filter. Triggers are never found.
+    /// Allocates nothing.</summary>
+    public bool Sweep(Vector3 from, Vector3 to, float radius, int layerMask, IColliderFilter? filter, out RaycastHit hit)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (radius > 0f)
+        {
+            if (!SweepCore(from, radius, d, len, layerMask, false, filter, _touchingPost, out hit)) return false;
+            // Touching where it starts: struck there.
+            if (hit.Distance <= 0f) hit.Point = from;
+            return true;
+        }
+        _rayExclude.Clear();
+        _queryFilter = filter;
+        bool found;
+        try { found = RaycastCore(from, d, len, layerMask, false, _rayTouchingPost, out hit); }
+        finally { _queryFilter = null; }
+        // Started inside: the ray has no surface to give a normal, so it faces back along the way.
+        if (found && hit.Normal.LengthSquared() < 1e-12f) hit.Normal = -d / len;
+        return found;
+    }
+
+    private bool SweepCore(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        IColliderFilter? filter, DynamicTree.SweepCastFilterPost post, out RaycastHit hit)
     {
         hit = default;
         float len = direction.Length();
@@ -98,12 +138,21 @@ public sealed partial class PhysicsWorld
         JVector pos = origin;
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
+        _queryFilter = filter;
         _rayExclude.Clear();
         float max = MathF.Min(maxDistance, FarAway);
-        if (!_world.DynamicTree.SweepCastSphere(radius, pos, dir, max, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        try
+        {
+            if (!_world.DynamicTree.SweepCastSphere(radius, pos, dir, max, _sweepPre, post, out proxy, out _, out pointB, out normal, out lambda)) return false;
+        }
+        finally { _queryFilter = null; }
         if (proxy == null || !_byShape.TryGetValue(proxy, out var c)) return false;
         Vector3 n = normal;
-        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        if (n.LengthSquared() < 1e-12f) n = -(Vector3)dir;
+        else if (Vector3.Dot(n, dir) > 0f) n = -n;
         hit = new RaycastHit { Point = pointB, Normal = n, Distance = lambda, Collider = c };
         return true;
     }

@@ -1,6 +1,7 @@
 using Gridlock.Engine;
 using Gridlock.Game.Content;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Platform;
 using Gridlock.Game.Scenes;
 using Gridlock.Game.Scenes.Gameplay;
 
@@ -206,6 +207,9 @@ public sealed class AutoPlayer : IAutoplayer
             return;
         }
         TacticFor(_view.Slot).Play(_view, _hands, _target, now);
+        // Nor is a stack left standing fired on when the guns lock on to it in passing.
+        if (TargetChoice.SparesStacks(_view, _objective) && _view.Form?.Get<WeaponController>()?.Current?.target is { Tag: DamageManager.ExtraTag })
+            _hands.Hold(MissionInput.Fire1, false);
     }
 
     /// <summary>The bonus race has a tactic of its own; a retry's new scene starts it afresh.</summary>

@@ -21,10 +21,15 @@ public static class TargetChoice
     public const float Overhead = 3f;
 
     public static Seen? Choose(PlayerView view, Seen? current, bool ridesAbove = false, LevelObjective objective = LevelObjective.Coins) =>
-        Choose(view.Hostiles, view.Pickups, view.Position, view.Health, current, ridesAbove, objective);
+        Choose(view.Hostiles, view.Pickups, view.Position, view.Health, current, ridesAbove, objective, SparesStacks(view, objective));
 
+    /// <summary>On a coin level the last stack its target count needs is left standing:
+    /// knocking it down would end the level on its stacks before its coins are in.</summary>
+    public static bool SparesStacks(PlayerView view, LevelObjective objective) => objective == LevelObjective.Coins && view.TargetsLeft <= 1;
+
+    /// <param name="spareStacks">Supply stacks are not gone for.</param>
     public static Seen? Choose(IReadOnlyList<Seen> hostiles, IReadOnlyList<Seen> pickups, System.Numerics.Vector3 from, float health, Seen? current,
-        bool ridesAbove = false, LevelObjective objective = LevelObjective.Coins)
+        bool ridesAbove = false, LevelObjective objective = LevelObjective.Coins, bool spareStacks = false)
     {
         Seen? best = null;
         float bestCost = float.PositiveInfinity;
@@ -32,6 +37,7 @@ public static class TargetChoice
         foreach (var list in new[] { hostiles, pickups })
             foreach (var s in list)
             {
+                if (spareStacks && s.Kind == SeenKind.Extra) continue;
                 float c = Cost(s, from, health, objective);
                 if (ridesAbove && !s.Hostile && s.Position.Y < FormPlan.GroundPickup) c *= Overhead;
                 if (current is { } k && k.Obj == s.Obj) currentCost = c;

@@ -16,4 +16,8 @@ public abstract class DamageBase : Behaviour
 
     /// <summary>Shots pass by debris and things of their own side (the same tag).</summary>
     public static bool PassesBy(SceneObject self, SceneObject other) => other.Tag == ParticleTag || other.Tag == self.Tag;
+
+    /// <summary>Deals this hit to <paramref name="other"/>, struck by the shot it rides on (through
+    /// a contact of the shot's body, or by the way a bodiless shot swept this step).</summary>
+    public abstract void Struck(SceneObject? other);
 }

@@ -3,13 +3,17 @@ using Gridlock.Engine;
 
 namespace Gridlock.Game.Platform;
 
-/// <summary>A shot in flight on its own body: straight on from its launch (a shell under
-/// gravity), or, when <see cref="seeking"/>, turning towards its target no faster than
-/// <see cref="turnRate"/>. At the first thing it really hits (not debris, not its own side)
-/// it leaves its impact, sparks or a copy of its explosion, and goes off; its damage component
-/// beside it deals the hit. A shot that meets nothing goes off after <see cref="lifeTime"/>.
-/// Gone off, it waits for its launcher to fire it again.</summary>
-public sealed class Projectile : Behaviour
+/// <summary>A shot in flight: straight on from its launch (a shell under gravity), or, when
+/// <see cref="seeking"/>, turning towards its target no faster than <see cref="turnRate"/>.
+/// A shot with a rigidbody (a shell, a missile) flies on it and hits through its contacts; one
+/// without (a bullet) flies by its own velocity, and at each physics step sweeps a sphere of
+/// <see cref="radius"/> from where it was to where it goes, striking the first thing on the way
+/// (so however fast it is it never passes through a thin wall, and costs the physics no body).
+/// At the first thing it really hits (not debris, not its own side, never its shooter) it leaves
+/// its impact, sparks or a copy of its explosion, and goes off; its damage component beside it
+/// deals the hit. A shot that meets nothing goes off after <see cref="lifeTime"/>. Gone off, it
+/// waits for its launcher to fire it again.</summary>
+public sealed class Projectile : Behaviour, IColliderFilter
 {
     private const float Rad = MathF.PI / 180f;
 
@@ -27,6 +31,8 @@ public sealed class Projectile : Behaviour
     public AudioClip? impactSound;
     /// <summary>Seconds of flight before a shot that hit nothing goes off.</summary>
     public float lifeTime = 2f;
+    /// <summary>For a shot without a body: the radius it sweeps (0: a thin ray).</summary>
+    public float radius = 0.12f;
 
     /// <summary>What the shot steers to, if seeking.</summary>
     public SceneObject? target;
@@ -35,6 +41,8 @@ public sealed class Projectile : Behaviour
     private DamageBase? _damage;
     private bool _spent;
     private double _expires;
+    /// <summary>A bodiless shot's velocity.</summary>
+    private Vector3 _velocity;
     private List<SceneObject> _blasts = new();
 
     /// <summary>Sends the shot off at <paramref name="velocity"/>; a seeking one homes on <paramref name="lockedOn"/>.</summary>
@@ -44,7 +52,7 @@ public sealed class Projectile : Behaviour
         target = seeking ? lockedOn : null;
         _spent = false;
         _expires = Clock.Time + lifeTime;
-        if (_body != null) _body.Velocity = velocity;
+        Velocity = velocity;
         if (velocity.LengthSquared() > 1e-8f) Transform.Rotation = EulerMath.LookRotation(velocity);
     }
 
@@ -53,44 +61,98 @@ public sealed class Projectile : Behaviour
         if (Clock.Time >= _expires) SceneObject.SetActive(false);
     }
 
+    /// <summary>Where the shot is heading, metres a second: its body's velocity, or its own.</summary>
+    public Vector3 Velocity
+    {
+        get => _body != null ? _body.Velocity : _velocity;
+        set
+        {
+            if (_body != null) _body.Velocity = value;
+            else _velocity = value;
+        }
+    }
+
     protected override void OnPhysicsStep()
     {
-        if (!seeking || target == null || _body == null) return;
+        Steer();
+        if (_body == null && !_spent) Fly();
+    }
+
+    private void Steer()
+    {
+        if (!seeking || target == null) return;
         if (target.IsDestroyed || !target.ActiveInHierarchy) { target = null; return; }
-        var v = _body.Velocity;
+        var v = Velocity;
         float speed = v.Length();
         if (speed < 1e-4f) return;
         var dir = v / speed;
-        var to = WeaponLauncher.AimPoint(target) - _body.Position;
+        var to = WeaponLauncher.AimPoint(target) - (_body?.Position ?? Transform.Position);
         if (to.LengthSquared() < 1e-6f) return;
         var want = Vector3.Normalize(to);
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(dir, want), -1f, 1f));
         float most = turnRate * Rad * Clock.FixedDelta;
         var next = angle <= most ? want : Slerp(dir, want, most / angle);
-        _body.Velocity = next * speed;
+        Velocity = next * speed;
         Transform.Rotation = EulerMath.LookRotation(next);
+    }
+
+    /// <summary>One step of a bodiless shot: on to where its velocity takes it, or up to the
+    /// first thing in the way and struck there.</summary>
+    private void Fly()
+    {
+        var from = Transform.Position;
+        var to = from + _velocity * Clock.FixedDelta;
+        if (!Host.Physics.Sweep(from, to, radius, ~0, this, out var hit))
+        {
+            Transform.Position = to;
+            return;
+        }
+        float way = Vector3.Distance(from, to);
+        // It stops where it touched, so its trail ends at the hit.
+        if (way > 1e-6f) Transform.Position = from + (to - from) * (hit.Distance / way);
+        _damage ??= SceneObject.Get<DamageBase>();
+        _damage?.Struck(hit.SceneObject);
+        Strike(hit.Point, hit.Normal);
+    }
+
+    /// <summary>What a bodiless shot may strike: not debris, not its own side, nothing of its shooter's.</summary>
+    public bool Accepts(Collider collider)
+    {
+        var other = collider.SceneObject;
+        if (DamageBase.PassesBy(SceneObject, other)) return false;
+        _damage ??= SceneObject.Get<DamageBase>();
+        var owner = _damage?.Owner;
+        if (owner == null) return true;
+        return !other.Transform.IsChildOf(owner.Transform) && collider.AttachedRigidbody?.SceneObject != owner;
     }
 
     protected override void OnContact(Contact contact)
     {
         if (_spent) return;
-        _damage ??= SceneObject.Get<DamageBase>();
         var other = contact.OtherObject;
         if (other == null || DamageBase.PassesBy(SceneObject, other)) return;
+        // The damage component beside it hears the same contact and deals the hit.
+        Strike(contact.Point, contact.Normal);
+    }
+
+    /// <summary>The shot's effects where it struck, and it goes off. <paramref name="normal"/>
+    /// points from what was hit towards the shot.</summary>
+    private void Strike(Vector3 point, Vector3 normal)
+    {
+        _damage ??= SceneObject.Get<DamageBase>();
         _spent = true;
-        var point = contact.Point;
         if (impactSound != null) Host.Audio.PlayClipAtPoint(impactSound, point, 1f, 5f, 60f);
         if (sparks != null)
         {
             sparks.Transform.Position = point;
-            // They fly back off the surface: the normal points from what was hit towards the shot.
-            if (contact.Normal.LengthSquared() > 1e-6f) sparks.Transform.Rotation = EulerMath.LookRotation(contact.Normal);
+            // They fly back off the surface.
+            if (normal.LengthSquared() > 1e-6f) sparks.Transform.Rotation = EulerMath.LookRotation(normal);
             sparks.Emit(sparkCount);
         }
         if (impact != null)
         {
             // This shot's own earlier explosion shows again once it has gone off.
-            var blast = SpareCopies.Take(_blasts, impact, point - (_body?.Velocity ?? Vector3.Zero) * 0.01f, Quaternion.Identity);
+            var blast = SpareCopies.Take(_blasts, impact, point - Velocity * 0.01f, Quaternion.Identity);
             blast.Tag = Tag;
             if (blast.Get<DamageBase>() is { } d && _damage != null)
             {

@@ -91,6 +91,14 @@ public sealed class WeaponLauncher : Behaviour
     private long _soundFrame = -1;
     private List<SceneObject> _candidates = new();
     private List<SceneObject> _shots = new();
+    // The cone's cosine, worked out again only when the angle changes.
+    private float _coneFor = float.NaN, _coneCos;
+    // The last object aimed at and its collider, so the lock check each frame does not look it up again.
+    private SceneObject? _aimed;
+    private Collider? _aimedCollider;
+    // The shooter's body, looked up once per shooter: a shot carries its speed.
+    private SceneObject? _bodyOf;
+    private Rigidbody? _ownerBody;
 
     public bool Reloading => _reloading;
 
@@ -110,7 +118,7 @@ public sealed class WeaponLauncher : Behaviour
         var dir = muzzle.Forward;
         if (target != null)
         {
-            var to = AimPoint(target) - from;
+            var to = AimedPoint(target) - from;
             if (to.LengthSquared() > 1e-6f) dir = Vector3.Normalize(to);
         }
         if (spread > 0f) dir = Scatter(dir);
@@ -120,7 +128,12 @@ public sealed class WeaponLauncher : Behaviour
         if (Owner != null) shot.Tag = Owner.Tag;
         if (shot.Get<DamageBase>() is { } damage) damage.Owner = Owner;
         shot.SetActive(true);
-        var carried = Owner?.Get<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (!ReferenceEquals(_bodyOf, Owner) || _ownerBody == null || _ownerBody.IsDestroyed)
+        {
+            _bodyOf = Owner;
+            _ownerBody = Owner?.Get<Rigidbody>();
+        }
+        var carried = _ownerBody?.Velocity ?? Vector3.Zero;
         // A shot keeps the shooter's speed along the aim, so a car never drives into its own missile.
         var inherited = dir * MathF.Max(0f, Vector3.Dot(carried, dir));
         shot.Get<Projectile>()?.Launch(dir * projectileSpeed + inherited, target);
@@ -214,26 +227,47 @@ public sealed class WeaponLauncher : Behaviour
     public bool InSight(SceneObject o)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return false;
-        var to = AimPoint(o) - Transform.Position;
+        var to = AimedPoint(o) - Transform.Position;
         float d = to.Length();
         if (d >= DistanceLock) return false;
         if (d < 1e-4f) return true;
-        return Vector3.Dot(to / d, Transform.Forward) >= MathF.Cos(AimAngle * Rad);
+        if (_coneFor != AimAngle)
+        {
+            _coneFor = AimAngle;
+            _coneCos = MathF.Cos(AimAngle * Rad);
+        }
+        return Vector3.Dot(to / d, Transform.Forward) >= _coneCos;
     }
 
     /// <summary>The middle of a target's collider, or its position when it has none.</summary>
-    public static Vector3 AimPoint(SceneObject o) =>
-        o.Get<Collider>() is { } c ? o.Transform.TransformPoint(c.Center) : o.Transform.Position;
+    public static Vector3 AimPoint(SceneObject o) => AimPoint(o, o.Get<Collider>());
+
+    private static Vector3 AimPoint(SceneObject o, Collider? c) =>
+        c != null ? o.Transform.TransformPoint(c.Center) : o.Transform.Position;
+
+    /// <summary><see cref="AimPoint(SceneObject)"/>, the collider looked up once for the object
+    /// last aimed at (the locked target, checked every frame).</summary>
+    private Vector3 AimedPoint(SceneObject o)
+    {
+        if (!ReferenceEquals(o, _aimed) || _aimedCollider == null || _aimedCollider.IsDestroyed)
+        {
+            _aimed = o;
+            _aimedCollider = o.Get<Collider>();
+        }
+        return AimPoint(o, _aimedCollider);
+    }
 
     private void PlaceCrosshair()
     {
+        // A gun without markers (the gang's) has nothing to place.
+        if (crosshair == null && lockmark == null) return;
         bool shown = ShowCrosshair && Current;
         bool locked = shown && target != null;
         if (lockmark != null && lockmark.ActiveSelf != locked) lockmark.SetActive(locked);
         if (crosshair != null && crosshair.ActiveSelf != (shown && !locked)) crosshair.SetActive(shown && !locked);
         if (!shown) return;
         var from = Transform.Position;
-        var at = locked ? AimPoint(target!) : from + Transform.Forward * crosshairDistance;
+        var at = locked ? AimedPoint(target!) : from + Transform.Forward * crosshairDistance;
         var mark = (locked ? lockmark : crosshair)?.Transform;
         if (mark == null) return;
         var look = at - from;
@@ -258,5 +292,9 @@ public sealed class WeaponLauncher : Behaviour
         base.ResetForClone();
         _candidates = new List<SceneObject>();
         _shots = new List<SceneObject>();
+        _aimed = null;
+        _aimedCollider = null;
+        _bodyOf = null;
+        _ownerBody = null;
     }
 }

@@ -51,9 +51,10 @@ public sealed class Damage1 : DamageBase
     public bool Hits(SceneObject? other) =>
         HitedActive && other != null && !PassesBy(SceneObject, other) && (OnlyHurts == null || other.Tag == OnlyHurts);
 
-    protected override void OnContact(Contact contact)
+    protected override void OnContact(Contact contact) => Struck(contact.OtherObject);
+
+    public override void Struck(SceneObject? other)
     {
-        var other = contact.OtherObject;
         if (!Hits(other)) return;
         if (Explosive) Explode();
         else other!.Get<DamageManager>()?.ApplyDamage(Damage, Owner);

@@ -73,6 +73,44 @@ public class QueryTests
         Assert.False(s.Physics.CheckSphere(new Vector3(0, 0, 7f), 0.3f));
     }
 
+    /// <summary>Turns away the colliders of the named objects (the caster's among them).</summary>
+    private sealed class Refuse(params string[] names) : IColliderFilter
+    {
+        public bool Accepts(Collider collider) => !names.Contains(collider.SceneObject.Name);
+    }
+
+    [Theory]
+    // From the hero to past the crate: the wall first, whatever the radius.
+    [InlineData(0f, 0f, 12f, null, "wall", 4.75f)]
+    [InlineData(0.25f, 0f, 12f, null, "wall", 4.5f)]
+    // Turned away by the filter: what lies behind it.
+    [InlineData(0.25f, 0f, 12f, "wall", "crate", 9.25f)]
+    [InlineData(0f, 0f, 12f, "wall,crate", null, 0f)]
+    // Short of the wall, the trigger zone on the way is never struck.
+    [InlineData(0.25f, 0f, 4.4f, null, null, 0f)]
+    // Starting inside the wall (something moved into the shot): struck where it starts.
+    [InlineData(0.25f, 4.9f, 6f, null, "wall", 0f)]
+    [InlineData(0f, 4.9f, 6f, null, "wall", 0f)]
+    [InlineData(0.25f, 4.9f, 6f, "wall", null, 0f)]
+    public void A_sweep_between_two_points_strikes_the_first_collider_the_filter_lets_through(float radius, float fromZ, float toZ,
+        string? refused, string? expected, float distance)
+    {
+        var (s, _) = Range();
+        using var scene = s;
+        // The hero casting is never struck, though the sweep starts inside it.
+        var filter = new Refuse((refused == null ? "hero" : "hero," + refused).Split(','));
+        var from = new Vector3(0, 0.2f, fromZ);
+        bool hit = s.Physics.Sweep(from, new Vector3(0, 0.2f, toZ), radius, ~0, filter, out var h);
+        Assert.Equal(expected, hit ? h.SceneObject.Name : null);
+        if (!hit) return;
+        Assert.Equal(distance, h.Distance, 2);
+        if (distance == 0f) Assert.Equal(from, h.Point);
+        Assert.True(h.Normal.Z < -0.99f, $"normal {h.Normal}");
+        // The filter is the sweep's own: the next query sees everything again.
+        Assert.True(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, ~0, out var again));
+        Assert.Equal("wall", again.SceneObject.Name);
+    }
+
     [Fact]
     public void Overlap_sphere_finds_colliders_by_the_distance_to_their_surface()
     {

@@ -60,6 +60,21 @@ public class TargetChoiceTests
         Assert.Equal(expected, chosen?.Obj.Name);
     }
 
+    /// <summary>A stack nearest of all is gone for, unless it is to be left standing (the last
+    /// one a coin level's target count needs), and then the coin further off is.</summary>
+    [Theory]
+    [InlineData(false, "extra")]
+    [InlineData(true, "coin")]
+    public void A_stack_left_standing_is_not_gone_for(bool spareStacks, string expected)
+    {
+        var hostiles = new List<Seen> { Thing("extra", SeenKind.Extra, 5f) };
+        var pickups = new List<Seen> { Thing("coin", SeenKind.Coin, 60f) };
+
+        var chosen = TargetChoice.Choose(hostiles, pickups, Vector3.Zero, 6000f, current: hostiles[0], spareStacks: spareStacks);
+
+        Assert.Equal(expected, chosen?.Obj.Name);
+    }
+
     [Fact]
     public void Nothing_in_view_is_nothing_to_go_for() =>
         Assert.Null(TargetChoice.Choose(new List<Seen>(), new List<Seen>(), Vector3.Zero, 6000f, current: null));

@@ -216,9 +216,6 @@ public class WeaponTests
         var dummy = r.Dummy(new Vector3(0, 0, 25));
         r.Host.Step();
         Assert.True(l.Shoot());
-        r.Host.Step();
-        var shot = r.Host.Scenes.FindFirst<Projectile>()!;
-        Assert.True(r.Host.Physics.IsCollisionIgnored(shot.SceneObject.Get<Collider>()!, r.Shooter.Get<Collider>()!));
         r.Run(1.0);
         Assert.Equal(1000 - WeaponRange.Damage, dummy.HP);
     }

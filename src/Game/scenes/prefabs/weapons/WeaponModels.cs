@@ -24,11 +24,16 @@ public static class WeaponModels
     /// <summary>The gang's: red, so incoming fire reads as such.</summary>
     public static readonly TracerLook GangTracer = new(Color.Hex("#FF6A48"), Color.Hex("#FF2A10"), 0.1f, 2f, 0.14f, 0.08f);
 
-    /// <summary>A fast bullet with a glowing tracer (the hero's look unless given); it hurts only what it hits.</summary>
+    /// <summary>How wide a bullet strikes: what it sweeps between two steps.</summary>
+    public const float BulletRadius = 0.12f;
+
+    /// <summary>A fast bullet with a glowing tracer (the hero's look unless given); it hurts only
+    /// what it hits. It has no body: it sweeps its way each step, so a crowd firing costs the
+    /// physics nothing but the sweeps.</summary>
     public static SceneObject Bullet(Scene s, SceneObject parent, ParticleSystem sparks, int damage, TracerLook? look = null)
     {
         var l = look ?? HeroTracer;
-        var o = Flying(s, parent, "bullet", radius: 0.12f, gravity: false);
+        var o = Node(s, parent, "bullet");
         var tracer = Shared(s, $"bullet_tracer/{Key(l.Thickness)}x{Key(l.Length)}",
             () => new PartBuilder().Box(Vector3.Zero, V(l.Thickness, l.Thickness, l.Length), Color.White).ToMesh("bullet_tracer"));
         Part(s, o, "tracer", tracer, Glow("tracermat", l.Tracer));
@@ -41,6 +46,7 @@ public static class WeaponModels
         p.sparks = sparks;
         p.impactSound = SoundBank.Of(s.Host).BulletImpact;
         p.lifeTime = 1.2f;
+        p.radius = BulletRadius;
         return o;
     }
 
@@ -78,7 +84,7 @@ public static class WeaponModels
         return o;
     }
 
-    /// <summary>The body every projectile flies on: no drag, swept so that a fast one cannot
+    /// <summary>The body a shell or a missile flies on: no drag, swept so that a fast one cannot
     /// pass through a thin wall between two steps.</summary>
     private static SceneObject Flying(Scene s, SceneObject parent, string name, float radius, bool gravity)
     {
