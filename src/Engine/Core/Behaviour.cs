@@ -8,6 +8,8 @@ public abstract class Behaviour : Component
 {
     internal bool Started { get; set; }
     internal HookMask Hooks { get; set; }
+    /// <summary>How many of this behaviour's delayed calls wait in the scheduler.</summary>
+    internal int ScheduledCalls { get; set; }
 
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
@@ -40,7 +42,11 @@ public abstract class Behaviour : Component
     public void StopRoutine(Routine? routine) { if (routine != null) Host.Routines.Stop(routine); }
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
-    protected internal override void ResetForClone() { Started = false; }
+    protected internal override void ResetForClone()
+    {
+        Started = false;
+        ScheduledCalls = 0;
+    }
 }
 
 [Flags]

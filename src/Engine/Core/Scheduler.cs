@@ -4,6 +4,10 @@ namespace Gridlock.Engine;
 /// The method is found once per type and name; an unknown name fails at the call that
 /// schedules it. Calls keep their schedule while the object is inactive and go with it
 /// when it is destroyed.</summary>
+/// <remarks>The calls wait in order of when they are due (ties by the order they were asked
+/// for), so a frame looks only at the ones whose time has come: a fight where forty gang
+/// members each ask for a shot a second ahead, every frame, keeps thousands waiting. Most
+/// calls are asked for the same delay ahead and so go on the end.</remarks>
 public sealed class Scheduler
 {
     private struct Entry
@@ -18,12 +22,11 @@ public sealed class Scheduler
 
     private readonly Clock _clock;
     private readonly GameHost _host;
+    /// <summary>Waiting calls from <see cref="_head"/> on, by (due, seq); the ones before it ran.</summary>
     private readonly List<Entry> _entries = new();
+    private int _head;
     private readonly List<Entry> _due = new();
     private long _seq;
-    /// <summary>No call is due before this time: a frame before it looks at none of them.
-    /// Cancelling leaves it as it was (at worst one look too early).</summary>
-    private double _nextDue = double.PositiveInfinity;
 
     internal Scheduler(GameHost host)
     {
@@ -31,7 +34,7 @@ public sealed class Scheduler
         _clock = host.Clock;
     }
 
-    public int PendingCount => _entries.Count;
+    public int PendingCount => _entries.Count - _head;
 
     internal void Schedule(Behaviour target, string name, float seconds, float interval)
     {
@@ -39,68 +42,115 @@ public sealed class Scheduler
         // Resolved first: a wrong name fails here, even on a destroyed behaviour.
         var call = Resolve(target.GetType(), name);
         if (target.IsDestroyed) return;
-        double due = _clock.Time + Math.Max(0f, seconds);
-        _entries.Add(new Entry
+        Insert(new Entry
         {
             Target = target,
             Name = name,
             Call = call,
-            Due = due,
+            Due = _clock.Time + Math.Max(0f, seconds),
             Interval = interval,
             Seq = ++_seq,
         });
-        if (due < _nextDue) _nextDue = due;
+        target.ScheduledCalls++;
+    }
+
+    private static bool Before(in Entry a, in Entry b) => a.Due != b.Due ? a.Due < b.Due : a.Seq < b.Seq;
+
+    private void Insert(Entry e)
+    {
+        // The ran ones at the front are dropped once they are the larger part.
+        if (_head > 64 && _head * 2 > _entries.Count)
+        {
+            _entries.RemoveRange(0, _head);
+            _head = 0;
+        }
+        int n = _entries.Count;
+        if (n == _head || !Before(e, _entries[n - 1]))
+        {
+            _entries.Add(e);
+            return;
+        }
+        int lo = _head, hi = n - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (Before(e, _entries[mid])) hi = mid;
+            else lo = mid + 1;
+        }
+        _entries.Insert(lo, e);
     }
 
     internal void Cancel(Behaviour target, string name)
     {
-        for (int i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].Target == target && _entries[i].Name == name) _entries.RemoveAt(i);
+        if (target.ScheduledCalls > 0)
+            RemoveWhere(target, name);
         for (int i = 0; i < _due.Count; i++)
             if (_due[i].Target == target && _due[i].Name == name) _due[i] = default;
     }
 
     internal void CancelAll(Behaviour target)
     {
-        for (int i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].Target == target) _entries.RemoveAt(i);
+        if (target.ScheduledCalls > 0)
+            RemoveWhere(target, null);
         for (int i = 0; i < _due.Count; i++)
             if (_due[i].Target == target) _due[i] = default;
     }
 
-    internal bool IsScheduled(Behaviour target, string? name)
+    /// <summary>Drops the target's waiting calls (of one name, or all), keeping the order.</summary>
+    private void RemoveWhere(Behaviour target, string? name)
     {
-        foreach (var e in _entries)
-            if (e.Target == target && (name == null || e.Name == name)) return true;
-        return false;
-    }
-
-    /// <summary>Runs every call whose time has come, earliest first.</summary>
-    internal void RunDue()
-    {
-        double now = _clock.Time;
-        if (_entries.Count == 0 || now < _nextDue) return;
-        _due.Clear();
-        // One pass: the due calls out, the rest (and repeating ones, moved on) closed up in order.
-        double next = double.PositiveInfinity;
-        int kept = 0;
-        for (int i = 0; i < _entries.Count; i++)
+        int kept = _head;
+        for (int i = _head; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Due <= now)
+            if (e.Target == target && (name == null || e.Name == name))
             {
-                _due.Add(e);
-                if (e.Interval <= 0f) continue;
-                e.Due += e.Interval;
-                if (e.Due <= now) e.Due = now + e.Interval;
+                target.ScheduledCalls--;
+                continue;
             }
-            if (e.Due < next) next = e.Due;
             _entries[kept++] = e;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
-        _nextDue = next;
+    }
+
+    internal bool IsScheduled(Behaviour target, string? name)
+    {
+        if (target.ScheduledCalls == 0) return false;
+        for (int i = _head; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Target == target && (name == null || e.Name == name)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call whose time has come, earliest first. Calls asked for while
+    /// they run wait for the next frame, even if due at once.</summary>
+    internal void RunDue()
+    {
+        double now = _clock.Time;
+        _due.Clear();
+        while (_head < _entries.Count && _entries[_head].Due <= now)
+        {
+            var e = _entries[_head];
+            _entries[_head++] = default;
+            _due.Add(e);
+        }
+        if (_head == _entries.Count)
+        {
+            _entries.Clear();
+            _head = 0;
+        }
         if (_due.Count == 0) return;
-        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
+        // Repeating calls wait again for their next time; the others are no longer waiting.
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var e = _due[i];
+            if (e.Interval <= 0f) { e.Target.ScheduledCalls--; continue; }
+            e.Due += e.Interval;
+            if (e.Due <= now) e.Due = now + e.Interval;
+            Insert(e);
+        }
         for (int i = 0; i < _due.Count; i++)
         {
             var e = _due[i];

@@ -226,4 +226,60 @@ public class DelayedCallTests
         Assert.Single(c.Calls);
         Assert.Equal(0, host.Scheduler.PendingCount);
     }
+
+    /// <summary>A crowd of callers asking, frame after frame, for calls at mixed delays (a gang
+    /// each asking for a shot a second ahead, with shorter and longer calls among them), some
+    /// repeating, some cancelled, some destroyed: every call runs once at its own frame, in
+    /// order of due time and then of asking, and what is left waiting is exactly what was not
+    /// yet due.</summary>
+    [Fact]
+    public void A_crowd_of_waiting_calls_runs_each_in_its_turn_and_cancels_and_destroys_leave_none_behind()
+    {
+        var host = TestHosts.Headless(1.0 / 60.0);
+        using var _ = host;
+        var log = new List<(int Caller, string Name, double Time)>();
+        var callers = Enumerable.Range(0, 40).Select(i => host.Create($"c{i}").Add<Caller>()).ToList();
+        host.Step();
+        var rng = new Random(3);
+        var asked = new List<(int Caller, string Name, double Due, int Order)>();
+        int order = 0;
+        float[] delays = { 1f, 1f, 1f, 0.2f, 2.5f, 0f };
+        for (int frame = 0; frame < 120; frame++)
+        {
+            for (int i = 0; i < callers.Count; i++)
+            {
+                if (callers[i].IsDestroyed) continue;
+                float d = delays[rng.Next(delays.Length)];
+                string name = rng.Next(2) == 0 ? "Ping" : "Pong";
+                callers[i].Schedule(name, d);
+                asked.Add((i, name, host.Clock.Time + d, order++));
+            }
+            if (frame == 30)
+            {
+                callers[5].Cancel("Ping");
+                asked.RemoveAll(a => a.Caller == 5 && a.Name == "Ping" && a.Due > host.Clock.Time);
+                callers[6].CancelAll();
+                asked.RemoveAll(a => a.Caller == 6 && a.Due > host.Clock.Time);
+                host.Destroy(callers[7].SceneObject);
+                asked.RemoveAll(a => a.Caller == 7 && a.Due > host.Clock.Time + 1.0 / 60.0);
+            }
+            host.Step();
+        }
+        double end = host.Clock.Time;
+        // What each caller saw, against what was asked and due by the end.
+        for (int i = 0; i < callers.Count; i++)
+        {
+            var expected = asked.Where(a => a.Caller == i && a.Due <= end).OrderBy(a => a.Due).ThenBy(a => a.Order).Select(a => a.Name).ToList();
+            var got = callers[i].Calls.Select(c => c.Name).ToList();
+            if (i == 7) Assert.True(got.Count <= expected.Count && got.SequenceEqual(expected.Take(got.Count)));
+            else Assert.Equal(expected, got);
+            Assert.All(callers[i].Calls.Zip(callers[i].Calls.Skip(1)), p => Assert.True(p.First.Time <= p.Second.Time));
+        }
+        Assert.Equal(asked.Count(a => a.Due > end && a.Caller != 7), host.Scheduler.PendingCount);
+
+        // Destroying every caller leaves nothing waiting.
+        foreach (var c in callers) host.Destroy(c.SceneObject);
+        host.Step();
+        Assert.Equal(0, host.Scheduler.PendingCount);
+    }
 }
