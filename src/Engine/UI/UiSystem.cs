@@ -100,17 +100,47 @@ public sealed class UiSystem
         foreach (var c in _roots)
         {
             var layout = UiLayout.Root(c, screen);
-            Visit(c.SceneObject, -1, layout, 1f, true, true, false, false, default, c.SortOrder);
+            Visit(c.SceneObject, -1, layout, true, 1f, true, true, false, false, default, c.SortOrder);
         }
     }
 
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
 
-    private void Visit(SceneObject obj, int parent, UiLayout layout, float alpha, bool interactable, bool blocks,
+    /// <summary>Lays out one object and its shown children. <paramref name="layout"/> is the
+    /// object's own when <paramref name="root"/>, else its parent's. One pass over the object's
+    /// components finds everything the layout reads: a canvas changes every frame in play (the
+    /// minimap's marks move), so this walk runs every frame and its cost is per component.</summary>
+    private void Visit(SceneObject obj, int parent, UiLayout layout, bool root, float alpha, bool interactable, bool blocks,
         bool byNameOnly, bool clipped, Rect clip, int sortOrder)
     {
-        var group = obj.Get<CanvasGroup>();
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        IUiPointerHandler? handler = null;
+        bool target = false, scope = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            // The first of each kind rules, as a look-up by type finds it, switched on or not.
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; continue;
+                case CanvasGroup g: group ??= g; continue;
+                case RectMask m: mask ??= m; continue;
+            }
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case Image im: target |= im.RaycastTarget; break;
+                case Text t: target |= t.RaycastTarget; break;
+                case IUiPointerHandler h when handler == null: handler = h; target = true; break;
+                case NavigationScope: scope = true; break;
+            }
+        }
+        if (!root) layout = layout.Child(obj, rt);
         if (group != null && group.Enabled)
         {
             if (group.IgnoreParentGroups) { alpha = 1f; interactable = true; blocks = true; }
@@ -122,21 +152,6 @@ public sealed class UiSystem
         }
         if (byNameOnly) alpha = 0f;
         var screen = layout.ScreenRect;
-        IUiPointerHandler? handler = null;
-        bool target = false, scope = false;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            switch (c)
-            {
-                case Image im when im.RaycastTarget: target = true; break;
-                case Text t when t.RaycastTarget: target = true; break;
-                case IUiPointerHandler h when handler == null: handler = h; target = true; break;
-                case NavigationScope: scope = true; break;
-            }
-        }
         int index = _nodes.Count;
         if (scope) _scopeNodes.Add(index);
         _nodes.Add(new UiNode
@@ -148,7 +163,6 @@ public sealed class UiSystem
         // Controls move their own fill, handle and checkmark before those are laid out.
         if (handler != null) handler.Sync(this, _pass, interactable && handler.SelfInteractable);
 
-        var mask = obj.Get<RectMask>();
         if (mask != null && mask.Enabled)
         {
             clip = clipped ? clip.Intersect(screen) : screen;
@@ -159,7 +173,7 @@ public sealed class UiSystem
         {
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            Visit(child, index, layout.Child(child), alpha, interactable, blocks, byNameOnly, clipped, clip, sortOrder);
+            Visit(child, index, layout, false, alpha, interactable, blocks, byNameOnly, clipped, clip, sortOrder);
         }
     }
 
