@@ -32,9 +32,11 @@ internal readonly record struct UiLayout(Rect Local, Vector2 MapScale, Vector2 M
     }
 
     /// <summary>A child laid out inside this one.</summary>
-    public UiLayout Child(SceneObject obj)
+    public UiLayout Child(SceneObject obj) => Child(obj, obj.Get<RectTransform>());
+
+    /// <summary>A child laid out inside this one, its rect transform already found.</summary>
+    public UiLayout Child(SceneObject obj, RectTransform? rt)
     {
-        var rt = obj.Get<RectTransform>();
         var r = rt != null && rt.Enabled ? rt.LayoutIn(Local) : Local;
         var ls = obj.Transform.LocalScale;
         var s = new Vector2(ls.X, ls.Y);

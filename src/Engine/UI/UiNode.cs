@@ -19,4 +19,6 @@ internal struct UiNode
     public bool RaycastTarget;
     public IUiPointerHandler? Handler;
     public int SortOrder;
+    /// <summary>The object's Images and Texts (switched on or not): a slice of the pass's drawables.</summary>
+    public int DrawStart, DrawCount;
 }

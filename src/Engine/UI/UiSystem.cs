@@ -13,6 +13,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<UiNode> _nodes = new();
+    /// <summary>The Images and Texts of the laid-out objects, in paint order: each node's are a slice.</summary>
+    private readonly List<Component> _drawables = new();
     /// <summary>The nodes carrying a navigation scope, found while laying out.</summary>
     private readonly List<int> _scopeNodes = new();
     private readonly UiDrawList _draw = new();
@@ -102,6 +104,7 @@ public sealed class UiSystem
     {
         _pass++;
         _nodes.Clear();
+        _drawables.Clear();
         _scopeNodes.Clear();
         _roots.Clear();
         foreach (var c in _canvases)
@@ -119,17 +122,48 @@ public sealed class UiSystem
         foreach (var c in _roots)
         {
             var layout = UiLayout.Root(c, screen);
-            Visit(c.SceneObject, -1, layout, 1f, true, true, false, false, default, c.SortOrder);
+            Visit(c.SceneObject, -1, layout, true, 1f, true, true, false, false, default, c.SortOrder);
         }
     }
 
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
 
-    private void Visit(SceneObject obj, int parent, UiLayout layout, float alpha, bool interactable, bool blocks,
+    /// <summary>Lays out one object and its shown children. <paramref name="layout"/> is the
+    /// object's own when <paramref name="root"/>, else its parent's. One pass over the object's
+    /// components finds everything the layout reads: a canvas changes every frame in play (the
+    /// minimap's marks move), so this walk runs every frame and its cost is per component.</summary>
+    private void Visit(SceneObject obj, int parent, UiLayout layout, bool root, float alpha, bool interactable, bool blocks,
         bool byNameOnly, bool clipped, Rect clip, int sortOrder)
     {
-        var group = obj.Get<CanvasGroup>();
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        IUiPointerHandler? handler = null;
+        bool target = false, scope = false;
+        int drawStart = _drawables.Count;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            // The first of each kind rules, as a look-up by type finds it, switched on or not.
+            switch (c)
+            {
+                case RectTransform r: rt ??= r; continue;
+                case CanvasGroup g: group ??= g; continue;
+                case RectMask m: mask ??= m; continue;
+            }
+            switch (c)
+            {
+                // Kept switched off too: the paint list asks again (a toggle's checkmark is switched as it is laid out).
+                case Image im: _drawables.Add(im); target |= im.Enabled && im.RaycastTarget; break;
+                case Text t: _drawables.Add(t); target |= t.Enabled && t.RaycastTarget; break;
+                case IUiPointerHandler h when handler == null && c.Enabled: handler = h; target = true; break;
+                case NavigationScope when c.Enabled: scope = true; break;
+            }
+        }
+        if (!root) layout = layout.Child(obj, rt);
         if (group != null && group.Enabled)
         {
             if (group.IgnoreParentGroups) { alpha = 1f; interactable = true; blocks = true; }
@@ -141,21 +175,6 @@ public sealed class UiSystem
         }
         if (byNameOnly) alpha = 0f;
         var screen = layout.ScreenRect;
-        IUiPointerHandler? handler = null;
-        bool target = false, scope = false;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            switch (c)
-            {
-                case Image im when im.RaycastTarget: target = true; break;
-                case Text t when t.RaycastTarget: target = true; break;
-                case IUiPointerHandler h when handler == null: handler = h; target = true; break;
-                case NavigationScope: scope = true; break;
-            }
-        }
         int index = _nodes.Count;
         if (scope) _scopeNodes.Add(index);
         _nodes.Add(new UiNode
@@ -163,11 +182,11 @@ public sealed class UiSystem
             Obj = obj, Parent = parent, Layout = layout, Screen = screen, Alpha = alpha,
             Interactable = interactable, Blocks = blocks, ByNameOnly = byNameOnly, Clipped = clipped, Clip = clip,
             RaycastTarget = target, Handler = handler, SortOrder = sortOrder,
+            DrawStart = drawStart, DrawCount = _drawables.Count - drawStart,
         });
         // Controls move their own fill, handle and checkmark before those are laid out.
         if (handler != null) handler.Sync(this, _pass, interactable && handler.SelfInteractable);
 
-        var mask = obj.Get<RectMask>();
         if (mask != null && mask.Enabled)
         {
             clip = clipped ? clip.Intersect(screen) : screen;
@@ -178,7 +197,7 @@ public sealed class UiSystem
         {
             var child = children[i].SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            Visit(child, index, layout.Child(child), alpha, interactable, blocks, byNameOnly, clipped, clip, sortOrder);
+            Visit(child, index, layout, false, alpha, interactable, blocks, byNameOnly, clipped, clip, sortOrder);
         }
     }
 
@@ -195,10 +214,9 @@ public sealed class UiSystem
             var node = _nodes[n];
             if (node.Alpha <= 0f) continue;
             if (node.Clipped && node.Screen.Intersect(node.Clip) is { Width: <= 0 } or { Height: <= 0 }) continue;
-            var comps = node.Obj.Components;
-            for (int i = 0; i < comps.Count; i++)
+            for (int i = node.DrawStart, end = node.DrawStart + node.DrawCount; i < end; i++)
             {
-                var c = comps[i];
+                var c = _drawables[i];
                 if (!c.Enabled || c.IsDestroyed) continue;
                 if (c is Image im) AddImage(im, node);
                 else if (c is Text t) AddText(t, node);
@@ -286,6 +304,12 @@ public sealed class UiSystem
         return (-1, -1);
     }
 
+    /// <summary>What the pointer hits at the point, given what a click by name hits there: the
+    /// same, unless that is hidden from the pointer (the pointer's walk skips only those, so
+    /// only then does it need a walk of its own).</summary>
+    private (int Node, int Control) ThroughHidden(Vector2 p, int hidden, int hiddenControl) =>
+        hidden >= 0 && _nodes[hidden].ByNameOnly ? Hit(p) : (hidden, hiddenControl);
+
     /// <summary>The object of the topmost raycast target under a window point, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint)
     {
@@ -306,16 +330,17 @@ public sealed class UiSystem
         var input = _host.Input;
         Refresh();
         var pos = input.PointerPosition;
-        var (over, control) = Hit(pos);
+        var (hidden, hiddenControl) = Hit(pos, byName: true);
+        var (over, control) = ThroughHidden(pos, hidden, hiddenControl);
         Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
         if (_nav.Update(_nodes, _scopeNodes))
         {
             Refresh();
-            (over, control) = Hit(pos);
+            (hidden, hiddenControl) = Hit(pos, byName: true);
+            (over, control) = ThroughHidden(pos, hidden, hiddenControl);
             Hovered = control >= 0 ? _nodes[control].Handler as Component : null;
         }
         PointerOverUi = over >= 0;
-        var (hidden, hiddenControl) = Hit(pos, byName: true);
         HiddenUnderPointer = hidden >= 0 && _nodes[hidden].ByNameOnly && hiddenControl >= 0 ? _nodes[hiddenControl].Handler as Component : null;
 
         if (_captured != null && !((Component)_captured).IsActiveAndEnabled)
