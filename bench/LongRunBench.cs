@@ -20,8 +20,10 @@ public static class LongRunBench
     public sealed record BigFrame(int Frame, long Bytes, long GameThread, int Made, int Bodies, string Heard);
 
     /// <param name="AllocatingFrames">Frames that allocated anything.</param>
+    /// <param name="GameThreadBytes">Of all the bytes, those allocated on the game's thread (the
+    /// rest is the runtime's own threads).</param>
     /// <param name="Big">The frames over <see cref="BigFrameBytes"/>, largest first.</param>
-    public sealed record Result(BattleBench.Pick Pick, FrameFigures Frames, int Passes, int AllocatingFrames, IReadOnlyList<BigFrame> Big);
+    public sealed record Result(BattleBench.Pick Pick, FrameFigures Frames, int Passes, int AllocatingFrames, long GameThreadBytes, IReadOnlyList<BigFrame> Big);
 
     public static Result Run(BenchOptions options)
     {
@@ -42,10 +44,12 @@ public static class LongRunBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int allocating = 0, frame = 0;
+        long gameThread = 0;
         int objects = host.Objects.Count, bodies = host.Physics.BodyCount;
         var big = new List<BigFrame>();
         var frames = FrameFigures.Measure(host, count, (bytes, own) =>
         {
+            gameThread += own;
             if (bytes > 0) allocating++;
             if (bytes > BigFrameBytes)
             {
@@ -58,6 +62,6 @@ public static class LongRunBench
             frame++;
         });
         big.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
-        return new Result(pick, frames, 1, allocating, big);
+        return new Result(pick, frames, 1, allocating, gameThread, big);
     }
 }

@@ -149,7 +149,7 @@ public static class Program
         var f = r.Frames;
         Console.WriteLine($"headless, the long run: level {r.Pick.Level}'s fight as above for {f.Frames} frames ({f.Frames / 3600.0:0.0} minutes of play; {Settled(r.Passes, f)})");
         Frames(f, LevelBudgetUs);
-        Line("  allocating", $"{r.AllocatingFrames} frames allocated, {f.TotalBytes / 1024.0:0.0} KB in all; {r.Big.Count} of them over {LongRunBench.BigFrameBytes / 1024} KB", "-", null);
+        Line("  allocating", $"{r.AllocatingFrames} frames allocated, {f.TotalBytes / 1024.0:0.0} KB in all ({r.GameThreadBytes / 1024.0:0.0} KB on the game's thread); {r.Big.Count} of them over {LongRunBench.BigFrameBytes / 1024} KB", "-", null);
         foreach (var b in r.Big.Take(3))
             Line("  big frame", $"{b.Bytes / 1024.0,6:0.0} KB at frame {b.Frame}: {Made(b)}", "-", null);
     }

@@ -21,9 +21,12 @@ public sealed class Projectile : Behaviour, IColliderFilter
     public bool seeking;
     /// <summary>Degrees per second a seeking shot turns at most.</summary>
     public float turnRate = 180f;
-    /// <summary>Explosion template (kept off), copied in where the shot hits (the shot's own
-    /// earlier copies shown again once they have gone off); it gets this shot's damage and owner.</summary>
+    /// <summary>Explosion template (kept off), copied in where the shot hits (earlier copies of
+    /// its launcher's shown again once they have gone off); it gets this shot's damage and owner.</summary>
     public SceneObject? impact;
+    /// <summary>Seconds a copy of <see cref="impact"/> shows before it can be shown again: with
+    /// the fire rate, how many copies a launcher keeps ready.</summary>
+    public float impactLife = 2.5f;
     /// <summary>A shared spark emitter moved to the hit and burst there.</summary>
     public ParticleSystem? sparks;
     public int sparkCount = 14;
@@ -44,6 +47,14 @@ public sealed class Projectile : Behaviour, IColliderFilter
     /// <summary>A bodiless shot's velocity.</summary>
     private Vector3 _velocity;
     private List<SceneObject> _blasts = new();
+
+    /// <summary>The explosions this shot leaves are taken from (and added to): its launcher's,
+    /// shared by all its shots; a shot fired by nothing keeps its own.</summary>
+    internal List<SceneObject> Blasts
+    {
+        get => _blasts;
+        set => _blasts = value;
+    }
 
     /// <summary>Sends the shot off at <paramref name="velocity"/>; a seeking one homes on <paramref name="lockedOn"/>.</summary>
     public void Launch(Vector3 velocity, SceneObject? lockedOn)
@@ -151,7 +162,7 @@ public sealed class Projectile : Behaviour, IColliderFilter
         }
         if (impact != null)
         {
-            // This shot's own earlier explosion shows again once it has gone off.
+            // An earlier explosion of the launcher's shows again once it has gone off.
             var blast = SpareCopies.Take(_blasts, impact, point - Velocity * 0.01f, Quaternion.Identity);
             blast.Tag = Tag;
             if (blast.Get<DamageBase>() is { } d && _damage != null)

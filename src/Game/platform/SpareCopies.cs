@@ -32,11 +32,29 @@ public static class SpareCopies
     public static void Stock(List<SceneObject> copies, SceneObject template, int count)
     {
         copies.RemoveAll(static c => c.IsDestroyed);
-        while (copies.Count < count)
+        while (copies.Count < count) copies.Add(MadeOff(template));
+    }
+
+    /// <summary>A copy of <paramref name="template"/> that is off from the start. A template kept
+    /// under a switched-off parent (as templates are) is itself switched off while it is copied,
+    /// so the copy never wakes before its first use: a copy that woke and went off in the same
+    /// frame would keep a body that no longer flies when it is fired.</summary>
+    private static SceneObject MadeOff(SceneObject template)
+    {
+        if (!template.ActiveSelf || template.ActiveInHierarchy)
         {
-            var copy = template.Host.Instantiate(template);
-            copy.SetActive(false);
-            copies.Add(copy);
+            var woken = template.Host.Instantiate(template);
+            woken.SetActive(false);
+            return woken;
+        }
+        template.SetActive(false);
+        try
+        {
+            return template.Host.Instantiate(template);
+        }
+        finally
+        {
+            template.SetActive(true);
         }
     }
 }

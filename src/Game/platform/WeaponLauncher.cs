@@ -91,6 +91,8 @@ public sealed class WeaponLauncher : Behaviour
     private long _soundFrame = -1;
     private List<SceneObject> _candidates = new();
     private List<SceneObject> _shots = new();
+    // The explosions its shots leave, shared by all of them: one pool sized for the launcher.
+    private List<SceneObject> _blasts = new();
     // The cone's cosine, worked out again only when the angle changes.
     private float _coneFor = float.NaN, _coneCos;
     // The last object aimed at and its collider, so the lock check each frame does not look it up again.
@@ -101,6 +103,55 @@ public sealed class WeaponLauncher : Behaviour
     private Rigidbody? _ownerBody;
 
     public bool Reloading => _reloading;
+
+    /// <summary>Most copies of its projectile, and of that projectile's explosion, made ready
+    /// when the launcher first wakes; more are made only if a fight ever needs them.</summary>
+    public const int MostStocked = 16;
+
+    /// <summary>Copies of its projectile made so far (in flight or waiting to be fired again).</summary>
+    public int ShotCopies => _shots.Count;
+    /// <summary>Copies of its projectile's explosion made so far (showing or waiting).</summary>
+    public int BlastCopies => _blasts.Count;
+
+    /// <summary>The most shots this launcher can fire within <paramref name="seconds"/> (both
+    /// ends counted): as fast as its fire rate allows, a magazine at a time with a reload between.</summary>
+    public int MostShotsWithin(float seconds)
+    {
+        if (!(FireRate > 0f)) return 1;
+        float gap = 1f / FireRate;
+        int byRate = (int)MathF.Floor(seconds / gap + 1e-4f) + 1;
+        if (InfinityAmmo || AmmoMax <= 0 || AmmoMax >= byRate) return byRate;
+        // After a magazine's last shot the next waits for the reload (or the fire rate, if longer).
+        float cycle = (AmmoMax - 1) * gap + MathF.Max(ReloadTime, gap);
+        int most = 0;
+        // The busiest window starts at some shot: try each shot of the first magazine.
+        for (int first = 0; first < AmmoMax; first++)
+        {
+            float start = first * gap;
+            int count = 0;
+            for (int k = first; ; k++)
+            {
+                float at = (k / AmmoMax) * cycle + (k % AmmoMax) * gap;
+                if (at > start + seconds + 1e-4f) break;
+                count++;
+            }
+            most = Math.Max(most, count);
+        }
+        return most;
+    }
+
+    /// <summary>The shots and explosions the launcher can have out at once, made now (the level's
+    /// load) rather than in the middle of a fight: a shot is out for its life at most, and an
+    /// explosion shows for its own time after a shot that may have flown its whole life.</summary>
+    protected override void OnStart()
+    {
+        if (projectile == null) return;
+        var p = projectile.Get<Projectile>();
+        float life = p?.lifeTime ?? 0f;
+        SpareCopies.Stock(_shots, projectile, Math.Min(MostStocked, MostShotsWithin(life)));
+        if (p?.impact != null)
+            SpareCopies.Stock(_blasts, p.impact, Math.Min(MostStocked, MostShotsWithin(life + p.impactLife)));
+    }
 
     /// <summary>A shot can leave now: ammunition, no reload, the fire rate's wait over.</summary>
     public bool CanShoot => projectile != null && !_reloading && (InfinityAmmo || Ammo > 0) && Clock.Time >= _nextShot - 1e-9;
@@ -136,7 +187,11 @@ public sealed class WeaponLauncher : Behaviour
         var carried = _ownerBody?.Velocity ?? Vector3.Zero;
         // A shot keeps the shooter's speed along the aim, so a car never drives into its own missile.
         var inherited = dir * MathF.Max(0f, Vector3.Dot(carried, dir));
-        shot.Get<Projectile>()?.Launch(dir * projectileSpeed + inherited, target);
+        if (shot.Get<Projectile>() is { } flying)
+        {
+            flying.Blasts = _blasts;
+            flying.Launch(dir * projectileSpeed + inherited, target);
+        }
 
         // Shots bunched into one frame (a slow frame) sound as one.
         if (shotSound != null && _soundFrame != Clock.Frame)
@@ -292,6 +347,7 @@ public sealed class WeaponLauncher : Behaviour
         base.ResetForClone();
         _candidates = new List<SceneObject>();
         _shots = new List<SceneObject>();
+        _blasts = new List<SceneObject>();
         _aimed = null;
         _aimedCollider = null;
         _bodyOf = null;

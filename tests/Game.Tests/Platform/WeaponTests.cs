@@ -227,8 +227,9 @@ public class WeaponTests
         var l = r.Launcher();
         r.Dummy(new Vector3(0, 0, 20));
         r.Host.Step();
+        int stocked = l.ShotCopies;
         Assert.True(l.Shoot());
-        var first = r.Host.Scenes.FindFirst<Projectile>()!.SceneObject;
+        var first = Assert.Single(r.Host.Scenes.FindAll<Projectile>(), p => p.SceneObject.Parent == null).SceneObject;
         r.Run(0.5); // hit the dummy
         Assert.False(first.ActiveSelf);
         l.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f, 0f);
@@ -238,7 +239,8 @@ public class WeaponTests
         Assert.False(first.ActiveSelf);
         Assert.False(first.IsDestroyed);
         Assert.True(l.Shoot());
-        Assert.Single(r.Host.Scenes.FindAll<Projectile>(includeInactive: true), p => p.SceneObject.Parent == null);
+        Assert.Equal(l.ShotCopies, r.Host.Scenes.FindAll<Projectile>(includeInactive: true).Count(p => p.SceneObject.Parent == null));
+        Assert.Equal(stocked, l.ShotCopies);
     }
 
     [Fact]
@@ -248,7 +250,8 @@ public class WeaponTests
         var l = r.Launcher(r.Shell);
         var dummy = r.Dummy(new Vector3(0, 0, 20), hp: 5000);
         r.Host.Step();
-        List<SceneObject> Blasts() => r.Host.Scenes.FindAll<ReusedBlast>(includeInactive: true)
+        // The blasts showing: the launcher keeps others ready, off.
+        List<SceneObject> Blasts() => r.Host.Scenes.FindAll<ReusedBlast>()
             .Select(b => b.SceneObject).Where(o => o.Parent == null).ToList();
         Vector3 Debris(SceneObject blast) => blast.Transform.Find("debris0")!.Position;
 
@@ -258,6 +261,7 @@ public class WeaponTests
         Assert.True(blast.ActiveSelf);
         var first = blast.Transform.Position;
         r.Run(3.0);
+        Assert.Empty(Blasts());
         Assert.False(blast.ActiveSelf);
         Assert.False(blast.IsDestroyed);
         int afterOne = dummy.HP;
@@ -273,6 +277,57 @@ public class WeaponTests
         Assert.True(Vector3.Distance(Debris(blast), blast.Transform.Position) < 4f, "the debris did not start from the new burst");
         Assert.True(blast.Transform.Find("debris0")!.SceneObject.Get<Rigidbody>()!.Velocity.Length() > 1f, "the debris were not thrown again");
         Assert.True(dummy.HP < afterOne, "the second burst did no harm");
+    }
+
+    [Theory]
+    [InlineData(10f, 60, 2.5f, 1.2f, 13)]  // the hero's guns: a bullet's life at ten a second
+    [InlineData(2f, 4, 4f, 4f, 4)]         // missiles in flight: one magazine, the next waits for the reload
+    [InlineData(2f, 4, 4f, 6.5f, 7)]       // their blasts: the end of one magazine and the start of the next
+    [InlineData(0.8f, 8, 4f, 5.5f, 5)]     // the tank's shells' blasts
+    [InlineData(1.25f, 6, 2.5f, 1.2f, 2)]  // a gang member's rifle
+    [InlineData(5f, 1, 0f, 1f, 6)]         // a one-round magazine with no reload fires at its rate
+    [InlineData(0f, 10, 2f, 3f, 1)]        // no fire rate: one shot at a time
+    public void The_shots_a_launcher_can_fire_within_a_time_count_its_rate_magazine_and_reload(float rate, int ammo, float reload, float seconds, int most)
+    {
+        using var r = WeaponRange.Open();
+        var l = r.Launcher(ammo: ammo, fireRate: rate);
+        l.ReloadTime = reload;
+        Assert.Equal(most, l.MostShotsWithin(seconds));
+    }
+
+    [Theory]
+    [InlineData("bullet", 10f, 60, 2.5f)]
+    [InlineData("shell", 0.8f, 8, 4f)]
+    [InlineData("missile", 2f, 4, 4f)]
+    public void A_long_fight_makes_no_new_shot_or_blast_copies_after_its_start_and_every_hit_still_hurts(string kind, float rate, int ammo, float reload)
+    {
+        using var r = WeaponRange.Open();
+        var template = kind switch { "bullet" => r.Bullet, "shell" => r.Shell, _ => r.Missile };
+        var l = r.Launcher(template, ammo, rate);
+        l.ReloadTime = reload;
+        // A near and a far target shot at in turn, so that shots fired apart land together.
+        var near = r.Dummy(new Vector3(-2, 0, 12), hp: 1_000_000, name: "near");
+        var far = r.Dummy(new Vector3(2, 0, 35), hp: 1_000_000, name: "far");
+        r.Host.Step();
+        int shots = l.ShotCopies, blasts = l.BlastCopies, objects = r.Host.Objects.Count;
+        Assert.True(shots > 0);
+        Assert.Equal(template == r.Bullet, blasts == 0);
+
+        int fired = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            l.target = fired % 2 == 0 ? near.SceneObject : far.SceneObject;
+            l.Transform.LocalRotation = EulerMath.LookRotation(WeaponLauncher.AimPoint(l.target) - l.Transform.Position);
+            if (l.Shoot()) fired++;
+            r.Host.Step();
+        }
+        r.Run(5.0);
+
+        Assert.True(fired > 20);
+        Assert.Equal((shots, blasts, objects), (l.ShotCopies, l.BlastCopies, r.Host.Objects.Count));
+        // Every shot struck its target or burst over it (the targets stand too far apart for a
+        // blast to reach both), each hurting by the shot's damage.
+        Assert.Equal(fired * template.Get<Damage1>()!.Damage, 2_000_000 - near.HP - far.HP);
     }
 
     [Fact]
