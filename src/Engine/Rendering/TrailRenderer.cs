@@ -38,10 +38,21 @@ public sealed class TrailRenderer : Behaviour
         _born.Clear();
     }
 
+    /// <summary>Points a trail is made ready for when it first comes on: a point a frame at 60
+    /// frames a second for its whole <see cref="Time"/>, so its lists do not grow (and make
+    /// garbage) in the middle of play the first time it flies its longest.</summary>
+    public const int ReadyFramesPerSecond = 60;
+
     protected internal override void OnEnable()
     {
         RenderChanges.Added(Host);
         Clear();
+        int ready = (int)MathF.Min(MathF.Ceiling(MathF.Max(Time, 0f) * ReadyFramesPerSecond) + 2, 1024);
+        if (_points.Capacity < ready)
+        {
+            _points.Capacity = ready;
+            _born.Capacity = ready;
+        }
     }
 
     protected internal override void OnLateFrame()
