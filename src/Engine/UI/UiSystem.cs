@@ -92,6 +92,7 @@ public sealed class UiSystem
     internal void ForgetUnloaded()
     {
         _nodes.Clear();
+        _drawables.Clear();
         _roots.Clear();
         _scopeNodes.Clear();
         _nav.ForgetUnloaded();
