@@ -12,8 +12,8 @@ namespace Gridlock.Bench;
 /// <summary>Frames per second in the window. Each view is measured in turns: the game
 /// (simulation, our renderer, effects and UI), then the limit (frames the game drew,
 /// replayed by a bare loop: the renderer's own draw lists at the same camera, with its
-/// culling, levels of detail, static batches and instancing, and the same effects and
-/// canvases; nothing else), then the game again, so a busy machine slows both alike. A naive loop (every renderer, one draw each, no culling) runs
+/// culling, levels of detail, static batches and instancing, and the same effects, screen
+/// effects and canvases; nothing else), then the game again, so a busy machine slows both alike. A naive loop (every renderer, one draw each, no culling) runs
 /// last: it shows what batching and culling gain, not how close the renderer is to the limit.</summary>
 public static class WindowBench
 {
@@ -200,7 +200,7 @@ public static class WindowBench
         Console.WriteLine($"  {view}: {Rl.Raylib.GetRenderWidth()}x{Rl.Raylib.GetRenderHeight()}, camera {camera?.Name ?? "none"}, {Rounds} rounds of game / limit / game");
         Program.Line("    game", $"{gameFps,7:0.0} fps, {gameDraws:0} draws, {gameTris:0} tris, {findUs:0} µs finding them, {gameBytes:0} B allocated per frame",
             target ? ">= 144 fps" : "-", target ? gameFps >= 144 : null);
-        Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, canvases)", "-", null);
+        Program.Line("    limit", $"{limitFps,7:0.0} fps, {limitDraws:0} draws, {limitTris:0} tris per frame ({limits.Sum(l => l.Recorded)} of the game's frames replayed bare: draw lists, effects, screen effects, canvases)", "-", null);
         Program.Line("    ratio", $"{ratio,7:0.00}x of the limit (median of {ratios.Count}; {ratios[0]:0.00} to {ratios[^1]:0.00})",
             target ? $">= {LimitTarget:0.00}x" : "-", target && camera != null ? ratio >= LimitTarget : null);
         Program.Line("    frames", $"worst {worstMs,6:0.0} ms, {hitches} of {gameFrames} over {StartOfPlayBench.HitchMs:0} ms (in steady play, for comparison with the first seconds)", "-", null);

@@ -77,9 +77,11 @@ public sealed class DesktopBackend : IBackend
     public ScreenEffects ScreenEffects => _screenEffects;
     /// <summary>The canvases painted this frame.</summary>
     public UiDrawList? LastCanvases { get; private set; }
+    /// <summary>The screen effect the main camera's picture went through this frame, or null.</summary>
+    public Material? LastScreenEffect { get; private set; }
 
     /// <summary>A replay of this window's frames: the yardstick the benchmark holds the game to.</summary>
-    public DrawReplay CreateReplay() => new(this, _scene.Shader, _effects, _ui);
+    public DrawReplay CreateReplay() => new(this, _scene.Shader, _effects, _screenEffects, _ui);
     public bool AudioReady => _audio.Ready;
     /// <summary>Sounds playing on the device right now.</summary>
     public int VoicesPlaying => _audio.Playing;
@@ -230,6 +232,7 @@ public sealed class DesktopBackend : IBackend
 
         var cam = _scene.MainCamera();
         var rs = host.Scenes.ActiveScene?.Render;
+        LastScreenEffect = null;
         Rl.Raylib.ClearBackground(RaylibSpace.ToRaylib(cam?.Background ?? rs?.Sky ?? Color.Black));
         if (cam != null)
         {
@@ -237,6 +240,7 @@ public sealed class DesktopBackend : IBackend
             // A camera with a screen effect draws into a texture that the effect's shader then
             // copies to the screen, before the UI goes on top.
             var effect = cam.PostEffects.Count > 0 ? _screenEffects.For(cam) : null;
+            LastScreenEffect = effect;
             if (effect == null) _scene.RenderCamera(host, cam, w, h, _paintEffects);
             else
             {

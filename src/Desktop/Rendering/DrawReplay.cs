@@ -5,7 +5,8 @@ namespace Gridlock.Desktop;
 
 /// <summary>The yardstick for the renderer: frames exactly as the window drew them (the
 /// renderer's camera passes and draw lists after its culling, levels of detail, static
-/// batches and instancing; the effects; the canvases), drawn again by a bare loop that
+/// batches and instancing; the effects; the screen effect the picture went through; the
+/// canvases), drawn again by a bare loop that
 /// does nothing else. The gap between the game's frame rate and this one is what the
 /// simulation and the work of finding what to draw cost on top of the drawing itself.</summary>
 public sealed class DrawReplay
@@ -19,11 +20,15 @@ public sealed class DrawReplay
         public int ItemCount;
         public TextRun[] Runs = new TextRun[64];
         public int RunCount;
+        /// <summary>The screen effect the main camera's picture went through, and the picture's size.</summary>
+        public Material? ScreenEffect;
+        public int Width, Height;
     }
 
     private readonly DesktopBackend _backend;
     private readonly LitShader _shader;
     private readonly EffectsPainter _effects;
+    private readonly ScreenEffects _screenEffects;
     private readonly UiPainter _ui;
     private readonly List<Recorded> _frames = new();
     private readonly Action _paintEffects;
@@ -32,11 +37,12 @@ public sealed class DrawReplay
     private Recorded? _drawing;
     private DrawPass? _drawingPass;
 
-    internal DrawReplay(DesktopBackend backend, LitShader shader, EffectsPainter effects, UiPainter ui)
+    internal DrawReplay(DesktopBackend backend, LitShader shader, EffectsPainter effects, ScreenEffects screenEffects, UiPainter ui)
     {
         _backend = backend;
         _shader = shader;
         _effects = effects;
+        _screenEffects = screenEffects;
         _ui = ui;
         _paintEffects = PaintEffects;
     }
@@ -78,6 +84,10 @@ public sealed class DrawReplay
         for (int i = 0; i < passes.Length; i++) into.Passes[i].CopyFrom(passes[i]);
         into.PassCount = passes.Length;
 
+        // A screen effect's material is shared too: it is drawn with its parameters as they stand.
+        into.ScreenEffect = _backend.LastScreenEffect;
+        into.Width = Rl.Raylib.GetRenderWidth();
+        into.Height = Rl.Raylib.GetRenderHeight();
         into.Effects.Clear();
         var effects = _backend.Scene.EffectComponents;
         for (int i = 0; i < effects.Count; i++) into.Effects.Add(effects[i]);
@@ -114,7 +124,17 @@ public sealed class DrawReplay
             frame.Effects.RemoveAll(static e => e.IsDestroyed);
             _drawing = frame;
             _drawingPass = screen;
-            screen?.Draw(_shader, _paintEffects);
+            if (frame.ScreenEffect is { } effect && screen != null)
+            {
+                // As the game draws a camera with a screen effect: into a texture, then through the effect's shader.
+                var picture = _screenEffects.Target(frame.Width, frame.Height);
+                Rl.Raylib.BeginTextureMode(picture);
+                Rl.Raylib.ClearBackground(screen.Background);
+                screen.Draw(_shader, _paintEffects);
+                Rl.Raylib.EndTextureMode();
+                _screenEffects.Draw(effect, picture, frame.Width, frame.Height);
+            }
+            else screen?.Draw(_shader, _paintEffects);
             _ui.PaintCanvases(frame.Items.AsSpan(0, frame.ItemCount), frame.Runs.AsSpan(0, frame.RunCount));
         }
         Rl.Raylib.EndDrawing();

@@ -86,4 +86,38 @@ public sealed class BlackHoleWindowTests : IDisposable
         Assert.Equal(plain[640, 360], again[640, 360]);
         Assert.Equal(plain[700, 380], again[700, 380]);
     }
+
+    /// <summary>The benchmark's yardstick draws a lensed frame as the game did: through the
+    /// lens, not straight to the screen (which would make the yardstick cheaper than the game).</summary>
+    [WindowFact]
+    public void A_replayed_frame_goes_through_the_lens_as_the_game_frame_did()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var backend = new DesktopBackend(new DesktopOptions { Hidden = true, Audio = false });
+        using var host = new GameHost(new HostOptions { StrictErrors = true }, backend);
+        host.Scenes.Register(0, "lens test", Build);
+        host.LoadFirstScene();
+        host.Find("camera")!.Get<BlackHole>()!.Enabled = true;
+        for (int i = 0; i < 3; i++) host.Step();
+        var bent = _shots.Shoot(backend, host, "lens.png");
+        var replay = backend.CreateReplay();
+        replay.Record();
+        replay.Frame();
+        var path = Path.Combine(_shots.Folder, "replay.png");
+        Assert.True(backend.CaptureScreen(path));
+        var again = ImageFile.Load(path);
+
+        int differing = 0, samples = 0;
+        for (int y = 0; y < 720; y += 4)
+            for (int x = 0; x < 1280; x += 4)
+            {
+                samples++;
+                var a = bent[x, y];
+                var b = again[x, y];
+                if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.02f) differing++;
+            }
+        Assert.True(differing == 0, $"{differing} of {samples} samples differ between the lensed frame and its replay");
+        var centre = again[640, 360];
+        Assert.True(centre.R + centre.G + centre.B < 0.1f, $"the replay's core is dark: {centre}");
+    }
 }
