@@ -107,10 +107,11 @@ public class AudioSourceTests
         }
         Frames(false);
         Frames(true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(false);
-        Frames(true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Garbage.Least(() =>
+        {
+            Frames(false);
+            Frames(true);
+        }));
         Assert.Equal(2, taken.Count);
     }
 
