@@ -25,6 +25,20 @@ public class OnScreenControlsTests
     }
 
     [Theory]
+    [InlineData(0, OnScreenControlsMode.Automatic)]
+    [InlineData(1, OnScreenControlsMode.Always)]
+    [InlineData(2, OnScreenControlsMode.Never)]
+    [InlineData(3, OnScreenControlsMode.Automatic)]
+    [InlineData(-1, OnScreenControlsMode.Automatic)]
+    [InlineData(int.MaxValue, OnScreenControlsMode.Automatic)]
+    public void A_saved_setting_out_of_range_reads_as_automatic(int saved, OnScreenControlsMode expected)
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions());
+        host.Prefs.SetInt(PrefKeys.OnScreenControls, saved);
+        Assert.Equal(expected, OnScreenControlsModes.Saved(host.Prefs));
+    }
+
+    [Theory]
     [InlineData(OnScreenControlsMode.Automatic)]
     [InlineData(OnScreenControlsMode.Always)]
     [InlineData(OnScreenControlsMode.Never)]
