@@ -74,8 +74,9 @@ public sealed class Web
             result = WebResult.NetworkError;
             error = $"no answer within {request.TimeoutSeconds:0.###} s";
         }
-        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or ObjectDisposedException)
+        catch (Exception ex)
         {
+            // Whatever kept the answer from coming is a network error, so the request always ends.
             result = WebResult.NetworkError;
             error = ex is HttpRequestException { HttpRequestError: var kind } ? $"{kind}: {ex.Message}" : ex.Message;
         }
