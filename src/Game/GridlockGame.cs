@@ -4,6 +4,7 @@ using Gridlock.Game.Analytics;
 using Gridlock.Game.Autoplay;
 using Gridlock.Game.App;
 using Gridlock.Game.Content;
+using Gridlock.Game.Platform;
 using Gridlock.Game.Scenes.Gameplay;
 using Gridlock.Game.Scenes.Prefabs;
 
@@ -38,6 +39,9 @@ public sealed class GridlockGame : IGame
         Content = content;
         VoiceOvers.Of(host); // read and checked now, so a missing narration stops start-up too
         foreach (var module in _modules) module.RegisterScenes(host, content);
+        var probe = ConnectivityProbe.Of(host);
+        probe.Address = content.Network.ProbeAddress;
+        probe.TimeoutSeconds = content.Network.ProbeTimeoutSeconds;
     }
 
     /// <summary>The report's "analytics": the names of the events logged so far, in order;

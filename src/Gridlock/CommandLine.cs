@@ -25,6 +25,8 @@ public sealed class CommandLine
     public string? Report { get; private set; }
     public string? DataDir { get; private set; }
     public bool Offline { get; private set; }
+    /// <summary>Where the connectivity probe asks, in place of the content's address.</summary>
+    public string? ProbeUrl { get; private set; }
     public DeviceProfile Device { get; private set; } = DeviceProfile.Actual;
     public bool Windowed { get; private set; }
     public int? Seed { get; private set; }
@@ -117,6 +119,10 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Value(); break;
                 case "--report": cl.Report = Value(); break;
                 case "--data-dir": cl.DataDir = Value(); break;
+                case "--probe-url":
+                    cl.ProbeUrl = Value();
+                    if (!Browser.IsWebAddress(cl.ProbeUrl, out _)) throw new CommandLineException($"--probe-url must be an http or https address (got '{cl.ProbeUrl}')");
+                    break;
                 case "--script": cl.Script = Value(); break;
                 case "--record": cl.Record = Value(); break;
                 case "--device":
@@ -190,6 +196,8 @@ public sealed class CommandLine
                               (default: the per-user data folder, gridlock-vanguard);
                               a second game on a folder in use plays without saving
           --offline           behave as if there were no network
+          --probe-url URL     the address the connectivity probe asks (default: none,
+                              so no request is sent and reachability is reported)
           --device low|high   pretend to be a low-end (1 GB) or high-end (8 GB) machine
           --windowed          open a window instead of going full screen
           --seed N            seed for the game's random numbers

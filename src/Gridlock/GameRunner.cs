@@ -3,6 +3,7 @@ using Gridlock.Engine;
 using Gridlock.Game;
 using Gridlock.Game.App;
 using Gridlock.Game.Autoplay;
+using Gridlock.Game.Platform;
 
 namespace Gridlock;
 
@@ -148,6 +149,7 @@ public sealed class GameRunner
                     return Fail(ExitCannotRun, $"could not start the game: {ex.Message}");
                 }
                 WireLog(host, log, cl.Headless);
+                if (cl.ProbeUrl != null) ConnectivityProbe.Of(host).Address = cl.ProbeUrl;
                 host.App.WindowMode = cl.Headless || cl.Windowed ? WindowMode.Windowed : DisplaySettings.SavedWindowMode(host.Prefs);
                 host.Log.Write($"Gridlock Vanguard {GameVersion.Text}: {(cl.Headless ? "headless" : "window")}, data folder {dataDir}, seed {options.Seed}"
                                + (cl.Level is int lv ? $", level {lv}" : ""));

@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
         Input.Log = Log;
         Device = new Device(options);
         Browser = new Browser(Log);
+        Web = new Web(this);
         Clipboard = new Clipboard(Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
@@ -76,6 +77,8 @@ public sealed class GameHost : IDisposable
     public AppSettings App { get; }
     public Device Device { get; }
     public Browser Browser { get; }
+    /// <summary>Web requests, answered on the main loop.</summary>
+    public Web Web { get; }
     public Clipboard Clipboard { get; }
     public Prefs Prefs { get; }
     public PhysicsWorld Physics { get; }
@@ -124,7 +127,7 @@ public sealed class GameHost : IDisposable
     /// object of the host shares it, so a copied component may hold it too.</summary>
     internal bool IsService(object o)
     {
-        object[] own = { Clock, Log, Random, Scenes, Input, Controls, Bindings, App, Device, Browser, Clipboard, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
+        object[] own = { Clock, Log, Random, Scenes, Input, Controls, Bindings, App, Device, Browser, Web, Clipboard, Prefs, Physics, Tweens, Audio, Gui, Ui, Scheduler, Routines, Options, Backend };
         foreach (var s in own) if (ReferenceEquals(s, o)) return true;
         foreach (var s in _services.Values) if (ReferenceEquals(s, o)) return true;
         return false;
@@ -455,6 +458,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         _posted.Close();
+        Web.Close();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
         Physics.Dispose();

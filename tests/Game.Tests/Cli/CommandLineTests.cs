@@ -25,6 +25,8 @@ public class CommandLineTests
         { "--report r.json", nameof(CommandLine.Report), "r.json" },
         { "--data-dir /tmp/gv", nameof(CommandLine.DataDir), "/tmp/gv" },
         { "--offline", nameof(CommandLine.Offline), true },
+        { "--probe-url http://127.0.0.1:8080/ok", nameof(CommandLine.ProbeUrl), "http://127.0.0.1:8080/ok" },
+        { "", nameof(CommandLine.ProbeUrl), null },
         { "--device low", nameof(CommandLine.Device), DeviceProfile.Low },
         { "--device HIGH", nameof(CommandLine.Device), DeviceProfile.High },
         { "", nameof(CommandLine.Device), DeviceProfile.Actual },
@@ -97,6 +99,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --at later", "--at needs a number")]
     [InlineData("--at 3", "--at needs --screenshot")]
     [InlineData("--device medium", "--device must be low or high")]
+    [InlineData("--probe-url 127.0.0.1:80", "--probe-url must be an http or https address (got '127.0.0.1:80')")]
+    [InlineData("--probe-url file:///etc/hosts", "--probe-url must be an http or https address")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -133,7 +137,7 @@ public class CommandLineTests
     public void Usage_lists_every_option_and_the_controls()
     {
         foreach (var option in new[] { "--headless", "--scene", "--level", "--seconds", "--screenshot", "--at",
-                     "--report", "--data-dir", "--offline", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--campaign", "--from", "--to", "--version", "--help" })
+                     "--report", "--data-dir", "--offline", "--probe-url", "--device", "--windowed", "--seed", "--script", "--record", "--autoplay", "--campaign", "--from", "--to", "--version", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
         foreach (var control in new[] { "WASD", "F / Ctrl", "Esc", "gamepad", "F11" })
             Assert.Contains(control, CommandLine.Usage);

@@ -259,6 +259,8 @@ public sealed class GameRunnerTests : IDisposable
         { "--device low", "memory", (1024, 512) },
         { "--offline", "reachability", Reachability.NotReachable },
         { "", "reachability", Reachability.ViaLocalAreaNetwork },
+        { "--probe-url http://127.0.0.1:9/probe", "probe", "http://127.0.0.1:9/probe" },
+        { "", "probe", "" },
         { "--seed 42", "seed", 42 },
         { "--scene 1", "scene", "mainmenu" },
         { "--scene gameplay", "scene", "gameplay" },
@@ -279,6 +281,7 @@ public sealed class GameRunnerTests : IDisposable
         {
             "memory" => (host.Device.SystemMemoryMB, host.Device.GraphicsMemoryMB),
             "reachability" => host.Device.Reachability,
+            "probe" => Gridlock.Game.Platform.ConnectivityProbe.Of(host).Address,
             "seed" => host.Options.Seed,
             "scene" => host.Scenes.ActiveScene!.Name,
             "fullscreen" => (asked!.FullScreen, host.App.FullScreen),
