@@ -19,7 +19,7 @@ public static partial class ContentLoader
         var levels = ParseLevels(read(LevelsFile), LevelsFile, ground.StartPoints.Count, formNames);
         var content = ParseLevelContent(read(LevelContentFile), LevelContentFile);
         CheckLevels(levels.Levels, content, ground);
-        return new GameContent(levels, content, ParseShell(read(ShellFile), ShellFile, characterCount));
+        return new GameContent(levels, content, ParseShell(read(ShellFile), ShellFile, characterCount), ParseAds(read(AdsFile), AdsFile));
     }
 
     /// <summary>Rejects a level that cannot work: a place off the map or on a building lot once
