@@ -69,8 +69,8 @@ public sealed class AdNetwork
     /// <summary>A request from an ad object: drawn and recorded now, answered when its latency
     /// has run. <paramref name="loaded"/> is applied on the main loop just before
     /// <paramref name="raiseLoaded"/> is raised; <paramref name="alive"/> is asked at that point,
-    /// and a request of an object destroyed since is not answered.</summary>
-    internal void Load(string format, string unitId, AdRequest request, Action loaded, Action raiseLoaded, Action<AdError> raiseFailed, Func<bool> alive)
+    /// and a request of an object destroyed since is not answered. Returns the request's record.</summary>
+    internal AdRequestRecord Load(string format, string unitId, AdRequest request, Action loaded, Action raiseLoaded, Action<AdError> raiseFailed, Func<bool> alive)
     {
         var unit = Settings.Unit(unitId);
         // Drawn for every request, answered or not, so one unit's settings do not shift another's draws.
@@ -85,14 +85,15 @@ public sealed class AdNetwork
             outcome = !Controls.AnswersOf(unit) ? AdOutcome.NoAnswer : draw < Controls.FillOf(unit) ? AdOutcome.Filled : AdOutcome.NoFill;
         }
         double at = outcome == AdOutcome.NoAnswer ? double.PositiveInfinity : Now + latency;
-        requests.Add(new AdRequestRecord(host.Clock.Frame, Now, format, unitId, request.IsDefault, outcome, at));
+        var record = new AdRequestRecord(host.Clock.Frame, Now, format, unitId, request.IsDefault, outcome, at);
+        requests.Add(record);
         switch (outcome)
         {
             case AdOutcome.NoAnswer:
-                return;
+                return record;
             case AdOutcome.Filled:
                 Deliver(at, loaded, raiseLoaded, alive);
-                return;
+                return record;
             default:
                 var error = outcome switch
                 {
@@ -101,7 +102,7 @@ public sealed class AdNetwork
                     _ => new AdError(AdError.NoFill, "No fill."),
                 };
                 Deliver(at, null, () => raiseFailed(error), alive);
-                return;
+                return record;
         }
     }
 

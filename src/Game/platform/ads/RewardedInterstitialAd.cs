@@ -32,11 +32,10 @@ public sealed class RewardedInterstitialAd
         var ad = new RewardedInterstitialAd(network, adUnitId);
         bool filled = false;
         AdError? error = null;
-        network.Load("rewarded interstitial", adUnitId, request, () => filled = true, () => { }, e => error = e, () => true);
-        // Handed over after the answer above, at the same due time: work due together runs in order.
-        var last = network.Requests[^1];
-        if (double.IsFinite(last.AnswerAt))
-            network.Host.Post(() => { if (filled) completion(ad, null); else completion(null, error); }, last.AnswerAt);
+        var asked = network.Load("rewarded interstitial", adUnitId, request, () => filled = true, () => { }, e => error = e, () => true);
+        // Handed over right after the answer above, due at the same time: work due together runs in the order it was posted.
+        if (double.IsFinite(asked.AnswerAt))
+            network.Host.Post(() => { if (filled) completion(ad, null); else completion(null, error); }, asked.AnswerAt);
     }
 
     /// <summary>Puts the ad on screen once; <paramref name="userEarnedReward"/> is called (on the
