@@ -149,6 +149,10 @@ public sealed class GameHost : IDisposable
     /// Work due at the same time runs in the order it was posted.</summary>
     public bool Post(Action work, double atRealTime) => _posted.Post(work, atRealTime);
 
+    /// <summary>Cancelled when the host is disposed: a worker thread of the game's stops on it.</summary>
+    public CancellationToken Ending => _ending.Token;
+    private readonly CancellationTokenSource _ending = new();
+
     /// <summary>How much posted work waits for its frame.</summary>
     public int PostedCount => _posted.Count;
 
@@ -459,6 +463,7 @@ public sealed class GameHost : IDisposable
     {
         _posted.Close();
         Web.Close();
+        _ending.Cancel();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
         Physics.Dispose();

@@ -20,7 +20,7 @@ public static partial class ContentLoader
         var content = ParseLevelContent(read(LevelContentFile), LevelContentFile);
         CheckLevels(levels.Levels, content, ground);
         return new GameContent(levels, content, ParseShell(read(ShellFile), ShellFile, characterCount),
-            ParseNetwork(read(NetworkFile), NetworkFile));
+            ParseNetwork(read(NetworkFile), NetworkFile), ParseAds(read(AdsFile), AdsFile));
     }
 
     /// <summary>Rejects a level that cannot work: a place off the map or on a building lot once

@@ -93,7 +93,11 @@ public class MainLoopQueueTests
         var host = TestHosts.Headless();
         bool ran = false;
         Assert.True(host.Post(() => ran = true, 5.0));
+        Assert.False(host.Ending.IsCancellationRequested);
         host.Dispose();
+
+        // Its workers are told to stop.
+        Assert.True(host.Ending.IsCancellationRequested);
 
         Assert.Equal(0, host.PostedCount);
         Assert.False(host.Post(() => ran = true));

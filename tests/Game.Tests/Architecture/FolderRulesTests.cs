@@ -17,6 +17,8 @@ public class FolderRulesTests
         ["player"] = ["app", "mission", "platform"],
         ["story"] = ["ads", "mission", "platform"],
         ["scenes"] = ["app", "content", "mission", "platform", "player", "story"],
+        // The ads SDK's simulated network reads its units from the ads file.
+        ["platform"] = ["content"],
         ["autoplay"] = ["app", "content", "mission", "platform", "player", "scenes"],
     };
 
