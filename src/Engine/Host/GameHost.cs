@@ -321,8 +321,17 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessLoads();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
+        FrameEnded?.Invoke();
         GameActing = false;
     }
+
+    /// <summary>The last thing of each frame, after the preferences are written: a game service
+    /// that keeps a file of its own (the analytics event log) writes the frame's lines here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Once, as the host is disposed and before posted work is dropped: a game service
+    /// writes what is left and stops its workers.</summary>
+    public event Action? Disposing;
 
     /// <summary>The game's own code is running: its components, routines and posted work in a
     /// frame, and the navigation keys pressing the focused button. False while the input hooks
@@ -454,6 +463,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Disposing?.Invoke();
+        Disposing = null;
         _posted.Close();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
