@@ -252,7 +252,7 @@ public sealed class GameHost : IDisposable
     /// (OnPhysicsStep, step, contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
     /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
-    /// destruction and pending scene loads; preferences written. Input hooks (scripts,
+    /// destruction and pending scene loads; preferences written; <see cref="FrameEnded"/>. Input hooks (scripts,
     /// recorders) come in before the input is read, before and after the pointer pass; the
     /// pointer pass also walks the UI with the navigation keys, before any OnFrame.</summary>
     public void Step()
