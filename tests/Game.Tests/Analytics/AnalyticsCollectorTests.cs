@@ -87,6 +87,32 @@ public sealed class AnalyticsCollectorTests : IDisposable
     }
 
     [Fact]
+    public void An_ended_host_stops_its_sender_and_what_was_not_taken_stays_in_the_sessions_file()
+    {
+        _refuse = int.MaxValue;
+        var dir = Directory.CreateTempSubdirectory("gv-collector-").FullName;
+        try
+        {
+            AnalyticsCollector collector;
+            using (var host = AnalyticsStage.Start(dir))
+            {
+                var sdk = AnalyticsSdk.Of(host);
+                sdk.CollectorAddress = _address;
+                sdk.SetAnalyticsCollectionEnabled(true);
+                AnalyticsService.Of(host).LogEvent("Play_Button_Click_");
+                host.Step();
+                collector = sdk.Collector!;
+                Assert.True(WaitFor(() => Volatile.Read(ref _requests) > 0), "the collector was never tried");
+            }
+            Assert.False(collector.Running);
+            Assert.Equal((0, 1), (collector.Sent, collector.Waiting));
+            var file = Assert.Single(AnalyticsEventLog.Sessions(Path.Combine(dir, AnalyticsSdk.FolderName)));
+            Assert.Contains("Play_Button_Click_", File.ReadAllText(file));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void Without_a_collector_address_nothing_is_sent()
     {
         using var host = AnalyticsStage.Start();

@@ -37,6 +37,9 @@ public sealed class AnalyticsCollector : IDisposable
 
     public string Address { get; }
 
+    /// <summary>The sender's worker is running (until the host ends).</summary>
+    public bool Running => _worker.IsAlive;
+
     /// <summary>Lines the collector has taken so far.</summary>
     public int Sent => Volatile.Read(ref _sent);
 
