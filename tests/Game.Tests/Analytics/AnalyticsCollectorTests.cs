@@ -113,6 +113,20 @@ public sealed class AnalyticsCollectorTests : IDisposable
     }
 
     [Fact]
+    public void The_last_frames_events_still_reach_a_collector_that_takes_them_as_the_host_ends()
+    {
+        using (var host = AnalyticsStage.Start())
+        {
+            var sdk = AnalyticsSdk.Of(host);
+            sdk.CollectorAddress = _address;
+            sdk.SetAnalyticsCollectionEnabled(true);
+            AnalyticsService.Of(host).LogEvent("Back_To_Home_From_Mission_Mode_Level_2");
+            host.Step();
+        }
+        lock (_gate) Assert.Contains(_taken, l => l.Contains("Back_To_Home_From_Mission_Mode_Level_2"));
+    }
+
+    [Fact]
     public void Without_a_collector_address_nothing_is_sent()
     {
         using var host = AnalyticsStage.Start();

@@ -97,6 +97,7 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --at later", "--at needs a number")]
     [InlineData("--at 3", "--at needs --screenshot")]
     [InlineData("--device medium", "--device must be low or high")]
+    [InlineData("--analytics-collector 127.0.0.1:9", "--analytics-collector needs an http address")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]

@@ -9,10 +9,12 @@ namespace Gridlock.Game.Platform.Analytics;
 /// A batch the collector does not take (no answer, an error status) stays first in line and
 /// is tried again after a wait that doubles from the first delay up to the longest, so an
 /// offline spell drops nothing; a batch that goes through resets the wait. Ending the host
-/// stops the worker; lines not yet sent then stay in the session's file.</summary>
+/// gives the worker up to <see cref="DrainTime"/> to send what waits, unless the collector is
+/// refusing, then stops it; lines not sent stay in the session's file.</summary>
 public sealed class AnalyticsCollector : IDisposable
 {
     public const int BatchSize = 100;
+    public static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(2);
 
     private readonly Log _log;
     private readonly TimeSpan _first, _max;
@@ -24,6 +26,9 @@ public sealed class AnalyticsCollector : IDisposable
     private readonly List<TimeSpan> _waits = new();
     private readonly Thread _worker;
     private int _sent;
+    private volatile bool _draining;
+    /// <summary>The last batch was refused: the worker is waiting out its back-off.</summary>
+    private volatile bool _failing;
 
     public AnalyticsCollector(string address, Log log, TimeSpan firstDelay, TimeSpan maxDelay)
     {
@@ -67,7 +72,6 @@ public sealed class AnalyticsCollector : IDisposable
     {
         var token = _stop.Token;
         var wait = _first;
-        bool failing = false;
         try
         {
             while (!token.IsCancellationRequested)
@@ -76,6 +80,7 @@ public sealed class AnalyticsCollector : IDisposable
                 lock (_gate) batch = _queue.Take(BatchSize).ToArray();
                 if (batch.Length == 0)
                 {
+                    if (_draining) return;
                     _signal.Wait(token);
                     continue;
                 }
@@ -85,13 +90,14 @@ public sealed class AnalyticsCollector : IDisposable
                     lock (_gate)
                         for (int i = 0; i < batch.Length; i++) _queue.Dequeue();
                     Interlocked.Add(ref _sent, batch.Length);
-                    if (failing) _log.Write($"Analytics: the collector at {Address} takes events again");
-                    failing = false;
+                    if (_failing) _log.Write($"Analytics: the collector at {Address} takes events again");
+                    _failing = false;
                     wait = _first;
                     continue;
                 }
-                if (!failing) _log.Write($"Analytics: the collector at {Address} did not take {batch.Length} events ({problem}); trying again later");
-                failing = true;
+                if (!_failing) _log.Write($"Analytics: the collector at {Address} did not take {batch.Length} events ({problem}); trying again later");
+                _failing = true;
+                if (_draining) return;
                 lock (_gate) _waits.Add(wait);
                 token.WaitHandle.WaitOne(wait);
                 wait = wait * 2 > _max ? _max : wait * 2;
@@ -117,7 +123,10 @@ public sealed class AnalyticsCollector : IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
+        _draining = true;
+        _signal.Release();
+        // A collector refusing batches is not waited for.
+        if (_failing || !_worker.Join(DrainTime)) _stop.Cancel();
         _worker.Join(TimeSpan.FromSeconds(5));
         _http.Dispose();
     }
