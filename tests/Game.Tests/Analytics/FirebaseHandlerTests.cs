@@ -99,3 +99,25 @@ public class FirebaseHandlerTests
         Assert.Same(second, FirebaseHandler.instance);
     }
 }
+
+public class StartUpSceneAnalyticsTests
+{
+    [Fact]
+    public void The_start_up_scene_starts_the_sdk_once_and_its_named_events_outlive_it()
+    {
+        using var host = GameHost.CreateHeadless(new HostOptions { Game = new GridlockGame(), StrictErrors = true });
+        host.Step();
+        var handler = Assert.IsType<FirebaseHandler>(FirebaseHandler.instance);
+        AnalyticsStage.AwaitStartup(handler);
+        Assert.True(AnalyticsSdk.Of(host).CollectionEnabled);
+        var named = Assert.IsType<GAnalytics>(GAnalytics.Instance);
+
+        host.Scenes.Load("mainmenu");
+        host.Run(0.1);
+        Assert.True(handler.IsDestroyed);
+        Assert.Null(FirebaseHandler.instance);
+        Assert.Same(named, GAnalytics.Instance);
+        Assert.False(named.IsDestroyed);
+        Assert.Empty(host.Scenes.FindAll<FirebaseHandler>(includeInactive: true));
+    }
+}

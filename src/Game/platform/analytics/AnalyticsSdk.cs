@@ -134,6 +134,7 @@ public sealed class AnalyticsSdk
 
     private void Flush()
     {
+        AnalyticsEventLog.Entry[] due;
         lock (_gate)
         {
             if (_collection == true && _held.Count > 0)
@@ -143,10 +144,6 @@ public sealed class AnalyticsSdk
             }
             else if (_collection == false) _held.Clear();
             if (_due.Count == 0) return;
-        }
-        AnalyticsEventLog.Entry[] due;
-        lock (_gate)
-        {
             due = _due.ToArray();
             _due.Clear();
         }
