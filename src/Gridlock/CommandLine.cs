@@ -34,6 +34,8 @@ public sealed class CommandLine
     public string? Script { get; private set; }
     /// <summary>Where to write what the player did, as an input script.</summary>
     public string? Record { get; private set; }
+    /// <summary>Where the analytics events are sent in batches (an http address), or null for nowhere.</summary>
+    public string? AnalyticsCollector { get; private set; }
     /// <summary>The built-in player plays the mission level.</summary>
     public bool Autoplay { get; private set; }
     /// <summary>The built-in player plays level after level in one run, from the menu (or from
@@ -125,6 +127,12 @@ public sealed class CommandLine
                     break;
                 case "--script": cl.Script = Value(); break;
                 case "--record": cl.Record = Value(); break;
+                case "--analytics-collector":
+                    string url = Value();
+                    cl.AnalyticsCollector = Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme is "http" or "https"
+                        ? url
+                        : throw new CommandLineException($"--analytics-collector needs an http address (got '{url}')");
+                    break;
                 case "--device":
                     string d = Value();
                     cl.Device = d.ToLowerInvariant() switch
@@ -198,6 +206,8 @@ public sealed class CommandLine
           --offline           behave as if there were no network
           --probe-url URL     the address the connectivity probe asks (default: none,
                               so no request is sent and reachability is reported)
+          --analytics-collector URL
+                              also send the analytics events in batches to URL
           --device low|high   pretend to be a low-end (1 GB) or high-end (8 GB) machine
           --windowed          open a window instead of going full screen
           --seed N            seed for the game's random numbers

@@ -155,6 +155,7 @@ public sealed class GameRunner
                                + (cl.Level is int lv ? $", level {lv}" : ""));
                 if (storage.NotSaving != null) host.Log.Write(storage.NotSaving);
                 storage.Attach(host);
+                if (cl.AnalyticsCollector != null) Gridlock.Game.Platform.Analytics.AnalyticsSdk.Of(host).CollectorAddress = cl.AnalyticsCollector;
 
                 if (cl.Scene != null && !host.Scenes.Exists(cl.Scene))
                 {

@@ -259,7 +259,7 @@ public sealed class GameHost : IDisposable
     /// (OnPhysicsStep, step, contact and trigger callbacks) for the scaled time the frame covers; OnFrame; due
     /// delayed calls and waiting routines; tweens; OnLateFrame; OnRenderImage; the backend draws;
     /// end-of-frame routines; the immediate-mode GUI pass and presentation; deferred
-    /// destruction and pending scene loads; preferences written. Input hooks (scripts,
+    /// destruction and pending scene loads; preferences written; <see cref="FrameEnded"/>. Input hooks (scripts,
     /// recorders) come in before the input is read, before and after the pointer pass; the
     /// pointer pass also walks the UI with the navigation keys, before any OnFrame.</summary>
     public void Step()
@@ -328,8 +328,17 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessLoads();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
+        FrameEnded?.Invoke();
         GameActing = false;
     }
+
+    /// <summary>The last thing of each frame, after the preferences are written: a game service
+    /// that keeps a file of its own (the analytics event log) writes the frame's lines here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Once, as the host is disposed and before posted work is dropped: a game service
+    /// writes what is left and stops its workers.</summary>
+    public event Action? Disposing;
 
     /// <summary>The game's own code is running: its components, routines and posted work in a
     /// frame, and the navigation keys pressing the focused button. False while the input hooks
@@ -461,6 +470,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Disposing?.Invoke();
+        Disposing = null;
         _posted.Close();
         Web.Close();
         _ending.Cancel();

@@ -31,6 +31,11 @@ public static class SplashScene
 
         SoundManagerSection.Build(s);
 
+        // The analytics SDK's start-up and the named events for scene wiring: here only, as
+        // each handler would start the SDK again.
+        s.Create("FirebaseHandler").Add<Analytics.FirebaseHandler>();
+        s.Create("GAnalytics").Add<Analytics.GAnalytics>();
+
         // The menu theme, already playing as the game opens.
         var music = s.Create("music");
         var theme = music.Add<AudioSource>();

@@ -81,6 +81,7 @@ public class FrameOrderTests
         // One physics step per frame: 0.02 s frames.
         using var host = new GameHost(TestHosts.Strict(), new RecordingBackend(log, 0.02));
         host.Create("recorder").Add<Recorder>().Seen = log;
+        host.FrameEnded += () => log.Add("frame ended");
         host.Post(() => log.Add("posted before"));
         host.Step();
         host.Step();
@@ -92,14 +93,26 @@ public class FrameOrderTests
             "posted before",
             "OnCreate", "OnEnable", "OnStart",
             "OnPhysicsStep", "OnFrame", "delayed call", "OnLateFrame", "OnRenderImage",
-            "draw", "end-of-frame routine", "OnGui", "present",
+            "draw", "end-of-frame routine", "OnGui", "present", "frame ended",
             "--- frame",
             "posted in OnFrame",
             "OnPhysicsStep", "OnFrame", "delayed call", "routine", "OnLateFrame", "OnRenderImage",
             "draw", "end-of-frame routine", "OnGui", "present",
-            "OnDisable", "OnDestroy",
-            "--- frame", "draw", "present",
+            "OnDisable", "OnDestroy", "frame ended",
+            "--- frame", "draw", "present", "frame ended",
         }, log);
+    }
+
+    [Fact]
+    public void Disposing_is_told_once_while_posted_work_still_waits()
+    {
+        var host = new GameHost(TestHosts.Strict(), new HeadlessBackend());
+        host.Post(() => { });
+        var seen = new List<int>();
+        host.Disposing += () => seen.Add(host.PostedCount);
+        host.Dispose();
+        host.Dispose();
+        Assert.Equal(new[] { 1 }, seen);
     }
 
     private sealed class StartCounter : Behaviour

@@ -12,11 +12,12 @@ public class FolderRulesTests
     public static readonly IReadOnlyDictionary<string, string[]> MayUse = new Dictionary<string, string[]>
     {
         [""] = ["ads", "air", "analytics", "app", "autoplay", "content", "mission", "platform", "player", "scenes", "story"],
+        ["analytics"] = ["platform"],
         ["app"] = ["ads", "analytics", "content", "platform", "scenes"],
         ["mission"] = ["ads", "air", "analytics", "app", "content", "platform"],
         ["player"] = ["app", "mission", "platform"],
         ["story"] = ["ads", "mission", "platform"],
-        ["scenes"] = ["app", "content", "mission", "platform", "player", "story"],
+        ["scenes"] = ["analytics", "app", "content", "mission", "platform", "player", "story"],
         // The ads SDK's simulated network reads its units from the ads file.
         ["platform"] = ["content"],
         ["autoplay"] = ["app", "content", "mission", "platform", "player", "scenes"],

@@ -101,6 +101,7 @@ public class CommandLineTests
     [InlineData("--device medium", "--device must be low or high")]
     [InlineData("--probe-url 127.0.0.1:80", "--probe-url must be an http or https address (got '127.0.0.1:80')")]
     [InlineData("--probe-url file:///etc/hosts", "--probe-url must be an http or https address")]
+    [InlineData("--analytics-collector 127.0.0.1:9", "--analytics-collector needs an http address")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
