@@ -3,6 +3,7 @@ using Gridlock.Game.Ads;
 using Gridlock.Game.App;
 using Gridlock.Game.Scenes;
 using Gridlock.Game.Scenes.Startup;
+using Gridlock.Game.Tests.Ads;
 using Gridlock.Game.Tests.Prefabs;
 
 namespace Gridlock.Game.Tests.App;
@@ -10,17 +11,9 @@ namespace Gridlock.Game.Tests.App;
 /// <summary>The ad countdown panel and the fade that hides itself.</summary>
 public sealed class AdCountdownTests : IDisposable
 {
-    /// <summary>An ad facade that only counts what it was asked.</summary>
-    private sealed class CountingMediation : MediationHandler
-    {
-        public int Loads, Shows;
-        public override void LoadInterstitial() => Loads++;
-        public override void ShowInterstitial() => Shows++;
-    }
-
     private readonly PrefabHost _p = new();
     private readonly SceneObject _panel;
-    private CountingMediation? _ads;
+    private RecordingMediation? _ads;
 
     public AdCountdownTests()
     {
@@ -33,9 +26,13 @@ public sealed class AdCountdownTests : IDisposable
 
     private GameHost Host => _p.Host;
 
+    private int Loads => _ads?.Count(nameof(MediationHandler.LoadInterstitial)) ?? 0;
+
+    private int Shows => _ads?.Count(nameof(MediationHandler.ShowInterstitial)) ?? 0;
+
     private void WithFacade()
     {
-        _ads = Host.Create("ads").Add<CountingMediation>();
+        _ads = Host.Create("ads").Add<RecordingMediation>();
         Host.Step();
     }
 
@@ -45,7 +42,7 @@ public sealed class AdCountdownTests : IDisposable
         WithFacade();
         Host.Clock.TimeScale = 0f;
         _panel.SetActive(true);
-        Assert.Equal(1, _ads!.Loads);
+        Assert.Equal(1, Loads);
 
         var seen = new List<string>();
         double start = Host.Clock.RealTime;
@@ -56,13 +53,13 @@ public sealed class AdCountdownTests : IDisposable
             Host.Step();
         }
         Assert.True(_panel.ActiveSelf);
-        Assert.Equal(0, _ads.Shows);
+        Assert.Equal(0, Shows);
         var pass = new[] { "AD", "AD .", "AD . .", "AD . . ." };
         Assert.Equal(Enumerable.Repeat(pass, 6).SelectMany(x => x), seen);
 
         Host.Run(0.1);
         Assert.False(_panel.ActiveSelf);
-        Assert.Equal(1, _ads.Shows);
+        Assert.Equal(1, Shows);
         Assert.Equal(0f, Host.Clock.TimeScale);
     }
 
@@ -79,7 +76,7 @@ public sealed class AdCountdownTests : IDisposable
         _panel.SetActive(true);
         Host.Run(6.1);
         Assert.False(_panel.ActiveSelf);
-        Assert.Equal((loads, shows), (_ads?.Loads ?? 0, _ads?.Shows ?? 0));
+        Assert.Equal((loads, shows), (Loads, Shows));
         Assert.Empty(Host.Errors);
     }
 
@@ -91,14 +88,14 @@ public sealed class AdCountdownTests : IDisposable
         Host.Run(3);
         _panel.SetActive(false);
         Host.Run(10);
-        Assert.Equal((1, 0), (_ads!.Loads, _ads.Shows));
+        Assert.Equal((1, 0), (Loads, Shows));
 
         _panel.SetActive(true);
         Assert.Equal("AD", Host.Ui.TextOf("loadingTxt"));
         Host.Run(5.9);
         Assert.True(_panel.ActiveSelf);
         Host.Run(0.2);
-        Assert.Equal((2, 1), (_ads.Loads, _ads.Shows));
+        Assert.Equal((2, 1), (Loads, Shows));
     }
 
     [Fact]
@@ -111,7 +108,7 @@ public sealed class AdCountdownTests : IDisposable
         WithFacade();
         _panel.SetActive(true);
         Host.Run(6.1);
-        Assert.Equal((1, 1), (_ads!.Loads, _ads.Shows));
+        Assert.Equal((1, 1), (Loads, Shows));
     }
 
     [Fact]

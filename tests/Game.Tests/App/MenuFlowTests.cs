@@ -3,6 +3,7 @@ using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Tests.Ads;
 
 namespace Gridlock.Game.Tests.App;
 
@@ -339,15 +340,6 @@ public class MenuFlowTests
         Assert.Equal(7, host.Prefs.GetInt("selectedlevel"));
     }
 
-    /// <summary>An ad facade that shows nothing: its presence is what the menu looks for.</summary>
-    private sealed class StubMediation : MediationHandler
-    {
-        public readonly List<int> banners = new();
-        public override void LoadInterstitial() { }
-        public override void ShowInterstitial() { }
-        public override void ShowSmallBanner(int position) => banners.Add(position);
-    }
-
     [Theory]
     [InlineData(false, Reachability.ViaLocalAreaNetwork, false)]
     [InlineData(true, Reachability.NotReachable, false)]
@@ -355,10 +347,10 @@ public class MenuFlowTests
     public void The_ad_panel_opens_only_with_an_ad_facade_and_the_network(bool facade, Reachability reach, bool shown)
     {
         using var host = Boot("mainmenu", reach: reach);
-        var ads = facade ? host.Create("ads").Add<StubMediation>() : null;
+        var ads = facade ? host.Create("ads").Add<RecordingMediation>() : null;
         host.Step();
         // Opening, the menu asks a facade for the small banner at the top right.
-        if (ads != null) Assert.Equal(new[] { 3 }, ads.banners);
+        if (ads != null) Assert.Equal(new[] { 3 }, ads.Positions(nameof(MediationHandler.ShowSmallBanner)));
         var panel = host.Create("interstitialPanel");
         panel.SetActive(false);
         TheMenu.interstitialPanel = panel;

@@ -3,6 +3,7 @@ using Gridlock.Game.Ads;
 using Gridlock.Game.Analytics;
 using Gridlock.Game.App;
 using Gridlock.Game.Mission;
+using Gridlock.Game.Tests.Ads;
 
 namespace Gridlock.Game.Tests.Bonus;
 
@@ -10,20 +11,6 @@ namespace Gridlock.Game.Tests.Bonus;
 /// their sounds and events, the keys on its panels, the ad panel and the banner.</summary>
 public class RaceScreenTests
 {
-    private sealed class StubMediation : MediationHandler
-    {
-        public override void LoadInterstitial() { }
-        public override void ShowInterstitial() { }
-    }
-
-    private sealed class BannerAds : MediationHandler
-    {
-        public readonly List<int> Shown = new();
-        public override void LoadInterstitial() { }
-        public override void ShowInterstitial() { }
-        public override void ShowSmallBanner(int position) => Shown.Add(position);
-    }
-
     private static AudioSource Source(string name) => SoundManager.instance!.sounds.First(s => s.name == name).audio!;
 
     private static IReadOnlyList<string> Events(GameHost host) => AnalyticsService.Of(host).Events;
@@ -108,7 +95,7 @@ public class RaceScreenTests
     [InlineData(true, Reachability.ViaCarrierDataNetwork, true)]
     public void The_ad_panel_comes_with_the_result_only_with_an_ad_facade_and_the_network(bool facade, Reachability reach, bool shown)
     {
-        using var race = new RaceStage(reach: reach, before: h => { if (facade) h.Create("ads").Add<StubMediation>(); });
+        using var race = new RaceStage(reach: reach, before: h => { if (facade) h.Create("ads").Add<RecordingMediation>(); });
         Lose(race);
         Assert.Equal(shown, race.Shown("interstitialPanel"));
     }
@@ -118,10 +105,10 @@ public class RaceScreenTests
     [InlineData(true)]
     public void The_small_banner_shows_at_the_top_right_only_when_an_ad_manager_is_there(bool manager)
     {
-        BannerAds? ads = null;
-        using var race = new RaceStage(before: h => { if (manager) ads = h.Create("adsmanager").Add<BannerAds>(); });
+        RecordingMediation? ads = null;
+        using var race = new RaceStage(before: h => { if (manager) ads = h.Create("adsmanager").Add<RecordingMediation>(); });
         Assert.Empty(race.Host.Errors);
-        if (manager) Assert.Equal(new[] { AdBanner.TopRight }, ads!.Shown);
+        if (manager) Assert.Equal(new[] { AdBanner.TopRight }, ads!.Positions(nameof(MediationHandler.ShowSmallBanner)));
         Assert.Equal(manager, race.Ui.ShowBanner());
     }
 }

@@ -1,4 +1,5 @@
 using Gridlock.Game.Ads;
+using Gridlock.Game.Tests.Ads;
 using System.Numerics;
 using Gridlock.Engine;
 using Gridlock.Game.Story;
@@ -221,23 +222,15 @@ public class StoryPartsTests
         }
     }
 
-    private sealed class FakeAds : MediationHandler
-    {
-        public int hidden;
-        public override void LoadInterstitial() { }
-        public override void ShowInterstitial() { }
-        public override void hideSmallBanner() => hidden++;
-    }
-
     [Fact]
     public void The_banner_is_hidden_only_when_an_ad_manager_is_there()
     {
         var (host, s) = Bare();
         using var _ = host;
         Assert.False(AdBanner.HideSmall(host));
-        var ads = s.Create("ads").Add<FakeAds>();
+        var ads = s.Create("ads").Add<RecordingMediation>();
         host.Step();
         Assert.True(AdBanner.HideSmall(host));
-        Assert.Equal(1, ads.hidden);
+        Assert.Equal(new[] { nameof(MediationHandler.HideSmallBannerEvent) }, ads.Calls);
     }
 }
