@@ -473,8 +473,8 @@ public sealed class GameHost : IDisposable
         Disposing?.Invoke();
         Disposing = null;
         _posted.Close();
-        Web.Close();
         _ending.Cancel();
+        Web.Close();
         Prefs.FlushIfDirty();
         Controls.FlushIfChanged();
         Physics.Dispose();

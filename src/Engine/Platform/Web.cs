@@ -7,7 +7,6 @@ namespace Gridlock.Engine;
 public sealed class Web
 {
     private readonly GameHost _host;
-    private readonly CancellationTokenSource _ended = new();
     private readonly object _gate = new();
     private HttpClient? _client;
     private int _sent;
@@ -36,7 +35,7 @@ public sealed class Web
         HttpClient client;
         lock (_gate)
         {
-            if (_ended.IsCancellationRequested) return request; // the host has ended: nothing will answer
+            if (_host.Ending.IsCancellationRequested) return request; // the host has ended: nothing will answer
             // Straight to the address: a proxy from the environment would send a local
             // request somewhere else.
             client = _client ??= new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
@@ -59,7 +58,7 @@ public sealed class Web
         WebResult result;
         int code = 0;
         string? error = null;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_ended.Token);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_host.Ending);
         timeout.CancelAfter(TimeSpan.FromSeconds(request.TimeoutSeconds));
         try
         {
@@ -69,7 +68,7 @@ public sealed class Web
             result = code >= 400 ? WebResult.ProtocolError : WebResult.Success;
             if (result == WebResult.ProtocolError) error = $"HTTP {code} {response.ReasonPhrase}".TrimEnd();
         }
-        catch (OperationCanceledException) when (!_ended.IsCancellationRequested)
+        catch (OperationCanceledException) when (!_host.Ending.IsCancellationRequested)
         {
             result = WebResult.NetworkError;
             error = $"no answer within {request.TimeoutSeconds:0.###} s";
@@ -85,16 +84,15 @@ public sealed class Web
             Interlocked.Decrement(ref _inFlight);
         }
         // Refused once the host has ended: the outcome has nowhere to go.
-        if (!_ended.IsCancellationRequested) _host.Post(() => request.Complete(result, code, error));
+        if (!_host.Ending.IsCancellationRequested) _host.Post(() => request.Complete(result, code, error));
     }
 
-    /// <summary>The host ends: cancels what is in flight; nothing more is sent.</summary>
+    /// <summary>The host has ended (<see cref="GameHost.Ending"/> is cancelled, which cancels what
+    /// is in flight and sends nothing more): the connections go.</summary>
     internal void Close()
     {
         lock (_gate)
         {
-            if (_ended.IsCancellationRequested) return;
-            _ended.Cancel();
             _client?.Dispose();
             _client = null;
         }
